@@ -1,0 +1,70 @@
+using System.Numerics;
+
+namespace Contrail.Platform;
+
+/// <summary>
+/// The primary pointer (the first touch, or the left mouse button). The host feeds its state
+/// before each frame; positions are screen pixels with the origin at the lower left of the game view.
+/// A press that begins in a frame without a fixed step is kept for the next fixed step, so code
+/// running at the fixed rate never misses one (<see cref="PressedSinceLastFixedStep"/>).
+/// </summary>
+public sealed class Pointer
+{
+    private bool fedHeld;
+    private Vector2 fedPosition;
+    private bool pressLatchedForFixed;
+
+    /// <summary>True while the pointer is down.</summary>
+    public bool Held { get; private set; }
+    /// <summary>True in the frame the pointer went down.</summary>
+    public bool PressedThisFrame { get; private set; }
+    /// <summary>True in the frame the pointer went up.</summary>
+    public bool ReleasedThisFrame { get; private set; }
+    /// <summary>Pointer position in screen pixels, origin at the lower left.</summary>
+    public Vector2 Position { get; private set; }
+    /// <summary>True when a press began since the previous fixed step (read inside fixed steps).</summary>
+    public bool PressedSinceLastFixedStep { get; private set; }
+
+    /// <summary>Feeds the pointer state for the next frame (called by the host or a test).</summary>
+    public void Feed(bool held, Vector2 position)
+    {
+        fedHeld = held;
+        fedPosition = position;
+    }
+
+    /// <summary>Feeds only a new position, keeping the button state.</summary>
+    public void Move(Vector2 position) => fedPosition = position;
+
+    internal void BeginFrame()
+    {
+        PressedThisFrame = fedHeld && !Held;
+        ReleasedThisFrame = !fedHeld && Held;
+        Held = fedHeld;
+        Position = fedPosition;
+        if (PressedThisFrame) pressLatchedForFixed = true;
+    }
+
+    internal void BeginFixedStep() => PressedSinceLastFixedStep = pressLatchedForFixed;
+
+    internal void EndFixedStep()
+    {
+        PressedSinceLastFixedStep = false;
+        pressLatchedForFixed = false;
+    }
+}
+
+/// <summary>The game view's size in pixels (the letterboxed area the game draws into).</summary>
+public sealed class Screen
+{
+    /// <summary>Width in pixels.</summary>
+    public int Width { get; private set; } = 540;
+    /// <summary>Height in pixels.</summary>
+    public int Height { get; private set; } = 960;
+
+    /// <summary>Sets the view size (called by the host when the window changes).</summary>
+    public void Resize(int width, int height)
+    {
+        Width = Math.Max(1, width);
+        Height = Math.Max(1, height);
+    }
+}

@@ -1,0 +1,482 @@
+using System.Numerics;
+using System.Reflection;
+
+namespace Contrail.Platform;
+
+/// <summary>Settings of a new engine.</summary>
+public sealed class EngineOptions
+{
+    /// <summary>The seed of the game's random generator.</summary>
+    public ulong Seed { get; init; } = 1;
+    /// <summary>The services the host provides.</summary>
+    public required PlatformServices Services { get; init; }
+}
+
+/// <summary>
+/// The game loop and the scene of objects. One frame, in this order (see <see cref="Step"/>):
+/// <list type="number">
+/// <item>input: the pointer state fed by the host is latched, queued service callbacks run, the interface handles the pointer;</item>
+/// <item>fixed steps, as many as the accumulated game time allows: fixed updates, then the physics step with its trigger events;</item>
+/// <item>first-active calls (Start) of behaviours woken since;</item>
+/// <item>updates;</item>
+/// <item>timed routines;</item>
+/// <item>tweens (game time and real time);</item>
+/// <item>after-frame updates (LateUpdate), then trails, particles and animators advance;</item>
+/// <item>end-of-frame destruction (requested and due delayed removals), then scene loads;</item>
+/// <item>the host draws.</item>
+/// </list>
+/// </summary>
+public sealed class Engine
+{
+    [ThreadStatic] private static Engine? current;
+
+    /// <summary>The engine whose frame or set-up is running on this thread (the last one created otherwise).</summary>
+    public static Engine? Current => current;
+
+    private readonly List<GameObject> allObjects = new();
+    private readonly List<Component> pendingWake = new();
+    private readonly List<Behaviour> startQueue = new();
+    private readonly List<Behaviour> fixedList = new();
+    private readonly List<Behaviour> updateList = new();
+    private readonly List<Behaviour> lateList = new();
+    private readonly List<object> destroyQueue = new();
+    private readonly List<(double Due, GameObject Obj)> timedDestroys = new();
+    private readonly Queue<Action> posted = new();
+    private static readonly Dictionary<Type, BehaviourMoments> momentsByType = new();
+    private int nextInstanceId = 1;
+    private int buildDepth;
+    private double fixedAccumulator;
+
+    /// <summary>The clocks.</summary>
+    public Time Time { get; } = new();
+    /// <summary>The seeded random generator of the game.</summary>
+    public GameRandom Random { get; }
+    /// <summary>A separate generator for cosmetic randomness (particles, shakes), seeded from the game seed.</summary>
+    public GameRandom CosmeticRandom { get; }
+    /// <summary>The primary pointer.</summary>
+    public Pointer Pointer { get; } = new();
+    /// <summary>The game view size.</summary>
+    public Screen Screen { get; } = new();
+    /// <summary>Resources by path.</summary>
+    public ResourceStore Resources { get; } = new();
+    /// <summary>Scenes by index.</summary>
+    public SceneManager Scenes { get; }
+    /// <summary>Timed routines.</summary>
+    public RoutineScheduler Routines { get; }
+    /// <summary>The tweening library.</summary>
+    public TweenRunner Tweens { get; }
+    /// <summary>2D trigger physics.</summary>
+    public PhysicsWorld2D Physics { get; }
+    /// <summary>The drawable parts of the scene, for the host's renderer.</summary>
+    public RenderWorld Render { get; }
+    /// <summary>The interface toolkit's pointer handling and canvases.</summary>
+    public UiSystem Ui { get; }
+    /// <summary>The host's services.</summary>
+    public PlatformServices Services { get; }
+    /// <summary>The log.</summary>
+    public ILog Log => Services.Log;
+    /// <summary>True while <see cref="Step"/> runs.</summary>
+    public bool InFrame { get; private set; }
+    /// <summary>Every object not yet removed, in creation order.</summary>
+    public IReadOnlyList<GameObject> Objects => allObjects;
+
+    /// <summary>Creates an engine; it becomes <see cref="Current"/> on this thread.</summary>
+    public Engine(EngineOptions options)
+    {
+        Services = options.Services;
+        Random = new GameRandom(options.Seed);
+        CosmeticRandom = Random.Fork(0xC05E71C);
+        Scenes = new SceneManager(this);
+        Routines = new RoutineScheduler(this);
+        Tweens = new TweenRunner(this);
+        Physics = new PhysicsWorld2D(this);
+        Render = new RenderWorld(this);
+        Ui = new UiSystem(this);
+        current = this;
+    }
+
+    /// <summary>Makes this engine <see cref="Current"/> on the calling thread.</summary>
+    public void MakeCurrent() => current = this;
+
+    internal int NextInstanceId() => nextInstanceId++;
+
+    // ---------------------------------------------------------------- the frame
+
+    /// <summary>Runs one frame of <paramref name="frameSeconds"/> real seconds (see the class summary for the order).</summary>
+    public void Step(float frameSeconds)
+    {
+        if (InFrame) throw new InvalidOperationException("Step is not re-entrant");
+        current = this;
+        InFrame = true;
+        try
+        {
+            float raw = float.IsFinite(frameSeconds) && frameSeconds > 0f ? frameSeconds : 0f;
+            Time.FrameCount++;
+            Time.UnscaledDeltaTime = raw;
+            Time.FrameDeltaTime = MathF.Min(raw, Time.MaximumDeltaTime) * Time.TimeScale;
+            Time.GameTimeAsDouble += Time.FrameDeltaTime;
+            Time.RealTimeAsDouble += raw;
+
+            // 1. input
+            Pointer.BeginFrame();
+            while (posted.Count > 0) posted.Dequeue()();
+            Ui.ProcessPointer();
+
+            // 2. fixed steps
+            fixedAccumulator += Time.FrameDeltaTime;
+            while (fixedAccumulator >= Time.FixedDeltaTime - 1e-7)
+            {
+                fixedAccumulator -= Time.FixedDeltaTime;
+                Time.FixedTime += Time.FixedDeltaTime;
+                Time.InFixedStep = true;
+                Pointer.BeginFixedStep();
+                try
+                {
+                    RunList(fixedList, static b => b.FixedUpdate());
+                    Physics.Step();
+                }
+                finally
+                {
+                    Time.InFixedStep = false;
+                    Pointer.EndFixedStep();
+                }
+            }
+
+            // 3. first-active calls
+            RunStarts();
+            // 4. updates
+            RunList(updateList, static b => b.Update());
+            // 5. timed routines
+            Routines.Tick();
+            // 6. tweens
+            Tweens.Update(Time.FrameDeltaTime, Time.UnscaledDeltaTime);
+            // 7. after-frame updates, then the drawable simulations
+            RunList(lateList, static b => b.LateUpdate());
+            Render.Simulate(Time.FrameDeltaTime);
+            // 8. end-of-frame destruction and scene loads
+            ProcessDestruction();
+            Scenes.ProcessPending();
+            ProcessDestruction();
+        }
+        finally { InFrame = false; }
+    }
+
+    /// <summary>Queues a callback to run at the start of the next frame (how services answer on the game loop).</summary>
+    public void Post(Action callback) => posted.Enqueue(callback);
+
+    private void RunList(List<Behaviour> list, Action<Behaviour> call)
+    {
+        int count = list.Count; // behaviours woken during this pass wait for the next frame
+        for (int i = 0; i < count; i++)
+        {
+            var b = list[i];
+            if (!b.IsStarted || b.IsRemoved || !b.IsActiveAndEnabled) continue;
+            call(b);
+        }
+    }
+
+    private void RunStarts()
+    {
+        int kept = 0;
+        for (int i = 0; i < startQueue.Count; i++) // grows while starts create objects
+        {
+            var b = startQueue[i];
+            if (b.IsRemoved || b.IsStarted) continue;
+            if (!b.IsActiveAndEnabled) { startQueue[kept++] = b; continue; }
+            b.IsStarted = true;
+            b.Start();
+        }
+        startQueue.RemoveRange(kept, startQueue.Count - kept);
+    }
+
+    // ---------------------------------------------------------------- creation
+
+    /// <summary>Starts a build scope: components added inside it are woken together when the outermost scope ends.</summary>
+    public BuildScope BeginBuild()
+    {
+        buildDepth++;
+        current = this;
+        return new BuildScope(this);
+    }
+
+    /// <summary>Ends a scope begun by <see cref="BeginBuild"/>.</summary>
+    public readonly struct BuildScope : IDisposable
+    {
+        private readonly Engine engine;
+        internal BuildScope(Engine engine) => this.engine = engine;
+        /// <summary>Ends the scope; the outermost one wakes what was built.</summary>
+        public void Dispose() => engine.EndBuild();
+    }
+
+    private void EndBuild()
+    {
+        if (--buildDepth > 0) return;
+        for (int i = 0; i < pendingWake.Count; i++)
+        {
+            var c = pendingWake[i];
+            if (!c.IsRemoved && !c.IsAwake && c.GameObject.ActiveInHierarchy) Wake(c);
+        }
+        pendingWake.Clear();
+    }
+
+    /// <summary>Creates an empty object (an interface element when <paramref name="ui"/>) under an optional parent.</summary>
+    public GameObject CreateObject(string name, Transform? parent = null, bool ui = false) => new(this, name, parent, ui);
+
+    /// <summary>
+    /// Creates an object from a template at a world position and rotation, under an optional parent
+    /// (keeping the given world pose). Every component of the new tree is woken after the tree is built.
+    /// </summary>
+    public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        GameObject root;
+        using (BeginBuild())
+        {
+            root = new GameObject(this, template.Name, parent, template.IsUi);
+            template.BuildInto(root);
+            root.Transform.Position = position;
+            root.Transform.Rotation = rotation;
+        }
+        return root;
+    }
+
+    /// <summary>Creates an object from a template under an optional parent, keeping the template's local pose.</summary>
+    public GameObject Instantiate(Template template, Transform? parent = null)
+    {
+        GameObject root;
+        using (BeginBuild())
+        {
+            root = new GameObject(this, template.Name, parent, template.IsUi);
+            template.BuildInto(root);
+        }
+        return root;
+    }
+
+    internal void OnObjectCreated(GameObject obj, Transform? parent)
+    {
+        allObjects.Add(obj);
+        if (parent != null)
+        {
+            if (parent.Engine != this) throw new InvalidOperationException("parent belongs to another engine");
+            obj.Transform.SetParentRaw(parent);
+        }
+        else
+        {
+            var scene = Scenes.Building ?? Scenes.ActiveScene ?? Scenes.Persistent;
+            obj.ownScene = scene;
+            scene.roots.Add(obj);
+        }
+    }
+
+    internal void OnParentChanging(GameObject obj, Transform? newParent)
+    {
+        if (obj.Transform.Parent == null)
+        {
+            obj.ownScene?.roots.Remove(obj);
+            if (newParent == null) obj.ownScene?.roots.Add(obj);
+        }
+        else if (newParent == null)
+        {
+            var scene = obj.Transform.Root.GameObject.ownScene ?? Scenes.ActiveScene ?? Scenes.Persistent;
+            obj.ownScene = scene;
+            scene.roots.Add(obj);
+        }
+    }
+
+    /// <summary>Marks a root object (or the root of the given object) to survive scene loads.</summary>
+    public void DontDestroyOnLoad(GameObject obj)
+    {
+        var root = obj.Transform.Root.GameObject;
+        root.ownScene?.roots.Remove(root);
+        root.ownScene = Scenes.Persistent;
+        Scenes.Persistent.roots.Add(root);
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        if (buildDepth > 0 || !c.GameObject.ActiveInHierarchy) { pendingWake.Add(c); return; }
+        Wake(c);
+    }
+
+    private void Wake(Component c)
+    {
+        c.IsAwake = true;
+        c.GameObject.awakeDone = true;
+        c.OnWake();
+        if (c is Behaviour b)
+        {
+            b.Moments = MomentsOf(b.GetType());
+            if ((b.Moments & BehaviourMoments.FixedUpdate) != 0) fixedList.Add(b);
+            if ((b.Moments & BehaviourMoments.Update) != 0) updateList.Add(b);
+            if ((b.Moments & BehaviourMoments.LateUpdate) != 0) lateList.Add(b);
+            startQueue.Add(b);
+            b.Awake();
+        }
+    }
+
+    private static BehaviourMoments MomentsOf(Type t)
+    {
+        lock (momentsByType)
+        {
+            if (momentsByType.TryGetValue(t, out var m)) return m;
+            m = BehaviourMoments.None;
+            if (Overrides(t, "Update")) m |= BehaviourMoments.Update;
+            if (Overrides(t, "LateUpdate")) m |= BehaviourMoments.LateUpdate;
+            if (Overrides(t, "FixedUpdate")) m |= BehaviourMoments.FixedUpdate;
+            if (Overrides(t, "OnTriggerEnter2D") || Overrides(t, "OnTriggerStay2D") || Overrides(t, "OnTriggerExit2D"))
+                m |= BehaviourMoments.Triggers;
+            momentsByType[t] = m;
+            return m;
+        }
+    }
+
+    private static bool Overrides(Type t, string name)
+    {
+        for (var k = t; k != null && k != typeof(Behaviour); k = k.BaseType)
+        {
+            var mi = k.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
+            if (mi != null && mi.DeclaringType == k && mi.GetBaseDefinition() != mi) return true;
+        }
+        return false;
+    }
+
+    internal void OnActivationChanged(GameObject obj)
+    {
+        bool active = obj.ActiveInHierarchy;
+        NotifyActivation(obj, active);
+    }
+
+    private void NotifyActivation(GameObject obj, bool active)
+    {
+        if (active && !obj.ActiveSelf) return; // its own flag keeps this subtree inactive
+        foreach (var c in obj.Components)
+        {
+            if (c.IsRemoved) continue;
+            if (active && !c.IsAwake && buildDepth == 0) Wake(c);
+            c.OnActivationChanged();
+        }
+        foreach (var child in obj.Transform.Children) NotifyActivation(child.GameObject, active && child.GameObject.ActiveSelf);
+    }
+
+    // ---------------------------------------------------------------- destruction
+
+    /// <summary>Removes an object and its descendants at the end of the frame, or once <paramref name="delay"/> game seconds have passed.</summary>
+    public void Destroy(GameObject? obj, float delay = 0f)
+    {
+        if (obj == null || obj.IsDestroyed) return;
+        if (delay > 0f) { timedDestroys.Add((Time.GameTimeAsDouble + delay, obj)); return; }
+        if (obj.IsDestroyRequested) return;
+        obj.IsDestroyRequested = true;
+        if (InFrame) destroyQueue.Add(obj);
+        else RemoveNow(obj);
+    }
+
+    /// <summary>Removes a component at the end of the frame.</summary>
+    public void Destroy(Component? component)
+    {
+        if (component == null || component.IsRemoved) return;
+        if (component is Transform) { Destroy(component.GameObject); return; }
+        if (InFrame) destroyQueue.Add(component);
+        else RemoveComponentNow(component);
+    }
+
+    private void ProcessDestruction()
+    {
+        if (timedDestroys.Count > 0)
+        {
+            double now = Time.GameTimeAsDouble + 1e-6;
+            for (int i = 0; i < timedDestroys.Count; i++)
+            {
+                var (due, obj) = timedDestroys[i];
+                if (due <= now) Destroy(obj);
+            }
+            timedDestroys.RemoveAll(t => t.Due <= now || t.Obj.IsDestroyed);
+        }
+        for (int i = 0; i < destroyQueue.Count; i++) // grows while OnDestroy destroys more
+        {
+            switch (destroyQueue[i])
+            {
+                case GameObject o: RemoveNow(o); break;
+                case Component c: RemoveComponentNow(c); break;
+            }
+        }
+        if (destroyQueue.Count == 0) return;
+        destroyQueue.Clear();
+        Compact();
+    }
+
+    private void Compact()
+    {
+        allObjects.RemoveAll(static o => o.IsDestroyed);
+        fixedList.RemoveAll(static b => b.IsRemoved);
+        updateList.RemoveAll(static b => b.IsRemoved);
+        lateList.RemoveAll(static b => b.IsRemoved);
+        startQueue.RemoveAll(static b => b.IsRemoved);
+    }
+
+    internal void RemoveNow(GameObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        obj.IsDestroyRequested = true;
+        RemoveTree(obj);
+        obj.Transform.DetachFromParentForRemoval();
+        obj.ownScene?.roots.Remove(obj);
+        if (!InFrame) Compact();
+    }
+
+    private void RemoveTree(GameObject obj)
+    {
+        foreach (var c in obj.Components)
+        {
+            if (c.IsRemoved) continue;
+            if (c.IsAwake && c is Behaviour b) b.OnDestroy();
+            c.OnRemove();
+            c.IsRemoved = true;
+        }
+        obj.IsDestroyed = true;
+        foreach (var child in obj.Transform.Children.ToArray()) RemoveTree(child.GameObject);
+    }
+
+    private void RemoveComponentNow(Component c)
+    {
+        if (c.IsRemoved) return;
+        if (c.IsAwake && c is Behaviour b) b.OnDestroy();
+        c.OnRemove();
+        c.IsRemoved = true;
+        c.GameObject.RemoveComponentEntry(c);
+        if (!InFrame) Compact();
+    }
+
+    // ---------------------------------------------------------------- queries
+
+    /// <summary>The first live component of type T on an active object, in creation order (inactive ones too when asked).</summary>
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var o in allObjects)
+        {
+            if (o.IsDestroyed || (!includeInactive && !o.ActiveInHierarchy)) continue;
+            var c = o.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    /// <summary>Every live component of type T on active objects (inactive ones too when asked), in creation order.</summary>
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var o in allObjects)
+            if (!o.IsDestroyed && (includeInactive || o.ActiveInHierarchy)) o.GetComponents(list);
+        return list;
+    }
+
+    /// <summary>The first active object with the tag, in creation order, or null.</summary>
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (var o in allObjects)
+            if (!o.IsDestroyed && o.ActiveInHierarchy && o.CompareTag(tag)) return o;
+        return null;
+    }
+
+    /// <summary>The first enabled camera on an active object tagged "MainCamera", or null.</summary>
+    public Camera? MainCamera => Render.MainCamera;
+}

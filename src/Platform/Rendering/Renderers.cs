@@ -1,0 +1,139 @@
+using System.Numerics;
+
+namespace Contrail.Platform;
+
+/// <summary>
+/// Something the host draws in the world. Drawing order: <see cref="SortingLayer"/>, then
+/// <see cref="SortingOrder"/>, then the order in which renderers were woken.
+/// </summary>
+public abstract class Renderer : Component
+{
+    private Material? sharedMaterial;
+    private Material? ownMaterial;
+
+    /// <summary>Whether the renderer is drawn.</summary>
+    public bool Enabled { get; set; } = true;
+    /// <summary>The drawing layer (lower layers are drawn first).</summary>
+    public int SortingLayer { get; set; }
+    /// <summary>The order inside the layer (lower first).</summary>
+    public int SortingOrder { get; set; }
+    /// <summary>True when enabled on an active, live object.</summary>
+    public bool IsVisible => Enabled && !IsRemoved && GameObject.ActiveInHierarchy;
+    internal int RegistrationOrder { get; set; }
+    /// <summary>The position among all renderers woken so far; the host's tie-breaker.</summary>
+    public int DrawTieBreak => RegistrationOrder;
+
+    /// <summary>The material shared with other renderers (null draws with the host's plain shader).</summary>
+    public Material? SharedMaterial
+    {
+        get => ownMaterial ?? sharedMaterial;
+        set { sharedMaterial = value; ownMaterial = null; }
+    }
+
+    /// <summary>This renderer's own material: the first read copies the shared one, later reads return the copy.</summary>
+    public Material Material
+    {
+        get
+        {
+            if (ownMaterial == null)
+            {
+                ownMaterial = (sharedMaterial ?? new Material("Default", ShaderSource.Default)).Clone();
+            }
+            return ownMaterial;
+        }
+        set => ownMaterial = value;
+    }
+
+    internal override void OnWake() => Engine.Render.Add(this);
+    internal override void OnRemove() => Engine.Render.Remove(this);
+}
+
+/// <summary>A picture drawn in the play plane, centred on its pivot, sized in world units.</summary>
+public sealed class SpriteRenderer : Renderer
+{
+    /// <summary>The picture (null draws nothing).</summary>
+    public Picture? Picture { get; set; }
+    /// <summary>Size in world units at scale 1.</summary>
+    public Vector2 Size { get; set; } = Vector2.One;
+    /// <summary>The pivot as a fraction of the size (0.5, 0.5 is the centre).</summary>
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    /// <summary>The tint colour multiplied into the picture.</summary>
+    public Color Color { get; set; } = Color.White;
+    /// <summary>Additive blending (for glows and flashes) instead of normal alpha blending.</summary>
+    public bool Additive { get; set; }
+}
+
+/// <summary>Text drawn in the world (for example the points pop-ups).</summary>
+public sealed class TextMesh : Renderer
+{
+    /// <summary>The text.</summary>
+    public string Text { get; set; } = "";
+    /// <summary>Letter height in world units at scale 1.</summary>
+    public float CharacterSize { get; set; } = 0.5f;
+    /// <summary>The text colour.</summary>
+    public Color Color { get; set; } = Color.White;
+    /// <summary>An outline colour (alpha 0 for none).</summary>
+    public Color OutlineColor { get; set; } = Color.Clear;
+    /// <summary>The outline width as a fraction of the letter height.</summary>
+    public float OutlineWidth { get; set; } = 0.08f;
+    /// <summary>Bold face when the host has one.</summary>
+    public bool Bold { get; set; } = true;
+}
+
+/// <summary>
+/// A trail: the path the object drew over the last <see cref="Time"/> seconds of game time, as a
+/// ribbon from <see cref="StartWidth"/> at the head to <see cref="EndWidth"/> at the tail. A
+/// lifetime of 0 keeps no points.
+/// </summary>
+public sealed class TrailRenderer : Renderer
+{
+    internal readonly List<(Vector3 Position, double Born)> points = new();
+    private float time = 1f;
+
+    /// <summary>Seconds a point lives.</summary>
+    public float Time { get => time; set => time = MathF.Max(0f, value); }
+    /// <summary>Ribbon width at the head, world units.</summary>
+    public float StartWidth { get; set; } = 0.2f;
+    /// <summary>Ribbon width at the tail.</summary>
+    public float EndWidth { get; set; }
+    /// <summary>Colour at the head.</summary>
+    public Color StartColor { get; set; } = Color.White;
+    /// <summary>Colour at the tail.</summary>
+    public Color EndColor { get; set; } = Color.White.WithAlpha(0f);
+    /// <summary>Distance the object must move before a new point is laid.</summary>
+    public float MinVertexDistance { get; set; } = 0.1f;
+    /// <summary>Whether new points are laid.</summary>
+    public bool Emitting { get; set; } = true;
+    /// <summary>Additive blending.</summary>
+    public bool Additive { get; set; }
+    /// <summary>An optional picture stretched along the ribbon.</summary>
+    public Picture? Picture { get; set; }
+
+    /// <summary>The number of points.</summary>
+    public int PositionCount => points.Count;
+    /// <summary>The point at index i (0 is the oldest).</summary>
+    public Vector3 GetPosition(int i) => points[i].Position;
+    /// <summary>The age in seconds of the point at index i.</summary>
+    public float GetAge(int i) => (float)(Engine.Time.GameTimeAsDouble - points[i].Born);
+    /// <summary>Copies the points, oldest first, into the buffer; returns how many were written.</summary>
+    public int GetPositions(Span<Vector3> buffer)
+    {
+        int n = Math.Min(buffer.Length, points.Count);
+        for (int i = 0; i < n; i++) buffer[i] = points[i].Position;
+        return n;
+    }
+    /// <summary>Removes every point.</summary>
+    public void Clear() => points.Clear();
+
+    internal void Simulate()
+    {
+        double now = Engine.Time.GameTimeAsDouble;
+        int expired = 0;
+        while (expired < points.Count && now - points[expired].Born > time) expired++;
+        if (expired > 0) points.RemoveRange(0, expired);
+        if (!Emitting || time <= 0f || !GameObject.ActiveInHierarchy) return;
+        var head = Transform.Position;
+        if (points.Count == 0 || Vector3.DistanceSquared(points[^1].Position, head) >= MinVertexDistance * MinVertexDistance)
+            points.Add((head, now));
+    }
+}

@@ -1,0 +1,36 @@
+namespace Contrail.Platform;
+
+/// <summary>
+/// A named recipe that builds an object tree. The engine creates the root object, runs the
+/// recipe on it (adding components, children, tuning values), places it, and only then wakes
+/// every component of the tree in depth-first order, so Awake sees a finished tree.
+/// </summary>
+public sealed class Template
+{
+    private readonly Action<GameObject> build;
+
+    /// <summary>The name given to the built root object.</summary>
+    public string Name { get; }
+    /// <summary>The root object's tag, readable without building the template.</summary>
+    public string Tag { get; }
+    /// <summary>Whether the root is an interface element (its transform a <see cref="RectTransform"/>).</summary>
+    public bool IsUi { get; }
+
+    /// <summary>Declares a template.</summary>
+    public Template(string name, Action<GameObject> build, string tag = Tags.Untagged, bool ui = false)
+    {
+        Name = name;
+        this.build = build;
+        Tag = tag;
+        IsUi = ui;
+    }
+
+    internal void BuildInto(GameObject root)
+    {
+        root.Tag = Tag;
+        build(root);
+    }
+
+    /// <inheritdoc/>
+    public override string ToString() => $"Template({Name})";
+}

@@ -1,0 +1,37 @@
+namespace Contrail.Platform;
+
+/// <summary>A part attached to a <see cref="GameObject"/>.</summary>
+public abstract class Component
+{
+    private GameObject? gameObject;
+
+    /// <summary>The object this component is attached to.</summary>
+    public GameObject GameObject => gameObject ?? throw new InvalidOperationException("component is not attached");
+    /// <summary>The transform of the object this component is attached to.</summary>
+    public Transform Transform => GameObject.Transform;
+    /// <summary>The engine of the object.</summary>
+    public Engine Engine => GameObject.Engine;
+    /// <summary>True once the component (or its object) has been removed.</summary>
+    public bool IsRemoved { get; internal set; }
+    /// <summary>True once the engine has woken the component (its Awake moment has passed).</summary>
+    public bool IsAwake { get; internal set; }
+
+    /// <summary>The object's tag.</summary>
+    public string Tag => GameObject.Tag;
+    /// <summary>The first component of type T on the same object.</summary>
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+    /// <summary>The first component of type T on the object or its descendants.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
+    /// <summary>True when the object's tag equals <paramref name="tag"/>.</summary>
+    public bool CompareTag(string tag) => GameObject.CompareTag(tag);
+
+    internal void Attach(GameObject owner) => gameObject = owner;
+    internal bool IsAttached => gameObject != null;
+
+    /// <summary>Engine hook: the component is woken (registered with the engine's systems).</summary>
+    internal virtual void OnWake() { }
+    /// <summary>Engine hook: the component or its object is being removed.</summary>
+    internal virtual void OnRemove() { }
+    /// <summary>Engine hook: the object's active-in-hierarchy state may have changed.</summary>
+    internal virtual void OnActivationChanged() { }
+}

@@ -1,0 +1,44 @@
+namespace Contrail.Platform;
+
+/// <summary>A persistent store of integers and strings by key.</summary>
+public interface IPreferenceStore
+{
+    /// <summary>True when a value (of either kind) is stored under the key.</summary>
+    bool HasKey(string key);
+    /// <summary>The integer under the key, or <paramref name="defaultValue"/> when absent or not an integer.</summary>
+    int GetInt(string key, int defaultValue = 0);
+    /// <summary>Stores an integer under the key.</summary>
+    void SetInt(string key, int value);
+    /// <summary>The string under the key, or <paramref name="defaultValue"/> when absent or not a string.</summary>
+    string GetString(string key, string defaultValue = "");
+    /// <summary>Stores a string under the key.</summary>
+    void SetString(string key, string value);
+    /// <summary>Removes the key.</summary>
+    void DeleteKey(string key);
+    /// <summary>Every key with its value (an int or a string), in ordinal key order.</summary>
+    IReadOnlyList<KeyValuePair<string, object>> Snapshot();
+}
+
+/// <summary>A preference store in memory only, for tests and for runs that must not touch the disk.</summary>
+public sealed class MemoryPreferenceStore : IPreferenceStore
+{
+    private readonly SortedDictionary<string, object> values = new(StringComparer.Ordinal);
+
+    /// <summary>How many writes the store has taken.</summary>
+    public int WriteCount { get; private set; }
+
+    /// <inheritdoc/>
+    public bool HasKey(string key) => values.ContainsKey(key);
+    /// <inheritdoc/>
+    public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+    /// <inheritdoc/>
+    public void SetInt(string key, int value) { values[key] = value; WriteCount++; }
+    /// <inheritdoc/>
+    public string GetString(string key, string defaultValue = "") => values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+    /// <inheritdoc/>
+    public void SetString(string key, string value) { values[key] = value ?? ""; WriteCount++; }
+    /// <inheritdoc/>
+    public void DeleteKey(string key) { if (values.Remove(key)) WriteCount++; }
+    /// <inheritdoc/>
+    public IReadOnlyList<KeyValuePair<string, object>> Snapshot() => values.ToList();
+}
