@@ -22,6 +22,8 @@ public sealed class Pointer
     public bool ReleasedThisFrame { get; private set; }
     /// <summary>Pointer position in screen pixels, origin at the lower left.</summary>
     public Vector2 Position { get; private set; }
+    /// <summary>Presses seen since the engine started.</summary>
+    public int PressCount { get; private set; }
     /// <summary>True when a press began since the previous fixed step (read inside fixed steps).</summary>
     public bool PressedSinceLastFixedStep { get; private set; }
 
@@ -41,7 +43,7 @@ public sealed class Pointer
         ReleasedThisFrame = !fedHeld && Held;
         Held = fedHeld;
         Position = fedPosition;
-        if (PressedThisFrame) pressLatchedForFixed = true;
+        if (PressedThisFrame) { pressLatchedForFixed = true; PressCount++; }
     }
 
     internal void BeginFixedStep() => PressedSinceLastFixedStep = pressLatchedForFixed;
