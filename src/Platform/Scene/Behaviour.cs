@@ -65,7 +65,7 @@ public abstract class Behaviour : Component
     /// <summary>Removes a component at the end of the frame.</summary>
     protected void Destroy(Component component) => Engine.Destroy(component);
     /// <summary>Writes one line to the platform's log.</summary>
-    protected void Log(string line) => Engine.Log.Write(line);
+    protected void LogLine(string line) => Engine.Log.Write(line);
 
     internal override void OnRemove() => Engine.Routines.StopAll(this);
 }

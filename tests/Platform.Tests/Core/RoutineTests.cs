@@ -1,0 +1,95 @@
+using System.Collections;
+using Contrail.Platform;
+
+namespace Contrail.Platform.Tests;
+
+public class RoutineTests
+{
+    private sealed class Host : Behaviour
+    {
+        public readonly List<long> Frames = new();
+        public IEnumerator Waits(object wait, int times)
+        {
+            for (int i = 0; i < times; i++) { yield return wait; Frames.Add(Engine.Time.FrameCount); }
+        }
+        public IEnumerator Outer()
+        {
+            yield return Inner();
+            Frames.Add(-Engine.Time.FrameCount);
+        }
+        private IEnumerator Inner() { yield return null; Frames.Add(Engine.Time.FrameCount); }
+    }
+
+    private static (Engine, Host) Setup()
+    {
+        var engine = TestEngines.Create();
+        var host = engine.CreateObject("host").AddComponent(new Host());
+        engine.Step(TestEngines.Frame); // frame 1
+        return (engine, host);
+    }
+
+    [Theory]
+    [InlineData(1f, 1f, 61)]        // one game second at 60 fps: frame 1 + 60
+    [InlineData(0.05f, 0.05f, 61)]  // at 5 % speed a twentieth of a second takes as many frames
+    [InlineData(0.05f, 1f, 1201)]   // and a whole game second takes twenty real seconds
+    public void GameTimeWaitsFollowTheTimeScale(float scale, float seconds, long resumeFrame)
+    {
+        var (engine, host) = Setup();
+        engine.Time.TimeScale = scale;
+        host.StartCoroutine(host.Waits(new WaitForSeconds(seconds), 1));
+        engine.Run(1300);
+        Assert.Equal(new[] { resumeFrame }, host.Frames);
+    }
+
+    [Fact]
+    public void RealTimeWaitsIgnoreTheScaleAndZeroWaitsEndNextFrame()
+    {
+        var (engine, host) = Setup();
+        engine.Time.TimeScale = 0.05f;
+        host.StartCoroutine(host.Waits(new WaitForSecondsRealtime(1f), 1));
+        var zero = engine.CreateObject("zero").AddComponent(new Host());
+        zero.StartCoroutine(zero.Waits(new WaitForSeconds(0f), 2));
+        engine.Run(70);
+        Assert.Equal(new[] { 61L }, host.Frames);
+        Assert.Equal(new[] { 2L, 3L }, zero.Frames);
+    }
+
+    [Fact]
+    public void AReusedWaitObjectTimesEachWaitFromItsOwnStart()
+    {
+        var (engine, host) = Setup();
+        host.StartCoroutine(host.Waits(new WaitForSeconds(0.5f), 3));
+        engine.Run(100);
+        Assert.Equal(new[] { 31L, 61L, 91L }, host.Frames);
+    }
+
+    [Fact]
+    public void NestedRoutinesRunToTheirEndBeforeTheOuterGoesOn()
+    {
+        var (engine, host) = Setup();
+        host.StartCoroutine(host.Outer());
+        engine.Run(3);
+        Assert.Equal(new[] { 2L, -2L }, host.Frames);
+    }
+
+    [Fact]
+    public void HandlesStopTheirRoutineOnlyAndRoutinesEndWithTheirObject()
+    {
+        var (engine, host) = Setup();
+        var a = host.StartCoroutine(host.Waits(null!, 100));
+        var other = engine.CreateObject("other").AddComponent(new Host());
+        var b = other.StartCoroutine(other.Waits(null!, 100));
+        engine.Run(2);
+        a.Stop();
+        a.Stop(); // stopping twice, or a finished routine, does nothing
+        Assert.False(a.IsRunning);
+        Assert.True(b.IsRunning);
+        engine.Destroy(other.GameObject);
+        Assert.False(b.IsRunning);
+        int countBefore = other.Frames.Count;
+        engine.Run(3);
+        Assert.Equal(countBefore, other.Frames.Count);
+        Assert.Equal(2, host.Frames.Count);
+        Assert.True(default(RoutineHandle).IsEmpty);
+    }
+}
