@@ -21,7 +21,7 @@ public sealed class EngineOptions
 /// <item>updates;</item>
 /// <item>timed routines;</item>
 /// <item>tweens (game time and real time);</item>
-/// <item>after-frame updates (LateUpdate), then trails, particles and animators advance;</item>
+/// <item>after-frame updates (LateUpdate; animators advance in theirs), then trails and particles advance;</item>
 /// <item>end-of-frame destruction (requested and due delayed removals), then scene loads;</item>
 /// <item>the host draws.</item>
 /// </list>
