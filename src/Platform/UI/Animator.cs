@@ -187,7 +187,7 @@ public sealed class Animator : Behaviour
     private static void Blend(LayerRun run, AnimatorController.CompiledState s)
     {
         bool done = run.Elapsed >= run.Duration - 1e-5f;
-        float e = done ? 1f : AnimatorEasing.Evaluate(run.Ease, run.Elapsed / run.Duration);
+        float e = done ? 1f : Easing.Evaluate(run.Ease, run.Elapsed / run.Duration);
         for (int i = 0; i < s.Bindings.Length; i++)
         {
             int b = s.Bindings[i];

@@ -24,7 +24,7 @@ public struct UiDrawItem
 {
     /// <summary>Image or text.</summary>
     public UiDrawKind Kind { get; internal set; }
-    /// <summary>The graphic drawn, or null for a part of a drop-down's option list.</summary>
+    /// <summary>The graphic drawn, or null for a row of an open drop-down list.</summary>
     public Graphic? Graphic { get; internal set; }
     /// <summary>The rectangle in screen pixels, before the turn.</summary>
     public ScreenRect Rect { get; internal set; }
@@ -67,7 +67,7 @@ public struct UiDrawItem
 
     /// <summary>The drop-down whose open option list this item belongs to, or null.</summary>
     public Dropdown? Dropdown { get; internal set; }
-    /// <summary>The option shown by a part of an option list, or -1.</summary>
+    /// <summary>The option an option-list item shows, or -1.</summary>
     public int OptionIndex { get; internal set; }
 
     /// <summary>True when every canvas group above lets the pointer through to the graphic.</summary>

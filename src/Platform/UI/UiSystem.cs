@@ -21,7 +21,7 @@ public readonly record struct ScreenRect(float X, float Y, float Width, float He
 /// <para>Drawing order: canvases on root objects by <see cref="Canvas.SortingOrder"/>, then by
 /// creation; within a canvas depth first in child order, a parent before its children, later
 /// siblings over earlier ones; an open drop-down's option list last in its canvas. A canvas below
-/// another interface object is simply part of its root's tree. The pointer meets elements in the
+/// another interface object is simply drawn within its root's tree. The pointer meets elements in the
 /// reverse order: the topmost first.</para>
 /// </summary>
 public sealed class UiSystem
