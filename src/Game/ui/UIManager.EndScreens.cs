@@ -164,11 +164,21 @@ public sealed partial class UIManager
             var image = item.GameObject.GetComponent<Image>();
             if (image != null) image.Color = Color.White;
         }
-        if (!unlockFeatureSequence.IsPlaying) unlockFeatureSequence = Engine.Tweens.Sequence();
+        bannerQueue.Enqueue(id);
+        if (!unlockFeatureSequence.IsPlaying) PlayNextBanner();
+    }
+
+    // A running sequence cannot grow, so banners wait in a queue and each plays when the one
+    // before it has finished: one unlock shows for 4 s, several follow one another.
+    private readonly Queue<int> bannerQueue = new();
+
+    private void PlayNextBanner()
+    {
         var banner = unlockedFeaturePanel;
-        if (banner == null) return;
+        if (banner == null || bannerQueue.Count == 0) return;
+        int id = bannerQueue.Dequeue();
         var icon = id >= 0 && id < Features.GetFeatureLenght() ? Features.GetFeature(id).icon : null;
-        unlockFeatureSequence
+        unlockFeatureSequence = Engine.Tweens.Sequence()
             .AppendCallback(() =>
             {
                 var shown = banner.ChildCount > 0 ? banner.GetChild(0).GameObject.GetComponent<Image>() : null;
@@ -176,6 +186,7 @@ public sealed partial class UIManager
             })
             .Append(banner.TweenAnchorPosY(-70f, 1f))
             .AppendInterval(2f)
-            .Append(banner.TweenAnchorPosY(70f, 1f));
+            .Append(banner.TweenAnchorPosY(70f, 1f))
+            .OnComplete(PlayNextBanner);
     }
 }

@@ -71,6 +71,8 @@ public sealed class Image : Graphic
     public bool FillClockwise { get; set; } = true;
     /// <summary>Keeps the picture's aspect ratio inside the rectangle.</summary>
     public bool PreserveAspect { get; set; }
+    /// <summary>A material to draw the picture through (its shader and parameters), or null for the plain picture.</summary>
+    public Material? Material { get; set; }
 }
 
 /// <summary>Horizontal and vertical placement of text in its rectangle.</summary>

@@ -47,6 +47,8 @@ public struct UiDrawItem
     public bool FillClockwise { get; internal set; }
     /// <summary>Fit the picture inside the rectangle keeping its aspect ratio, centred (images).</summary>
     public bool PreserveAspect { get; internal set; }
+    /// <summary>The material to draw the picture through, or null (images).</summary>
+    public Material? Material { get; internal set; }
 
     /// <summary>The text (texts).</summary>
     public string? Text { get; internal set; }

@@ -152,6 +152,7 @@ public sealed class UiSystem
         item.GroupsBlockRaycasts = blocks;
         item.Color = img.Color.WithAlpha(img.Color.A * alpha);
         item.Picture = img.Picture;
+        item.Material = img.Material;
         item.Fill = img.Fill;
         item.FillAmount = Num.Clamp01(img.FillAmount);
         item.FillClockwise = img.FillClockwise;
