@@ -111,6 +111,30 @@ public class SequenceTests
         Assert.Equal((2, 1), (nested, outer));
     }
 
+    [Theory]
+    [InlineData("after a tween", 0.5f)]
+    [InlineData("after a wait", 1.5f)]
+    [InlineData("after a callback", 1f)]
+    [InlineData("after an insert", 0.75f)]
+    public void Join_starts_with_the_last_item_added(string after, float secondsToHalfway)
+    {
+        var engine = NewEngine();
+        engine.Time.MaximumDeltaTime = 10f;
+        var t = engine.Tweens;
+        Tween Second() => t.Value(0f, 1f, 1f, _ => { });
+        var seq = after switch
+        {
+            "after a tween" => t.Sequence().Append(Second()),                            // joins at 0
+            "after a wait" => t.Sequence().Append(Second()).AppendInterval(1f),          // at 1, where the wait starts
+            "after a callback" => t.Sequence().AppendInterval(0.5f).AppendCallback(() => { }), // at 0.5
+            _ => t.Sequence().Append(Second()).Insert(0.25f, Second()),                  // at 0.25
+        };
+        float joined = -1f;
+        seq.Join(t.Value(0f, 1f, 1f, v => joined = v).SetEase(Ease.Linear));
+        engine.Step(secondsToHalfway);
+        Assert.Equal(0.5f, joined, 5);
+    }
+
     [Fact]
     public void Nested_sequences_play_inside_their_parent()
     {
