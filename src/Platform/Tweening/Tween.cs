@@ -48,7 +48,7 @@ public readonly struct Tween : IEquatable<Tween>
         return this;
     }
 
-    /// <summary>Waits before the tween starts playing; a tween reads its start value when the wait is over.</summary>
+    /// <summary>Waits before the tween starts playing (once, not before every loop); a tween reads its start value when the wait is over.</summary>
     public Tween SetDelay(float seconds)
     {
         TweenRunner.CheckSeconds(seconds, nameof(seconds));
@@ -91,7 +91,7 @@ public readonly struct Tween : IEquatable<Tween>
     }
     /// <summary>Adds a callback at the end of this sequence.</summary>
     public Tween AppendCallback(Action callback) { Runner?.AddCallback(this, SequencePlace.End, 0f, callback); return this; }
-    /// <summary>Adds a tween that starts together with the last appended (or inserted) one.</summary>
+    /// <summary>Adds a tween that starts together with the last item added (a tween, a callback or the start of a wait).</summary>
     public Tween Join(Tween tween) { Runner?.AddTween(this, SequencePlace.WithLast, 0f, tween); return this; }
     /// <summary>Adds a tween at a time position of this sequence.</summary>
     public Tween Insert(float atPosition, Tween tween)

@@ -69,7 +69,7 @@ internal sealed class TweenCore
     // A sequence's timeline, sorted by start (ties keep the order they were added in).
     public List<SequenceEntry>? Entries;
     public double SequenceLength;
-    public double LastAddedAt;
+    public double LastAddedAt;     // where the last item (tween, callback or wait) was placed: Join's place
 
     // Playback.
     public TweenCore? Parent;

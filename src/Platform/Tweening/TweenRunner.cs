@@ -249,6 +249,7 @@ public sealed partial class TweenRunner
     {
         if (Resolve(sequence) is not { } seq) return;
         RequireBuildable(seq);
+        seq.LastAddedAt = seq.SequenceLength;
         seq.SequenceLength += seconds;
     }
 
@@ -258,6 +259,7 @@ public sealed partial class TweenRunner
         if (Resolve(sequence) is not { } seq) return;
         RequireBuildable(seq);
         double start = place == SequencePlace.End ? seq.SequenceLength : at;
+        seq.LastAddedAt = start;
         seq.SequenceLength = Math.Max(seq.SequenceLength, start);
         AddEntry(seq, new SequenceEntry(start, 0, null, callback));
     }
