@@ -81,7 +81,7 @@ public sealed class GameObject
     /// <summary>Adds an already constructed component.</summary>
     public T AddComponent<T>(T component) where T : Component
     {
-        if (component.GameObject != null) throw new InvalidOperationException("component already attached");
+        if (component.IsAttached) throw new InvalidOperationException("component already attached");
         if (component is Transform) throw new InvalidOperationException("an object has exactly one transform");
         component.Attach(this);
         components.Add(component);
