@@ -9,6 +9,11 @@ public static class GameContent
     public static void Register(ResourceStore resources)
     {
         resources.Add("TextsDatabase", new TextAsset("TextsDatabase", ReadShipped("Text.TextsDatabase.json")));
+        foreach (var picture in Art.ArtCatalog.All()) resources.Add(picture.Name, picture);
+        PlaneTemplates.Register(resources);
+        MissileTemplates.Register(resources);
+        EffectTemplates.Register(resources);
+        HazardTemplates.Register(resources);
     }
 
     /// <summary>Reads a text file shipped inside the game assembly under content/.</summary>

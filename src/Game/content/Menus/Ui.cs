@@ -1,0 +1,103 @@
+using System.Numerics;
+using Contrail.Platform;
+
+namespace Contrail.Game.Content;
+
+/// <summary>Small builders for interface elements in canvas units (1080 x 1920 reference).</summary>
+internal static class Ui
+{
+    public static readonly Color Ink = Color.FromHex("#23315C");
+    public static readonly Color Outline = new(0.08f, 0.12f, 0.3f, 0.85f);
+
+    /// <summary>An interface object under a parent.</summary>
+    public static GameObject Node(Transform parent, string name, Vector2 size, Vector2? anchor = null, Vector2? pos = null)
+    {
+        var o = parent.Engine.CreateObject(name, parent, ui: true);
+        var rt = (RectTransform)o.Transform;
+        var a = anchor ?? new Vector2(0.5f, 0.5f);
+        rt.AnchorMin = a;
+        rt.AnchorMax = a;
+        rt.Pivot = new Vector2(0.5f, 0.5f);
+        rt.SizeDelta = size;
+        rt.AnchoredPosition = pos ?? Vector2.Zero;
+        return o;
+    }
+
+    /// <summary>An interface object stretched over its parent.</summary>
+    public static GameObject Fill(Transform parent, string name)
+    {
+        var o = parent.Engine.CreateObject(name, parent, ui: true);
+        ((RectTransform)o.Transform).Stretch();
+        return o;
+    }
+
+    /// <summary>An image.</summary>
+    public static Image Image(GameObject o, Picture? picture, Color? color = null, bool raycast = false)
+    {
+        var img = o.AddComponent<Image>();
+        img.Picture = picture;
+        img.Color = color ?? Color.White;
+        img.RaycastTarget = raycast;
+        return img;
+    }
+
+    /// <summary>A text.</summary>
+    public static UiText Text(GameObject o, string text, float size, Color? color = null, TextAlign align = TextAlign.MiddleCenter, bool bold = true, bool outline = false)
+    {
+        var t = o.AddComponent<UiText>();
+        t.Text = text;
+        t.FontSize = size;
+        t.Color = color ?? Color.White;
+        t.Align = align;
+        t.Bold = bold;
+        t.RaycastTarget = false;
+        if (outline) { t.OutlineColor = Outline; t.OutlineWidth = size * 0.08f; }
+        return t;
+    }
+
+    /// <summary>A text element with its own rectangle.</summary>
+    public static UiText Label(Transform parent, string name, string text, float size, Vector2 rect, Vector2? anchor = null, Vector2? pos = null, Color? color = null, bool outline = false, TextAlign align = TextAlign.MiddleCenter)
+    {
+        var o = Node(parent, name, rect, anchor, pos);
+        return Text(o, text, size, color, align, true, outline);
+    }
+
+    /// <summary>A text filled from the text database when it first becomes active.</summary>
+    public static UiText Localized(Transform parent, string name, string key, float size, Vector2 rect, Vector2? anchor = null, Vector2? pos = null, Color? color = null, bool outline = false)
+    {
+        var t = Label(parent, name, "", size, rect, anchor, pos, color, outline);
+        t.GameObject.AddComponent<TextLoader>().keyText = key;
+        return t;
+    }
+
+    /// <summary>A button with a background picture and an optional icon and label.</summary>
+    public static Button Button(Transform parent, string name, Vector2 size, Vector2 anchor, Vector2 pos, Picture? background, Color tint, Action onPress,
+        Picture? icon = null, string? textKey = null, float textSize = 56f, float iconSize = 0f, bool iconSlot = false)
+    {
+        var o = Node(parent, name, size, anchor, pos);
+        Image(o, background, tint, raycast: true);
+        var b = o.AddComponent<Button>();
+        b.AddListener(onPress);
+        if (icon != null || iconSlot)
+        {
+            float s = iconSize > 0 ? iconSize : MathF.Min(size.X, size.Y) * 0.55f;
+            var iconNode = Node(o.Transform, "Icon", new Vector2(s, s), new Vector2(textKey != null ? 0f : 0.5f, 0.5f), new Vector2(textKey != null ? size.Y * 0.55f : 0f, 4f));
+            Image(iconNode, icon);
+        }
+        if (textKey != null)
+        {
+            var t = Localized(o.Transform, "Label", textKey, textSize, new Vector2(size.X - (icon != null || iconSlot ? size.Y : 40f), size.Y * 0.8f),
+                new Vector2(0.5f, 0.5f), new Vector2(icon != null || iconSlot ? size.Y * 0.35f : 0f, 6f), Color.White, outline: true);
+            t.ShrinkToFit = true;
+        }
+        return b;
+    }
+
+    /// <summary>A full-view panel with a canvas group (for the animator to fade).</summary>
+    public static (GameObject Panel, CanvasGroup Group) Panel(Transform parent, string name)
+    {
+        var o = Fill(parent, name);
+        var g = o.AddComponent<CanvasGroup>();
+        return (o, g);
+    }
+}
