@@ -1,0 +1,80 @@
+namespace Contrail.Game.Tests;
+
+public class GameStateTests
+{
+    [Fact]
+    public void TheRampHoldsForTenSecondsThenClimbsToItsCeiling()
+    {
+        var host = GameHost.Start();
+        host.StartRun();
+        host.Director.c_autospawn.Stop(); // no missiles: nothing may end the run early
+        host.RunSeconds(9.9f - GameHost.Frame);
+        Assert.Equal(1.45f, GameManager.missileSpeed, 4);
+        host.RunSeconds(30.1f);
+        Assert.Equal(1.525f, GameManager.missileSpeed, 3);
+        host.RunSeconds(30f);
+        Assert.Equal(1.6f, GameManager.missileSpeed, 4);
+        host.RunSeconds(5f);
+        Assert.Equal(1.6f, GameManager.missileSpeed, 4);
+    }
+
+    [Fact]
+    public void AZeppelinHuntKillsARunningRampAndKeepsTheBaseSpeed()
+    {
+        var host = GameHost.Start();
+        host.StartRun();
+        host.RunSeconds(30f);
+        GameManager.gameMod = GameMod.GameOver;
+        host.StartRun(GamePlay.DestroyZeppelins);
+        host.RunSeconds(30f);
+        Assert.Equal(1.45f, GameManager.missileSpeed);
+        Assert.Equal(1.45f, GameManager.missileActualSpeed);
+    }
+
+    [Fact]
+    public void RunsAreReportedWithTheirModeAndLevelAndOnlyEndlessRunsWithAScore()
+    {
+        var host = GameHost.Start();
+        Assert.Equal(new[] { "GameInteractable" }, host.Fakes.Analytics.Reports);
+        Assert.Contains("ShowBanner", host.Fakes.Ads.Calls);
+        host.Fakes.Analytics.Reports.Clear();
+
+        host.StartRun(GamePlay.TimeTrial);
+        EventsManager.GameOver();
+        host.Engine.Services.Preferences.SetInt("Base", 4);
+        GameManager.Instance!.RetryGame();
+        host.Step();
+        GameManager.gamePlay = GamePlay.Base;
+        GameManager.Instance!.RetryGame();
+        host.Step();
+        UIManager.score = 120;
+        EventsManager.GameOver();
+        Assert.Equal(new[]
+        {
+            "CustomEvent Challenges Gameplay=TimeTrial ChallengeLevel=1", "GameStarted",
+            "CustomEvent Challenges Gameplay=TimeTrial ChallengeLevel=1", "GameStarted",
+            "CustomEvent Challenges Gameplay=Base ChallengeLevel=4", "GameStarted",
+            "GameFinished 120",
+        }, host.Fakes.Analytics.Reports);
+    }
+
+    [Fact]
+    public void StartingDuringARunOnlyChangesTheModeAndTheMenusRebuildThePlane()
+    {
+        var host = GameHost.Start();
+        host.StartRun();
+        var first = host.Plane;
+        GameManager.Instance!.StartGame((int)GamePlay.Runner);
+        Assert.Equal(GamePlay.Runner, GameManager.gamePlay);
+        Assert.Equal(GameMod.InGame, GameManager.gameMod);
+
+        EventsManager.GameOver();
+        Assert.Equal(GameMod.GameOver, GameManager.gameMod);
+        GameManager.Instance.ShowMainMenu();
+        host.Step();
+        Assert.Equal(GameMod.Intro, GameManager.gameMod);
+        Assert.NotSame(first, host.Plane);
+        Assert.True(first.GameObject.IsDestroyed);
+        Assert.Equal("Plane0", host.Plane.GameObject.Name);
+    }
+}

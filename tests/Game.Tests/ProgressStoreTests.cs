@@ -1,0 +1,114 @@
+using Contrail.Platform;
+
+namespace Contrail.Game.Tests;
+
+public class ProgressStoreTests
+{
+    [Fact]
+    public void AFirstLaunchWritesTheOwnedItemsAndBothInstants()
+    {
+        var host = GameHost.Start();
+        var prefs = host.Fakes.Preferences;
+        var keys = prefs.Snapshot().ToDictionary(kv => kv.Key, kv => kv.Value);
+        Assert.Equal(1, keys["FeatureUnlocked0"]);
+        Assert.Equal(0, keys["FeatureNew0"]);
+        Assert.Equal(1, keys["feverUnlocked0"]);
+        Assert.Equal(1, keys["backgroundUnlocked0"]);
+        Assert.Equal(0, keys["playerID"]);           // written by selecting the stored plane at start
+        string now = Features.EncodeInstant(host.Clock.UtcNow);
+        Assert.Equal(now, keys["_StartTime"]);
+        Assert.Equal(now, keys["_LastTime"]);
+        Assert.StartsWith("-", now);                  // the local-time marker is bit 63
+
+        Assert.Equal((0, 0, true, 0, 0, 0), (Features.coins, Features.playerID, Features.vibrations, Features.feverActual, Features.backgroundActual, Features.days));
+        Assert.Equal(1, Features.GetChallengeLevel(GamePlay.FeverCount));
+        Assert.Equal(1, Features.GetIncrementalLevel((int)IncrementalElement.Drones));
+        Assert.Equal(12, Features.GetFeatureLenght());
+        Assert.True(Features.UnlockedFeature(0));
+        Assert.False(Features.GetFeature(0).isNew);
+        Assert.All(Enumerable.Range(1, 11), i => Assert.False(Features.UnlockedFeature(i)));
+    }
+
+    [Fact]
+    public void ValuesSurviveARelaunchAndDeletedOwnershipIsRepaired()
+    {
+        var host = GameHost.Start();
+        Features.AddCoins(40);
+        Features.SetBestScore(300);
+        Features.SetBestTimeRow(59.9f);
+        Features.SetMaxMissileCollision(9);
+        Features.SetVibrations();
+        Features.SetChallengeLevel(GamePlay.TimeTrial);
+        Features.SaveFeature(3);
+        host.Fakes.Preferences.DeleteKey("feverUnlocked0");
+
+        var again = host.Relaunch(TimeSpan.FromHours(1));
+        Assert.Equal((40, 300, 59, 9, false), (Features.coins, Features.bestScore, Features.bestTimeRow, Features.maxMissileCollideCounter, Features.vibrations));
+        Assert.Equal(2, Features.GetChallengeLevel(GamePlay.TimeTrial));
+        Assert.True(Features.UnlockedFeature(3));
+        Assert.True(Features.GetFeature(3).isNew);
+        Assert.True(Features.CheckFeverBought(0));
+        _ = again;
+    }
+
+    [Theory]
+    [InlineData(47 * 60 + 59, true)]
+    [InlineData(48 * 60, false)]
+    public void TheStreakSurvivesGapsShorterThanTwoDays(int minutes, bool kept)
+    {
+        var host = GameHost.Start();
+        var start = host.Clock.UtcNow;
+        host = host.Relaunch(TimeSpan.FromHours(30));
+        Assert.Equal(1, Features.days);
+        host = host.Relaunch(TimeSpan.FromMinutes(minutes));
+        var stored = Features.DecodeInstant(host.Fakes.Preferences.GetString("_StartTime"));
+        if (kept)
+        {
+            Assert.Equal(start, stored);
+            Assert.Equal(3, Features.days); // 30 h + 47 h 59 min since the streak began
+        }
+        else
+        {
+            Assert.Equal(host.Clock.UtcNow, stored);
+            Assert.Equal(0, Features.days);
+        }
+    }
+
+    [Fact]
+    public void AnInstantThatDoesNotParseCountsAsMissing()
+    {
+        var host = GameHost.Start();
+        host.Fakes.Preferences.SetString("_LastTime", "yesterday");
+        host = host.Relaunch(TimeSpan.FromHours(3));
+        Assert.Equal(Features.EncodeInstant(host.Clock.UtcNow), host.Fakes.Preferences.GetString("_LastTime"));
+    }
+
+    [Theory]
+    [InlineData(1, 5)] [InlineData(2, 10)] [InlineData(3, 15)] [InlineData(4, 20)] [InlineData(5, 26)]
+    [InlineData(6, 31)] [InlineData(10, 51)] [InlineData(15, 76)] [InlineData(20, 102)] [InlineData(25, 128)]
+    public void ChallengeRewardsRoundHalvesToEven(int level, int coins) => Assert.Equal(coins, Features.GetCoinsChallenge(level));
+
+    [Fact]
+    public void PurchasesCheckTheBalanceAndOwnershipAndOnlyFeverIsSelected()
+    {
+        var host = GameHost.Start();
+        var log = new List<string>();
+        EventsManager.OnFeverBought += id => log.Add("fever bought " + id);
+        EventsManager.OnSelectFeverMod += id => log.Add("fever selected " + id);
+        EventsManager.OnBackgroundBought += id => log.Add("background bought " + id);
+        Features.AddCoins(100);
+        Features.TryToBuyFever(2, 101);
+        Features.TryToBuyFever(0, 10);
+        Features.TryToBuyFever(2, 60);
+        Features.TryToBuyBackground(1, 40);
+        Assert.Equal(0, Features.coins);
+        Assert.Equal(new[] { "fever bought 2", "fever selected 2", "background bought 1" }, log);
+        Assert.Equal(2, Features.feverActual);
+        Assert.Equal(0, Features.backgroundActual);
+        Assert.Equal(2, host.Fakes.Preferences.GetInt("feverActual"));
+        var store = (MemoryPreferenceStore)host.Fakes.Preferences;
+        int writes = store.WriteCount;
+        Features.SetBestScore(Features.bestScore); // equal to the record: nothing is written
+        Assert.Equal(writes, store.WriteCount);
+    }
+}
