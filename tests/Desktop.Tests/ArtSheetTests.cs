@@ -48,6 +48,24 @@ public sealed class ArtSheetTests
     }
 
     [Fact]
+    public void Cloud_texture_tiles_without_a_seam_and_has_both_clear_sky_and_cloud()
+    {
+        var tex = SkyArt.CloudTexture;
+        Assert.True(tex.Repeat);
+        var img = SkiaPictureRasterizer.Rasterize(tex);
+        int w = img.Width, h = img.Height;
+        int A(int x, int y) => img.Pixels[(((y + h) % h) * w + (x + w) % w) * 4 + 3];
+        double seamX = 0, seamY = 0, inner = 0;
+        for (int i = 0; i < h; i++) { seamX += Math.Abs(A(w - 1, i) - A(0, i)); inner += Math.Abs(A(w / 2, i) - A(w / 2 + 1, i)); }
+        for (int i = 0; i < w; i++) seamY += Math.Abs(A(i, h - 1) - A(i, 0));
+        Assert.True(seamX <= inner * 2 + h, $"left/right seam {seamX / h:F2} against {inner / h:F2} inside");
+        Assert.True(seamY <= inner * 2 + w, $"top/bottom seam {seamY / w:F2} against {inner / h:F2} inside");
+        var s = Stats.Of(img);
+        Assert.InRange(s.Covered, 0.2, 0.85);
+        Assert.True(s.EdgeLevels > 100, "cloud density should vary smoothly");
+    }
+
+    [Fact]
     public void Plane_looks_match_their_pictures_and_tuning_ranges()
     {
         var names = new HashSet<string>();
@@ -84,12 +102,16 @@ public sealed class ArtSheetTests
             Sheets.Grid(images, 136, Path.Combine(dir, group.Key + "-small.png"), halfSize: true);
         }
         Sheets.Planes(Path.Combine(dir, "Planes-assembled.png"));
+        string each = Path.Combine(dir, "each");
+        Directory.CreateDirectory(each);
+        foreach (var (picture, image) in Rendered.Value)
+            Sheets.Grid(new[] { image }, Math.Max(image.Width, image.Height) + 16, Path.Combine(each, picture.Name.Replace('/', '_') + ".png"));
     }
 
     private static string GroupOf(string name)
     {
         var parts = name.Split('/');
-        return parts.Length > 2 && parts[1] == "UI" ? "UI-" + parts[2] : parts.Length > 1 ? parts[1] : "Other";
+        return parts.Length > 3 && parts[1] == "UI" ? "UI-" + parts[2] : parts.Length > 1 ? parts[1] : "Other";
     }
 
     private readonly record struct Stats(double Covered, int BorderAlpha, int EdgeLevels, double Extent)

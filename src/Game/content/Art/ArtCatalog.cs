@@ -9,5 +9,12 @@ public static class ArtCatalog
     public static IReadOnlyList<Picture> All() => all.Value;
 
     private static readonly Lazy<IReadOnlyList<Picture>> all = new(() =>
-        PlaneArt.All().ToList());
+        PlaneArt.All()
+            .Concat(EscortArt.All())
+            .Concat(MissileArt.All())
+            .Concat(EffectArt.All())
+            .Concat(SkyArt.All())
+            .Concat(HazardArt.All())
+            .Concat(UiArt.All())
+            .ToList());
 }
