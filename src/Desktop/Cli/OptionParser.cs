@@ -55,7 +55,9 @@ public static partial class OptionParser
             string Value()
             {
                 if (hasInline) return inline;
-                if (i + 1 >= args.Count) throw new UsageException($"{name} needs a value (try --help)");
+                // "--seed --frames 3" forgot the seed; a value that looks like an option can still be given as --name=value
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new UsageException($"{name} needs a value (try --help)");
                 return args[++i];
             }
             void NoValue()

@@ -71,7 +71,7 @@ public sealed class FrameRenderer : IDisposable
             Rlgl.DisableColorBlend();
             Raylib.BeginShaderMode(post.Shader);
             Gpu.Flush();
-            ShaderPrograms.Upload(post, camera!.PostProcessMaterial, engine.Time.GameTime, new Vector4(0, 0, viewWidth, viewHeight), textures);
+            ShaderPrograms.Upload(post, camera!.PostProcessMaterial, engine.Time.GameTime, PlayPlaneRect(camera), textures);
             DrawWhole(scene.Texture, new Rectangle(0, 0, processed.Texture.Width, processed.Texture.Height));
             Raylib.EndShaderMode();
             Rlgl.EnableColorBlend();
@@ -109,6 +109,15 @@ public sealed class FrameRenderer : IDisposable
         bool ok = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
         return ok;
+    }
+
+    // For a full-screen pass, "the sprite" is the view itself: the world rectangle it shows on the play plane (z = 0).
+    private static Vector4 PlayPlaneRect(Camera camera)
+    {
+        float depth = MathF.Max(TargetProjection.NearPlane, -camera.Transform.Position.Z);
+        var lowerLeft = camera.ViewportToWorldPoint(new Vector3(0f, 0f, depth));
+        var upperRight = camera.ViewportToWorldPoint(new Vector3(1f, 1f, depth));
+        return new Vector4(lowerLeft.X, lowerLeft.Y, upperRight.X - lowerLeft.X, upperRight.Y - lowerLeft.Y);
     }
 
     private static void DrawWhole(Texture2D texture, Rectangle dest) =>

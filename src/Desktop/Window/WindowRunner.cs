@@ -49,6 +49,7 @@ public static class WindowRunner
             int rate = ApplyRate(engine.Time.TargetFrameRate, 0);
             var script = plan.Script != null ? new ScriptedPointer(plan.Script, new Vector2(o.Width / 2f, o.Height / 2f)) : null;
             long frame = 0;
+            var clock = System.Diagnostics.Stopwatch.StartNew();
             while (!plan.StopRequested && !plan.LimitReached(frame))
             {
                 if (Raylib.WindowShouldClose()) break;
@@ -59,14 +60,17 @@ public static class WindowRunner
                 var sample = script?.For(frame)
                     ?? new PointerSample(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition());
                 plan.Recorder?.Observe(frame, sample);
-                float seconds = plan.FixedFrames ? 1f / rate : Raylib.GetFrameTime();
-                session.Step(sample.Held, layout.WindowToView(sample.Window), seconds);
+                float frameSeconds = plan.FixedFrames ? 1f / rate : Raylib.GetFrameTime();
+                session.Step(sample.Held, layout.WindowToView(sample.Window), frameSeconds);
                 rate = ApplyRate(engine.Time.TargetFrameRate, rate);
 
                 Raylib.BeginDrawing();
                 renderer.Draw(engine, layout);
                 Raylib.EndDrawing();
             }
+            double seconds = clock.Elapsed.TotalSeconds;
+            if (frame > 0 && seconds > 0)
+                session.Log.Write(FormattableString.Invariant($"window: {frame} frames in {seconds:0.00} s, {frame / seconds:0.0} per second"));
             if (o.ScreenshotFile != null)
             {
                 if (renderer.SaveScreenshot(o.ScreenshotFile)) session.Log.Write($"screenshot written to {o.ScreenshotFile}");
