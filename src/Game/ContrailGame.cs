@@ -18,6 +18,7 @@ public static class ContrailGame
     public static void Install(Engine engine, GameSettings settings)
     {
         engine.MakeCurrent();
+        GameStatics.ResetAll();
         Content.GameContent.Register(engine.Resources);
         engine.Scenes.Register(SceneIndex.Preload, "Preload", Content.Scenes.BuildPreload);
         engine.Scenes.Register(SceneIndex.Game, "Game", Content.Scenes.BuildGame);

@@ -21,7 +21,7 @@ public sealed class EngineOptions
 /// <item>updates;</item>
 /// <item>timed routines;</item>
 /// <item>tweens (game time and real time);</item>
-/// <item>after-frame updates (LateUpdate), then trails, particles and animators advance;</item>
+/// <item>after-frame updates (LateUpdate; animators advance in theirs), then trails and particles advance;</item>
 /// <item>end-of-frame destruction (requested and due delayed removals), then scene loads;</item>
 /// <item>the host draws.</item>
 /// </list>
@@ -44,6 +44,8 @@ public sealed class Engine
     private readonly Queue<Action> posted = new();
     private static readonly Dictionary<Type, BehaviourMoments> momentsByType = new();
     private int nextInstanceId = 1;
+    /// <summary>Bumped whenever any transform's local pose or parent changes, so caches of world poses know when to re-read.</summary>
+    internal int TransformVersion;
     private int buildDepth;
     private double fixedAccumulator;
 
@@ -375,7 +377,7 @@ public sealed class Engine
     {
         if (component == null || component.IsRemoved) return;
         if (component is Transform) { Destroy(component.GameObject); return; }
-        if (InFrame) destroyQueue.Add(component);
+        if (InFrame) { destroyQueue.Add(component); component.OnDestroyRequested(); }
         else RemoveComponentNow(component);
     }
 

@@ -6,10 +6,13 @@ namespace Contrail.Platform;
 /// A 2D trigger shape in the play plane (world x and y), on its object's layer. Shapes are
 /// triggers only: they report contacts, they never push. Contacts are delivered to the behaviours
 /// of the shape's object and of the nearest ancestor carrying a <see cref="Rigidbody2D"/>.
+/// The world pose is read from the transforms at each step and query.
 /// </summary>
 public abstract class Collider2D : Component
 {
     private bool enabled = true;
+    private bool destroyRequested;
+    private Vector2 offset;
 
     /// <summary>Whether the shape takes part in contacts and queries.</summary>
     public bool Enabled
@@ -18,32 +21,112 @@ public abstract class Collider2D : Component
         set { if (enabled == value) return; enabled = value; OnEnabledChanged(); }
     }
     /// <summary>Offset of the shape from its object's origin, in local units.</summary>
-    public Vector2 Offset { get; set; }
+    public Vector2 Offset
+    {
+        get => offset;
+        set { offset = value; GeometryChanged(); }
+    }
     /// <summary>The nearest body at or above this shape's object, or null.</summary>
     public Rigidbody2D? AttachedBody => GameObject.GetComponentInParent<Rigidbody2D>();
-    /// <summary>True when the shape is enabled on an active, live object.</summary>
-    public bool IsLive => enabled && !IsRemoved && GameObject.ActiveInHierarchy;
+    /// <summary>True when the shape is enabled on an active object and neither is removed or waiting to be destroyed.</summary>
+    public bool IsLive => enabled && !IsRemoved && !destroyRequested && InLiveHierarchy(GameObject);
 
     internal int ShapeId { get; set; } = -1;
+    /// <summary>The shape's slot in the physics world while registered, else -1.</summary>
+    internal int Slot { get; set; } = -1;
 
-    private protected virtual void OnEnabledChanged() => Engine.Physics.OnShapeChanged(this);
+    /// <summary>The shape in world space now; edges write their points into the table.</summary>
+    internal abstract WorldShape Place(ShapeTable table);
+
+    /// <summary>The world position of the shape's local origin plus its offset.</summary>
+    private protected Vector2 WorldCentre(Transform t)
+    {
+        var p = offset == Vector2.Zero ? t.Position : t.TransformPoint(new Vector3(offset, 0f));
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>Tells the world a size or point changed, so queries re-read the shapes.</summary>
+    private protected void GeometryChanged()
+    {
+        if (IsAttached && IsAwake) Engine.Physics.OnGeometryChanged();
+    }
+
+    private protected virtual void OnEnabledChanged()
+    {
+        if (IsAttached && IsAwake) Engine.Physics.OnShapeChanged(this);
+    }
+
     internal override void OnWake() => Engine.Physics.Add(this);
     internal override void OnRemove() => Engine.Physics.Remove(this);
-    internal override void OnActivationChanged() => Engine.Physics.OnShapeChanged(this);
+    internal override void OnActivationChanged() { if (IsAwake) Engine.Physics.OnShapeChanged(this); }
+    internal override void OnDestroyRequested()
+    {
+        destroyRequested = true;
+        if (IsAwake) Engine.Physics.OnShapeChanged(this);
+    }
+
+    // Active in the hierarchy and not waiting for end-of-frame destruction, itself or an ancestor.
+    private static bool InLiveHierarchy(GameObject obj)
+    {
+        if (obj.IsDestroyed) return false;
+        for (Transform? t = obj.Transform; t != null; t = t.Parent)
+        {
+            var o = t.GameObject;
+            if (!o.ActiveSelf || o.IsDestroyRequested) return false;
+        }
+        return true;
+    }
+
+    private protected static float CheckedSize(float value, string name) =>
+        float.IsFinite(value) && value >= 0f ? value
+            : throw new ArgumentOutOfRangeException(name, value, $"{name} must be a finite number, zero or more");
 }
 
 /// <summary>A circle of a radius (scaled by the larger of the object's x and y scale).</summary>
 public sealed class CircleCollider2D : Collider2D
 {
-    /// <summary>The radius in local units.</summary>
-    public float Radius { get; set; } = 0.5f;
+    private float radius = 0.5f;
+
+    /// <summary>The radius in local units (finite, zero or more).</summary>
+    public float Radius
+    {
+        get => radius;
+        set { radius = CheckedSize(value, nameof(Radius)); GeometryChanged(); }
+    }
+
+    internal override WorldShape Place(ShapeTable table)
+    {
+        var t = Transform;
+        var s = t.LossyScale;
+        return WorldShape.Circle(WorldCentre(t), radius * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y)));
+    }
 }
 
 /// <summary>A box of a size, turned with the object's rotation about Z.</summary>
 public sealed class BoxCollider2D : Collider2D
 {
-    /// <summary>The size in local units.</summary>
-    public Vector2 Size { get; set; } = Vector2.One;
+    private Vector2 size = Vector2.One;
+
+    /// <summary>The size in local units (each side finite, zero or more).</summary>
+    public Vector2 Size
+    {
+        get => size;
+        set
+        {
+            CheckedSize(value.X, nameof(Size));
+            CheckedSize(value.Y, nameof(Size));
+            size = value;
+            GeometryChanged();
+        }
+    }
+
+    internal override WorldShape Place(ShapeTable table)
+    {
+        var t = Transform;
+        var s = t.LossyScale;
+        float angle = Rotations.AngleZ(t.Rotation) * Rotations.Deg2Rad;
+        return WorldShape.Box(WorldCentre(t), size.X * MathF.Abs(s.X) * 0.5f, size.Y * MathF.Abs(s.Y) * 0.5f, angle);
+    }
 }
 
 /// <summary>An open polyline (an edge chain) in local units; its points can be replaced at any time.</summary>
@@ -56,13 +139,26 @@ public sealed class EdgeCollider2D : Collider2D
     /// <summary>The number of points.</summary>
     public int PointCount => points.Count;
 
-    /// <summary>Replaces the points; fewer than two points are ignored (an edge needs two).</summary>
+    /// <summary>Replaces the points; fewer than two points are ignored (an edge needs two) and false is returned.</summary>
     public bool SetPoints(ReadOnlySpan<Vector2> newPoints)
     {
         if (newPoints.Length < 2) return false;
         points.Clear();
         foreach (var p in newPoints) points.Add(p);
+        GeometryChanged();
         return true;
+    }
+
+    internal override WorldShape Place(ShapeTable table)
+    {
+        var t = Transform;
+        int start = table.EdgePointCount;
+        foreach (var p in points)
+        {
+            var w = t.TransformPoint(new Vector3(p + Offset, 0f));
+            table.AppendEdgePoint(new Vector2(w.X, w.Y));
+        }
+        return WorldShape.Edge(table.EdgePoints, start, points.Count);
     }
 }
 

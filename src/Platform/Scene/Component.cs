@@ -34,4 +34,6 @@ public abstract class Component
     internal virtual void OnRemove() { }
     /// <summary>Engine hook: the object's active-in-hierarchy state may have changed.</summary>
     internal virtual void OnActivationChanged() { }
+    /// <summary>Engine hook: the component was asked to be destroyed at the end of the frame.</summary>
+    internal virtual void OnDestroyRequested() { }
 }

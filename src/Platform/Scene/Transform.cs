@@ -26,17 +26,17 @@ public class Transform : Component
     public Transform Root { get { var t = this; while (t.Parent != null) t = t.Parent; return t; } }
 
     /// <summary>Position relative to the parent.</summary>
-    public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
+    public Vector3 LocalPosition { get => localPosition; set { localPosition = value; Moved(); } }
     /// <summary>Rotation relative to the parent, a unit quaternion.</summary>
-    public Quaternion LocalRotation { get => localRotation; set => localRotation = Quaternion.Normalize(value); }
+    public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); Moved(); } }
     /// <summary>Scale relative to the parent.</summary>
-    public Vector3 LocalScale { get => localScale; set => localScale = value; }
+    public Vector3 LocalScale { get => localScale; set { localScale = value; Moved(); } }
 
     /// <summary>Position in world space.</summary>
     public Vector3 Position
     {
         get => Parent == null ? localPosition : Parent.TransformPoint(localPosition);
-        set => localPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
+        set { localPosition = Parent == null ? value : Parent.InverseTransformPoint(value); Moved(); }
     }
 
     /// <summary>Rotation in world space.</summary>
@@ -83,6 +83,9 @@ public class Transform : Component
 
     private static float Div(float a, float b) => b == 0f ? 0f : a / b;
 
+    // World poses are composed on read; the engine-wide version tells caches (physics) to re-read.
+    private void Moved() => GameObject.Engine.TransformVersion++;
+
     /// <summary>Moves the object by a world-space offset.</summary>
     public void Translate(Vector3 worldOffset) => Position += worldOffset;
 
@@ -108,6 +111,7 @@ public class Transform : Component
         Engine.OnParentChanging(GameObject, parent);
         Parent = parent;
         parent?.children.Add(this);
+        Moved();
         if (worldPositionStays)
         {
             Position = wp; Rotation = wr;
@@ -146,12 +150,14 @@ public class Transform : Component
     {
         Parent = parent;
         parent.children.Add(this);
+        Moved();
     }
 
     internal void DetachFromParentForRemoval()
     {
         Parent?.children.Remove(this);
         Parent = null;
+        Moved();
     }
 }
 

@@ -1,53 +1,10 @@
-using System.Numerics;
-
 namespace Contrail.Platform;
-
-/// <summary>Easing curves.</summary>
-public enum Ease
-{
-    /// <summary>Constant speed.</summary>
-    Linear,
-    /// <summary>Quadratic ease-in.</summary>
-    InQuad,
-    /// <summary>Quadratic ease-out (the default).</summary>
-    OutQuad,
-    /// <summary>Quadratic ease-in-out.</summary>
-    InOutQuad,
-    /// <summary>Cubic ease-in.</summary>
-    InCubic,
-    /// <summary>Cubic ease-out.</summary>
-    OutCubic,
-    /// <summary>Cubic ease-in-out.</summary>
-    InOutCubic,
-    /// <summary>Exponential ease-in.</summary>
-    InExpo,
-    /// <summary>Exponential ease-out.</summary>
-    OutExpo,
-    /// <summary>Sine ease-in-out.</summary>
-    InOutSine,
-    /// <summary>Pulls back before moving.</summary>
-    InBack,
-    /// <summary>Overshoots, then settles.</summary>
-    OutBack,
-    /// <summary>Springs past the end and settles.</summary>
-    OutElastic,
-    /// <summary>Bounces at the end.</summary>
-    OutBounce,
-}
-
-/// <summary>How a looping tween repeats.</summary>
-public enum LoopType
-{
-    /// <summary>Each loop starts from the beginning.</summary>
-    Restart,
-    /// <summary>Loops alternate forwards and backwards.</summary>
-    Yoyo,
-}
 
 /// <summary>
 /// A handle to a tween or a sequence. Handles carry a generation, so a handle to a tween that has
 /// finished (and whose slot was recycled) is inert: its queries say "not active" and its
-/// operations do nothing. The default handle names nothing.
+/// operations do nothing. The default handle names nothing. A tween added to a sequence belongs to
+/// it: pausing, playing or killing it on its own does nothing (control the sequence instead).
 /// </summary>
 public readonly struct Tween : IEquatable<Tween>
 {
@@ -57,49 +14,108 @@ public readonly struct Tween : IEquatable<Tween>
 
     internal Tween(TweenRunner runner, int slot, int generation) { Runner = runner; Slot = slot; Generation = generation; }
 
-    /// <summary>True while the tween exists (neither finished nor killed).</summary>
-    public bool IsActive => throw new NotImplementedException();
-    /// <summary>True while the tween exists and is not paused.</summary>
-    public bool IsPlaying => throw new NotImplementedException();
-    /// <summary>True for a sequence handle.</summary>
-    public bool IsSequence => throw new NotImplementedException();
+    private TweenCore? Core => Runner?.Resolve(Slot, Generation);
 
-    /// <summary>Sets the ease (the default is <see cref="Ease.OutQuad"/>).</summary>
-    public Tween SetEase(Ease ease) => throw new NotImplementedException();
-    /// <summary>Runs the tween on real time, unaffected by the time scale.</summary>
-    public Tween SetRealTime(bool realTime = true) => throw new NotImplementedException();
+    /// <summary>True while the tween exists (neither finished nor killed).</summary>
+    public bool IsActive => Core != null;
+    /// <summary>True while the tween exists and is not paused (for a tween in a sequence: while its sequence plays).</summary>
+    public bool IsPlaying => Core is { } c && !TweenRunner.RootOf(c).Paused;
+    /// <summary>True for a sequence handle.</summary>
+    public bool IsSequence => Core is { IsSequence: true };
+
+    /// <summary>Sets the ease (the default is <see cref="Ease.OutQuad"/>; sequences, punches and shakes run linear time unless told).</summary>
+    public Tween SetEase(Ease ease)
+    {
+        if (!Enum.IsDefined(ease)) throw new ArgumentOutOfRangeException(nameof(ease), ease, "unknown ease");
+        if (Core is { } c) c.Ease = ease;
+        return this;
+    }
+
+    /// <summary>Runs the tween on real time, unaffected by the time scale (a tween in a sequence follows its sequence's clock).</summary>
+    public Tween SetRealTime(bool realTime = true)
+    {
+        if (Core is { } c) c.RealTime = realTime;
+        return this;
+    }
+
     /// <summary>Repeats the tween: a count of plays, or -1 for no end. Leftover time carries into the next loop.</summary>
-    public Tween SetLoops(int loops, LoopType type = LoopType.Restart) => throw new NotImplementedException();
-    /// <summary>Waits before the tween starts playing.</summary>
-    public Tween SetDelay(float seconds) => throw new NotImplementedException();
+    public Tween SetLoops(int loops, LoopType type = LoopType.Restart)
+    {
+        if (loops == 0 || loops < -1)
+            throw new ArgumentOutOfRangeException(nameof(loops), loops, "loops must be a count of plays (1 or more) or -1 for no end");
+        if (!Enum.IsDefined(type)) throw new ArgumentOutOfRangeException(nameof(type), type, "unknown loop type");
+        Runner?.SetLoops(this, loops, type);
+        return this;
+    }
+
+    /// <summary>Waits before the tween starts playing (once, not before every loop); a tween reads its start value when the wait is over.</summary>
+    public Tween SetDelay(float seconds)
+    {
+        TweenRunner.CheckSeconds(seconds, nameof(seconds));
+        Runner?.SetDelay(this, seconds);
+        return this;
+    }
+
     /// <summary>Sets the object that <see cref="TweenRunner.Kill(object, bool)"/> finds the tween by.</summary>
-    public Tween SetTarget(object target) => throw new NotImplementedException();
+    public Tween SetTarget(object target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (Core is { } c) c.Target = target;
+        return this;
+    }
+
     /// <summary>Runs a callback once when the tween completes (not when it is killed without completing).</summary>
-    public Tween OnComplete(Action callback) => throw new NotImplementedException();
+    public Tween OnComplete(Action callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        if (Core is { } c) c.OnComplete = callback;
+        return this;
+    }
+
     /// <summary>Runs a callback after every update of the tween.</summary>
-    public Tween OnUpdate(Action callback) => throw new NotImplementedException();
+    public Tween OnUpdate(Action callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        if (Core is { } c) c.OnUpdate = callback;
+        return this;
+    }
 
     /// <summary>Adds a tween at the end of this sequence.</summary>
-    public Tween Append(Tween tween) => throw new NotImplementedException();
+    public Tween Append(Tween tween) { Runner?.AddTween(this, SequencePlace.End, 0f, tween); return this; }
     /// <summary>Adds a wait at the end of this sequence.</summary>
-    public Tween AppendInterval(float seconds) => throw new NotImplementedException();
+    public Tween AppendInterval(float seconds)
+    {
+        TweenRunner.CheckSeconds(seconds, nameof(seconds));
+        Runner?.AddInterval(this, seconds);
+        return this;
+    }
     /// <summary>Adds a callback at the end of this sequence.</summary>
-    public Tween AppendCallback(Action callback) => throw new NotImplementedException();
-    /// <summary>Adds a tween that starts together with the last appended one.</summary>
-    public Tween Join(Tween tween) => throw new NotImplementedException();
+    public Tween AppendCallback(Action callback) { Runner?.AddCallback(this, SequencePlace.End, 0f, callback); return this; }
+    /// <summary>Adds a tween that starts together with the last item added (a tween, a callback or the start of a wait).</summary>
+    public Tween Join(Tween tween) { Runner?.AddTween(this, SequencePlace.WithLast, 0f, tween); return this; }
     /// <summary>Adds a tween at a time position of this sequence.</summary>
-    public Tween Insert(float atPosition, Tween tween) => throw new NotImplementedException();
+    public Tween Insert(float atPosition, Tween tween)
+    {
+        TweenRunner.CheckSeconds(atPosition, nameof(atPosition));
+        Runner?.AddTween(this, SequencePlace.At, atPosition, tween);
+        return this;
+    }
     /// <summary>Adds a callback at a time position of this sequence.</summary>
-    public Tween InsertCallback(float atPosition, Action callback) => throw new NotImplementedException();
+    public Tween InsertCallback(float atPosition, Action callback)
+    {
+        TweenRunner.CheckSeconds(atPosition, nameof(atPosition));
+        Runner?.AddCallback(this, SequencePlace.At, atPosition, callback);
+        return this;
+    }
 
     /// <summary>Stops the tween: where it stands, or at its end (running its completion) when <paramref name="complete"/>.</summary>
-    public void Kill(bool complete = false) => throw new NotImplementedException();
+    public void Kill(bool complete = false) => Runner?.Kill(this, complete);
     /// <summary>Jumps to the end and completes.</summary>
     public void Complete() => Kill(true);
     /// <summary>Pauses the tween.</summary>
-    public void Pause() => throw new NotImplementedException();
+    public void Pause() => Runner?.SetPaused(this, true);
     /// <summary>Resumes a paused tween.</summary>
-    public void Play() => throw new NotImplementedException();
+    public void Play() => Runner?.SetPaused(this, false);
 
     /// <inheritdoc/>
     public bool Equals(Tween other) => Runner == other.Runner && Slot == other.Slot && Generation == other.Generation;
@@ -107,42 +123,11 @@ public readonly struct Tween : IEquatable<Tween>
     public override bool Equals(object? obj) => obj is Tween t && Equals(t);
     /// <inheritdoc/>
     public override int GetHashCode() => HashCode.Combine(Slot, Generation);
+    /// <summary>True when both handles name the same tween.</summary>
+    public static bool operator ==(Tween a, Tween b) => a.Equals(b);
+    /// <summary>True when the handles name different tweens.</summary>
+    public static bool operator !=(Tween a, Tween b) => !a.Equals(b);
 }
 
-/// <summary>
-/// The tweening library. A tween created during a frame reads its start value and runs its
-/// position-0 callbacks in that frame's tween pass, then advances by each later frame's time
-/// (game time, or real time when asked); it completes in the first frame at least its duration
-/// after the frame it was created in. Finished tweens are recycled; their handles go inert.
-/// </summary>
-public sealed class TweenRunner
-{
-    private readonly Engine engine;
-    internal TweenRunner(Engine engine) => this.engine = engine;
-
-    /// <summary>The number of tweens and sequences alive (nested ones included).</summary>
-    public int ActiveCount => throw new NotImplementedException();
-
-    /// <summary>Tweens a float from its current value to <paramref name="endValue"/>.</summary>
-    public Tween To(Func<float> getter, Action<float> setter, float endValue, float duration) => throw new NotImplementedException();
-    /// <summary>Tweens a 2D vector.</summary>
-    public Tween To(Func<Vector2> getter, Action<Vector2> setter, Vector2 endValue, float duration) => throw new NotImplementedException();
-    /// <summary>Tweens a 3D vector.</summary>
-    public Tween To(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration) => throw new NotImplementedException();
-    /// <summary>Tweens a colour.</summary>
-    public Tween To(Func<Color> getter, Action<Color> setter, Color endValue, float duration) => throw new NotImplementedException();
-    /// <summary>Tweens a free value from one number to another, handing each value to <paramref name="onValue"/>.</summary>
-    public Tween Value(float from, float to, float duration, Action<float> onValue) => throw new NotImplementedException();
-    /// <summary>Creates an empty sequence.</summary>
-    public Tween Sequence() => throw new NotImplementedException();
-    /// <summary>Punches a vector away from its start and springs it back (vibrato oscillations, elasticity 0..1).</summary>
-    public Tween Punch(Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) => throw new NotImplementedException();
-    /// <summary>Shakes a vector around its start: vibrato shakes per second, each direction turned at random by up to <paramref name="randomness"/> degrees, fading out when asked; it ends at the start value.</summary>
-    public Tween Shake(Func<Vector3> getter, Action<Vector3> setter, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true) => throw new NotImplementedException();
-    /// <summary>Kills every tween whose target is <paramref name="target"/>; returns how many.</summary>
-    public int Kill(object target, bool complete = false) => throw new NotImplementedException();
-    /// <summary>True when any live tween has this target.</summary>
-    public bool IsTweening(object target) => throw new NotImplementedException();
-
-    internal void Update(float gameDelta, float realDelta) { }
-}
+/// <summary>Where a sequence places a new item.</summary>
+internal enum SequencePlace : byte { End, WithLast, At }

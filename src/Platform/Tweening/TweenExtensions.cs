@@ -33,7 +33,7 @@ public static class TweenExtensions
     {
         var baseRotation = t.LocalRotation;
         var offset = Vector3.Zero;
-        return Runner(t).Shake(() => offset, v => { offset = v; t.LocalRotation = baseRotation * Rotations.Euler(v); },
+        return Runner(t).Shake(() => offset, v => { offset = v; t.LocalRotation = v == Vector3.Zero ? baseRotation : baseRotation * Rotations.Euler(v); },
             duration, new Vector3(strength), vibrato, randomness, fadeOut).SetTarget(t);
     }
 

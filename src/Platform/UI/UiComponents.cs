@@ -14,9 +14,19 @@ public sealed class Canvas : Component
     /// <summary>Drawing order among canvases.</summary>
     public int SortingOrder { get; set; }
     /// <summary>Screen pixels per canvas unit for the current game view.</summary>
-    public float ScaleFactor => MathF.Min(Engine.Screen.Width / ReferenceResolution.X, Engine.Screen.Height / ReferenceResolution.Y);
+    public float ScaleFactor => ScaleFor(Engine.Screen, ReferenceResolution);
     /// <summary>The canvas size in canvas units for the current game view.</summary>
     public Vector2 Size => new(Engine.Screen.Width / ScaleFactor, Engine.Screen.Height / ScaleFactor);
+
+    /// <summary>The portrait reference every canvas starts from.</summary>
+    public static readonly Vector2 DefaultReferenceResolution = new(1080f, 1920f);
+
+    // The whole reference stays visible: the tighter of the two axes decides, the other gains room.
+    internal static float ScaleFor(Screen screen, Vector2 reference)
+    {
+        if (!(reference.X > 0f) || !(reference.Y > 0f)) reference = DefaultReferenceResolution;
+        return MathF.Min(screen.Width / reference.X, screen.Height / reference.Y);
+    }
 
     internal override void OnWake() => Engine.Ui.Add(this);
     internal override void OnRemove() => Engine.Ui.Remove(this);
@@ -61,6 +71,8 @@ public sealed class Image : Graphic
     public bool FillClockwise { get; set; } = true;
     /// <summary>Keeps the picture's aspect ratio inside the rectangle.</summary>
     public bool PreserveAspect { get; set; }
+    /// <summary>A material to draw the picture through (its shader and parameters), or null for the plain picture.</summary>
+    public Material? Material { get; set; }
 }
 
 /// <summary>Horizontal and vertical placement of text in its rectangle.</summary>
@@ -145,7 +157,23 @@ public sealed class Button : Selectable
     }
 }
 
-/// <summary>A value between a minimum and a maximum, shown as a filled bar.</summary>
+/// <summary>Which way a slider's value grows across its rectangle.</summary>
+public enum SliderDirection
+{
+    /// <summary>Minimum at the left edge.</summary>
+    LeftToRight,
+    /// <summary>Minimum at the right edge.</summary>
+    RightToLeft,
+    /// <summary>Minimum at the bottom edge.</summary>
+    BottomToTop,
+    /// <summary>Minimum at the top edge.</summary>
+    TopToBottom,
+}
+
+/// <summary>
+/// A value between a minimum and a maximum, shown as a filled bar. Pressing or dragging the
+/// pointer over it sets the value from the pointer's place along its rectangle.
+/// </summary>
 public sealed class Slider : Selectable
 {
     private float value;
@@ -153,26 +181,106 @@ public sealed class Slider : Selectable
     public float MinValue { get; set; }
     /// <summary>The largest value.</summary>
     public float MaxValue { get; set; } = 1f;
-    /// <summary>The value, kept within the range.</summary>
-    public float Value { get => value; set => this.value = Math.Clamp(value, MinValue, MaxValue); }
+    /// <summary>Which way the value grows.</summary>
+    public SliderDirection Direction { get; set; } = SliderDirection.LeftToRight;
+    /// <summary>The value, kept within the range (a NaN is refused); a change runs <see cref="OnValueChanged"/>.</summary>
+    public float Value
+    {
+        get => value;
+        set
+        {
+            if (float.IsNaN(value)) return;
+            float v = MaxValue > MinValue ? Math.Clamp(value, MinValue, MaxValue) : MinValue;
+            if (v == this.value) { ShowValue(); return; }
+            this.value = v;
+            ShowValue();
+            OnValueChanged?.Invoke(v);
+        }
+    }
     /// <summary>The value as a share of the range, 0 to 1.</summary>
     public float NormalizedValue => MaxValue > MinValue ? (value - MinValue) / (MaxValue - MinValue) : 0f;
-    /// <summary>The bar image whose fill follows the value (optional).</summary>
+    /// <summary>The bar image whose fill amount follows the value (optional).</summary>
     public Image? FillImage { get; set; }
+    /// <summary>Runs when the value changes.</summary>
+    public Action<float>? OnValueChanged { get; set; }
+    /// <summary>Sets the value without running <see cref="OnValueChanged"/>.</summary>
+    public void SetValueWithoutNotify(float v)
+    {
+        if (float.IsNaN(v)) return;
+        value = MaxValue > MinValue ? Math.Clamp(v, MinValue, MaxValue) : MinValue;
+        ShowValue();
+    }
+
+    /// <summary>The share of the range at a place across the rectangle (fractions of its size).</summary>
+    internal float ShareAt(System.Numerics.Vector2 fraction) => Num.Clamp01(Direction switch
+    {
+        SliderDirection.RightToLeft => 1f - fraction.X,
+        SliderDirection.BottomToTop => fraction.Y,
+        SliderDirection.TopToBottom => 1f - fraction.Y,
+        _ => fraction.X,
+    });
+
+    private void ShowValue()
+    {
+        if (FillImage != null) FillImage.FillAmount = NormalizedValue;
+    }
 }
 
-/// <summary>A choice among text options; a press opens the list, a press on an option picks it.</summary>
+/// <summary>
+/// A choice among text options. A press opens the option list, which the host draws below the
+/// control (see <see cref="UiSystem.OptionRectOf"/>); a press on an option picks it and closes the
+/// list, a press anywhere else only closes it.
+/// </summary>
 public sealed class Dropdown : Selectable
 {
     private int value;
     /// <summary>The options.</summary>
     public List<string> Options { get; } = new();
-    /// <summary>The index of the selected option.</summary>
-    public int Value { get => value; set { int v = Options.Count == 0 ? 0 : Math.Clamp(value, 0, Options.Count - 1); if (v == this.value) return; this.value = v; OnValueChanged?.Invoke(v); } }
+    /// <summary>The index of the selected option; a change runs <see cref="OnValueChanged"/>.</summary>
+    public int Value
+    {
+        get => value;
+        set
+        {
+            int v = Options.Count == 0 ? 0 : Math.Clamp(value, 0, Options.Count - 1);
+            if (v == this.value) return;
+            this.value = v;
+            RefreshShownValue();
+            OnValueChanged?.Invoke(v);
+        }
+    }
     /// <summary>Runs when the player picks another option.</summary>
     public Action<int>? OnValueChanged { get; set; }
     /// <summary>Whether the option list is open.</summary>
     public bool IsOpen { get; internal set; }
     /// <summary>Selects an option without running <see cref="OnValueChanged"/>.</summary>
-    public void SetValueWithoutNotify(int v) => value = Options.Count == 0 ? 0 : Math.Clamp(v, 0, Options.Count - 1);
+    public void SetValueWithoutNotify(int v)
+    {
+        value = Options.Count == 0 ? 0 : Math.Clamp(v, 0, Options.Count - 1);
+        RefreshShownValue();
+    }
+
+    /// <summary>The text that shows the selected option (optional).</summary>
+    public UiText? CaptionText { get; set; }
+    /// <summary>Height of one option row in canvas units (0: the control's own height).</summary>
+    public float OptionHeight { get; set; }
+    /// <summary>Letter height of the options in canvas units.</summary>
+    public float OptionFontSize { get; set; } = 40f;
+    /// <summary>Background of an option row.</summary>
+    public Color OptionColor { get; set; } = Color.White;
+    /// <summary>Background of the selected option's row.</summary>
+    public Color SelectedOptionColor { get; set; } = new(0.82f, 0.86f, 0.95f, 1f);
+    /// <summary>Colour of the option texts.</summary>
+    public Color OptionTextColor { get; set; } = Color.Black;
+
+    /// <summary>Writes the selected option into <see cref="CaptionText"/>.</summary>
+    public void RefreshShownValue()
+    {
+        if (CaptionText != null) CaptionText.Text = value < Options.Count ? Options[value] : "";
+    }
+
+    /// <summary>Opens the option list (closing any other one).</summary>
+    public void Show() => Engine.Ui.Open(this);
+    /// <summary>Closes the option list.</summary>
+    public void Hide() => Engine.Ui.Close(this);
 }

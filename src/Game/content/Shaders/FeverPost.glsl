@@ -1,0 +1,42 @@
+#version 330
+// Fever's post-processing over the whole view: a soft glow of the bright parts, warmer and more
+// saturated colours, and a pulsing coloured vignette at the edges.
+in vec2 fragTexCoord;
+in vec4 fragColor;
+uniform sampler2D texture0;
+uniform vec4 colDiffuse;
+uniform float uTime;
+uniform vec2 uResolution;
+uniform float _Intensity;
+uniform vec4 _VignetteColor;
+out vec4 finalColor;
+
+void main()
+{
+    vec2 uv = fragTexCoord;
+    vec4 base = texture(texture0, uv);
+    vec2 px = 1.0 / max(uResolution, vec2(1.0));
+    vec3 glow = vec3(0.0);
+    float total = 0.0;
+    for (int i = -3; i <= 3; i++)
+    {
+        for (int j = -3; j <= 3; j++)
+        {
+            vec2 o = vec2(float(i), float(j)) * px * 3.0;
+            vec3 s = texture(texture0, uv + o).rgb;
+            float w = 1.0 / (1.0 + float(i * i + j * j));
+            glow += max(s - 0.6, 0.0) * w;
+            total += w;
+        }
+    }
+    glow /= total;
+    float k = clamp(_Intensity, 0.0, 1.0);
+    vec3 c = base.rgb + glow * 1.6 * k;
+    float grey = dot(c, vec3(0.299, 0.587, 0.114));
+    c = mix(vec3(grey), c, 1.0 + 0.25 * k);
+    vec2 d = uv - 0.5;
+    float edge = smoothstep(0.25, 0.75, length(d * vec2(0.9, 1.0)));
+    float pulse = 0.75 + 0.25 * sin(uTime * 6.0);
+    c = mix(c, _VignetteColor.rgb, edge * 0.45 * k * pulse);
+    finalColor = vec4(c, 1.0);
+}

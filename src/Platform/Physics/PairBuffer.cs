@@ -1,0 +1,39 @@
+namespace Contrail.Platform;
+
+/// <summary>
+/// The overlapping pairs of one step, sorted by key. A key packs the two shape ids, lower first,
+/// so sorted order is the order contacts are delivered in and two steps' buffers diff in one merge.
+/// Each pair also keeps its two slots (lower id first, packed in one long) to reach the shapes, and
+/// a flag for a begin that was not delivered because a shape died during delivery: the next step
+/// treats such a pair as never having overlapped.
+/// </summary>
+internal sealed class PairBuffer
+{
+    public ulong[] Keys = new ulong[64];
+    public long[] Slots = new long[64];
+    public bool[] Undelivered = new bool[64];
+    public int Count;
+
+    public void Clear() => Count = 0;
+
+    public void Add(int idA, int slotA, int idB, int slotB)
+    {
+        if (Count == Keys.Length)
+        {
+            int size = Count * 2;
+            Array.Resize(ref Keys, size);
+            Array.Resize(ref Slots, size);
+            Array.Resize(ref Undelivered, size);
+        }
+        if (idA > idB) { (idA, idB) = (idB, idA); (slotA, slotB) = (slotB, slotA); }
+        Keys[Count] = ((ulong)(uint)idA << 32) | (uint)idB;
+        Slots[Count] = ((long)slotA << 32) | (uint)slotB;
+        Undelivered[Count] = false;
+        Count++;
+    }
+
+    public int SlotA(int index) => (int)(Slots[index] >> 32);
+    public int SlotB(int index) => (int)Slots[index];
+
+    public void Sort() => Array.Sort(Keys, Slots, 0, Count);
+}

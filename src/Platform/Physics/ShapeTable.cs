@@ -1,0 +1,151 @@
+using System.Numerics;
+
+namespace Contrail.Platform;
+
+/// <summary>
+/// Every registered shape, in slots (parallel arrays indexed by slot). A shape gets a slot and an
+/// id when it is woken; ids only grow, so they order shapes by registration and never repeat.
+/// A removed shape keeps its slot, and with it the collider and body the contact ends still need,
+/// until no pair buffer can refer to it any more (two steps later); then the slot is reused.
+/// <see cref="Sync"/> reads every live shape's world pose from its transforms.
+/// </summary>
+internal sealed class ShapeTable
+{
+    public Collider2D?[] Colliders = new Collider2D?[16];
+    public int[] Ids = new int[16];
+    public bool[] Removed = new bool[16];
+    /// <summary>The shape died (disabled, deactivated, destroyed) since the last step: its contacts end even if it is back.</summary>
+    public bool[] Broken = new bool[16];
+    public WorldShape[] World = new WorldShape[16];
+    public int[] Layers = new int[16];
+    /// <summary>Instance id of the body object, or of the shape's own object without a body; equal owners never pair.</summary>
+    public int[] Owners = new int[16];
+    /// <summary>The body object found at the last step, which hears the shape's contacts too.</summary>
+    public GameObject?[] Bodies = new GameObject?[16];
+    public Vector2[] EdgePoints = new Vector2[64];
+    public int EdgePointCount;
+    /// <summary>Slots of the shapes synced live with a finite pose, in slot order.</summary>
+    public int[] LiveSlots = new int[16];
+    public int LiveCount;
+    /// <summary>Slots in use or waiting to be released are all below this.</summary>
+    public int SlotCount;
+    public int RegisteredCount;
+
+    private int nextId;
+    private readonly Stack<int> free = new();
+    private List<int> removedBeforeLastStep = new();
+    private List<int> removedSinceLastStep = new();
+    private readonly List<int> broken = new();
+
+    public int Capacity => Colliders.Length;
+
+    public void Add(Collider2D c)
+    {
+        int s = free.Count > 0 ? free.Pop() : SlotCount++;
+        if (s >= Colliders.Length) GrowSlots(Colliders.Length * 2);
+        Colliders[s] = c;
+        Ids[s] = nextId++;
+        Removed[s] = false;
+        Broken[s] = false;
+        Bodies[s] = null;
+        c.ShapeId = Ids[s];
+        c.Slot = s;
+        RegisteredCount++;
+    }
+
+    public void Remove(Collider2D c)
+    {
+        int s = c.Slot;
+        if (s < 0 || Colliders[s] != c) return;
+        Removed[s] = true;
+        MarkBroken(s);
+        removedSinceLastStep.Add(s);
+        c.Slot = -1;
+        RegisteredCount--;
+    }
+
+    public void MarkBroken(int s)
+    {
+        if (Broken[s]) return;
+        Broken[s] = true;
+        broken.Add(s);
+    }
+
+    public void ClearBroken()
+    {
+        foreach (int s in broken) Broken[s] = false;
+        broken.Clear();
+    }
+
+    /// <summary>
+    /// Frees the slots of shapes removed before the last step. Call at the start of a step, once
+    /// the buffer that last named them has been cleared.
+    /// </summary>
+    public void ReleaseRemoved()
+    {
+        foreach (int s in removedBeforeLastStep)
+        {
+            Colliders[s] = null;
+            Bodies[s] = null;
+            free.Push(s);
+        }
+        removedBeforeLastStep.Clear();
+        (removedBeforeLastStep, removedSinceLastStep) = (removedSinceLastStep, removedBeforeLastStep);
+    }
+
+    /// <summary>
+    /// Reads the world pose of every live shape. For a step it also finds each shape's body and
+    /// owner; a query needs only the geometry.
+    /// </summary>
+    public void Sync(bool forStep)
+    {
+        LiveCount = 0;
+        EdgePointCount = 0;
+        if (LiveSlots.Length < SlotCount) Array.Resize(ref LiveSlots, Colliders.Length);
+        for (int s = 0; s < SlotCount; s++)
+        {
+            var c = Colliders[s];
+            if (c == null || Removed[s] || !c.IsLive) continue;
+            var w = c.Place(this);
+            World[s] = w;
+            if (!w.Valid) continue;
+            var obj = c.GameObject;
+            Layers[s] = obj.Layer & 31;
+            if (forStep)
+            {
+                var body = FindBody(obj);
+                Bodies[s] = body;
+                Owners[s] = (body ?? obj).InstanceId;
+            }
+            LiveSlots[LiveCount++] = s;
+        }
+    }
+
+    /// <summary>Appends one world point of an edge; returns its index.</summary>
+    public int AppendEdgePoint(Vector2 p)
+    {
+        if (EdgePointCount == EdgePoints.Length) Array.Resize(ref EdgePoints, EdgePoints.Length * 2);
+        EdgePoints[EdgePointCount] = p;
+        return EdgePointCount++;
+    }
+
+    private static GameObject? FindBody(GameObject obj)
+    {
+        for (Transform? t = obj.Transform; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<Rigidbody2D>() != null) return t.GameObject;
+        return null;
+    }
+
+    private void GrowSlots(int size)
+    {
+        Array.Resize(ref Colliders, size);
+        Array.Resize(ref Ids, size);
+        Array.Resize(ref Removed, size);
+        Array.Resize(ref Broken, size);
+        Array.Resize(ref World, size);
+        Array.Resize(ref Layers, size);
+        Array.Resize(ref Owners, size);
+        Array.Resize(ref Bodies, size);
+        Array.Resize(ref LiveSlots, size);
+    }
+}

@@ -1,0 +1,73 @@
+using System.Globalization;
+
+namespace Contrail.Platform;
+
+/// <summary>
+/// Loads the preferences at start-up: the file, else its backup, else nothing. A file that exists
+/// but cannot be read is renamed aside (never deleted, never overwritten) so nothing the player had
+/// is lost, and one log line says which file, what is wrong with it, and what is used instead.
+/// </summary>
+internal static class PreferenceFileRecovery
+{
+    /// <summary>Files larger than this are not preferences of ours (keys are few and short).</summary>
+    private const long MaxFileBytes = 16 << 20;
+
+    private readonly record struct Attempt(SortedDictionary<string, PreferenceValue>? Values, string? Problem, string? KeptAs);
+
+    /// <summary>The stored values; <paramref name="fromBackup"/> tells that the main file must be written again.</summary>
+    public static SortedDictionary<string, PreferenceValue> Load(string path, string backupPath, ILog log, out bool fromBackup)
+    {
+        var main = TryLoad(path);
+        fromBackup = false;
+        if (main.Values != null) return main.Values;
+
+        var backup = TryLoad(backupPath);
+        string backupName = Path.GetFileName(backupPath);
+        if (main.Problem != null)
+        {
+            string instead = backup.Values != null ? $"using the backup {backupName} instead"
+                : backup.Problem != null ? "the backup is unreadable too, so default preferences are used"
+                : "there is no backup, so default preferences are used";
+            log.Write(Describe(path, main, instead));
+        }
+        else if (backup.Values != null)
+        {
+            log.Write($"Preferences: {path} is missing; using the backup {backupName} instead.");
+        }
+        if (backup.Problem != null) log.Write(Describe(backupPath, backup, "default preferences are used"));
+
+        fromBackup = backup.Values != null;
+        return backup.Values ?? new SortedDictionary<string, PreferenceValue>(StringComparer.Ordinal);
+    }
+
+    private static Attempt TryLoad(string path)
+    {
+        string problem;
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists) return default;
+            if (info.Length > MaxFileBytes) throw new InvalidDataException($"it is larger than {MaxFileBytes >> 20} MiB");
+            return new Attempt(PreferenceFile.Decode(File.ReadAllBytes(path)), null, null);
+        }
+        catch (InvalidDataException e) { problem = e.Message; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { problem = $"it could not be read: {e.Message}"; }
+        return new Attempt(null, problem, KeepAside(path));
+    }
+
+    /// <summary>Renames the file to NAME.corrupt-YYYYMMDD-HHMMSS (with -2, -3... if taken); the new name, or null if it could not be moved.</summary>
+    private static string? KeepAside(string path)
+    {
+        string stem = $"{path}.corrupt-{DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
+        string target = stem;
+        for (int n = 2; File.Exists(target) || Directory.Exists(target); n++) target = $"{stem}-{n}";
+        try { File.Move(path, target, overwrite: false); return target; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+    }
+
+    private static string Describe(string path, Attempt attempt, string instead)
+    {
+        string kept = attempt.KeptAs != null ? $"kept it as {Path.GetFileName(attempt.KeptAs)}" : "could not rename it aside, so the next save replaces it";
+        return $"Preferences: cannot read {path} ({attempt.Problem}); {kept}; {instead}.";
+    }
+}

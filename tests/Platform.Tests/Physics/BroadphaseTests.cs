@@ -1,0 +1,83 @@
+using System.Numerics;
+
+namespace Contrail.Platform.Tests.Physics;
+
+/// <summary>The grid must find exactly what testing every pair finds, for contacts and for queries.</summary>
+public class BroadphaseTests
+{
+    [Theory]
+    [InlineData(1, 40f)]
+    [InlineData(2, 8f)] // crowded: many shapes per cell
+    public void Contacts_match_an_all_pairs_check_through_moves_and_churn(int seed, float extent)
+    {
+        var s = new TriggerScene();
+        var rng = new Random(seed);
+        var shapes = RandomScene.Populate(s, rng, 150, extent);
+        var tracked = new HashSet<(int, int)>();
+        for (int step = 0; step < 25; step++)
+        {
+            RandomScene.Churn(s, rng, shapes, extent);
+            s.Step();
+            for (int i = 0; i < s.Physics.EndContactCount; i++) Assert.True(tracked.Remove(Ids(s.Physics.EndContact(i))));
+            for (int i = 0; i < s.Physics.BeginContactCount; i++) Assert.True(tracked.Add(Ids(s.Physics.BeginContact(i))));
+            Assert.Equal(AllPairs(shapes), tracked.OrderBy(p => p).ToList());
+        }
+        Assert.True(tracked.Count > 20, "the scene should keep plenty of contacts");
+    }
+
+    [Fact]
+    public void Queries_match_a_test_of_every_shape()
+    {
+        var s = new TriggerScene();
+        var rng = new Random(3);
+        var shapes = RandomScene.Populate(s, rng, 200, 20f);
+        s.Step();
+        var buffer = new Collider2D[256];
+        int found = 0;
+        for (int q = 0; q < 60; q++)
+        {
+            var centre = new Vector2((float)rng.NextDouble() * 40f - 20f, (float)rng.NextDouble() * 40f - 20f);
+            float r = q % 10 == 0 ? 60f : (float)rng.NextDouble() * 4f; // now and then one wider than the scene
+            var size = new Vector2((float)rng.NextDouble() * 8f, (float)rng.NextDouble() * 8f);
+            float angle = (float)rng.NextDouble() * 360f;
+
+            var circle = WorldShape.Circle(centre, r);
+            var expected = Expected(shapes, circle);
+            int n = s.Physics.OverlapCircle(centre, r, LayerMask.All, buffer);
+            Assert.Equal(expected, buffer.Take(n).ToList());
+
+            var box = WorldShape.Box(centre, size.X * 0.5f, size.Y * 0.5f, angle * Rotations.Deg2Rad);
+            expected = Expected(shapes, box);
+            n = s.Physics.OverlapBox(centre, size, angle, LayerMask.All, buffer);
+            Assert.Equal(expected, buffer.Take(n).ToList());
+            found += n;
+        }
+        Assert.True(found > 100);
+    }
+
+    private static (int, int) Ids(TriggerContact c) => (c.A.ShapeId, c.B.ShapeId);
+
+    private static List<Collider2D> Expected(List<Collider2D> shapes, WorldShape query)
+    {
+        var table = new ShapeTable();
+        return shapes.Where(c => c.IsLive)
+            .Where(c => ShapeOverlap.Test(query, c.Place(table), table.EdgePoints.AsSpan(0, table.EdgePointCount)))
+            .OrderBy(c => c.ShapeId).ToList();
+    }
+
+    private static List<(int, int)> AllPairs(List<Collider2D> shapes)
+    {
+        var table = new ShapeTable();
+        var live = shapes.Where(c => c.IsLive).OrderBy(c => c.ShapeId).ToList();
+        var placed = live.Select(c => c.Place(table)).ToList();
+        var points = table.EdgePoints.AsSpan(0, table.EdgePointCount);
+        var pairs = new List<(int, int)>();
+        for (int i = 0; i < live.Count; i++)
+            for (int j = i + 1; j < live.Count; j++)
+                if (Owner(live[i]) != Owner(live[j]) && ShapeOverlap.Test(placed[i], placed[j], points))
+                    pairs.Add((live[i].ShapeId, live[j].ShapeId));
+        return pairs;
+    }
+
+    private static GameObject Owner(Collider2D c) => c.AttachedBody?.GameObject ?? c.GameObject;
+}
