@@ -1,0 +1,52 @@
+namespace Contrail.Desktop.Cli;
+
+/// <summary>Whether the local rewarded video is offered.</summary>
+public enum AdsMode
+{
+    /// <summary>No video is ever available.</summary>
+    None,
+    /// <summary>The local video stand-in is available.</summary>
+    Available,
+}
+
+/// <summary>Everything the command line decides, already checked.</summary>
+public sealed record DesktopOptions
+{
+    /// <summary>The default window size: portrait, 9:16.</summary>
+    public const int DefaultWidth = 540, DefaultHeight = 960;
+
+    /// <summary>The data folder given, or null for the default one.</summary>
+    public string? DataDir { get; init; }
+    /// <summary>The engine seed given, or null to take one from the clock.</summary>
+    public ulong? Seed { get; init; }
+    /// <summary>A culture name overriding the system language, or null.</summary>
+    public string? Language { get; init; }
+    /// <summary>The window width in window pixels.</summary>
+    public int Width { get; init; } = DefaultWidth;
+    /// <summary>The window height in window pixels.</summary>
+    public int Height { get; init; } = DefaultHeight;
+    /// <summary>Open the window borderless over the whole monitor.</summary>
+    public bool Fullscreen { get; init; }
+    /// <summary>No window: frames of exactly 1/60 s as fast as they run.</summary>
+    public bool Headless { get; init; }
+    /// <summary>Stop after this many frames, or null to run until the window closes.</summary>
+    public int? Frames { get; init; }
+    /// <summary>A pointer script to play, or null.</summary>
+    public string? InputFile { get; init; }
+    /// <summary>Where to record the pointer input, or null.</summary>
+    public string? RecordFile { get; init; }
+    /// <summary>Where to write a PNG of the last frame, or null.</summary>
+    public string? ScreenshotFile { get; init; }
+    /// <summary>Where to write the game's state at exit, or null.</summary>
+    public string? DumpFile { get; init; }
+    /// <summary>The analytics cohort name.</summary>
+    public string Cohort { get; init; } = "";
+    /// <summary>A mode to start a run of at once, or null for the menus.</summary>
+    public string? PlayMode { get; init; }
+    /// <summary>Whether the rewarded video is available.</summary>
+    public AdsMode Ads { get; init; } = AdsMode.Available;
+    /// <summary>Echo the log to standard error.</summary>
+    public bool Verbose { get; init; }
+    /// <summary>Only print the help.</summary>
+    public bool Help { get; init; }
+}

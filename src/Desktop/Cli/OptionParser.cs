@@ -1,0 +1,138 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Contrail.Desktop.Cli;
+
+/// <summary>
+/// Reads the command line. Options take their value as the next argument or after '=';
+/// anything unknown, missing or malformed is a <see cref="UsageException"/> whose message names
+/// the option and what was expected.
+/// </summary>
+public static partial class OptionParser
+{
+    /// <summary>The text printed by --help.</summary>
+    public const string HelpText =
+        """
+        usage: contrail [options]
+
+        Contrail: steer the plane, let the missiles hit each other.
+
+          --data-dir DIR      data folder (default $XDG_DATA_HOME/contrail or ~/.local/share/contrail)
+          --seed N            engine seed, 0 to 18446744073709551615 (default: from the clock)
+          --lang NAME         language as a culture name, e.g. fr-FR or zh-TW (default: from LC_ALL/LC_MESSAGES/LANG)
+          --size WxH          window size in pixels (default 540x960)
+          --fullscreen        cover the whole monitor
+          --headless          no window and no display: frames of exactly 1/60 s, as fast as they run
+          --frames N          stop after N frames
+          --input FILE        play a pointer script: one event a line, FRAME down|move|up X Y
+                              (window pixels from the top left; '#' starts a comment line)
+          --record FILE       write the player's pointer input in the same format
+          --screenshot FILE   write a PNG of the last frame as the player sees it (needs a window)
+          --dump FILE         write the game's state of the last frame as JSON at exit
+          --cohort NAME       analytics cohort name
+          --play MODE         start a run of this mode at once
+          --ads none|available  whether the rewarded video is available (default available)
+          --verbose           echo the log to standard error
+          --help              show this help
+
+        keys: Esc quits, F11 toggles full screen
+        """;
+
+    /// <summary>Parses the arguments or throws a <see cref="UsageException"/>.</summary>
+    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new DesktopOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
+                throw new UsageException($"unexpected argument '{arg}' (options start with --; try --help)");
+            string name = arg, inline = "";
+            bool hasInline = false;
+            int eq = arg.IndexOf('=');
+            if (eq > 0) { name = arg[..eq]; inline = arg[(eq + 1)..]; hasInline = true; }
+
+            string Value()
+            {
+                if (hasInline) return inline;
+                // "--seed --frames 3" forgot the seed; a value that looks like an option can still be given as --name=value
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new UsageException($"{name} needs a value (try --help)");
+                return args[++i];
+            }
+            void NoValue()
+            {
+                if (hasInline) throw new UsageException($"{name} takes no value");
+            }
+
+            switch (name)
+            {
+                case "--help": NoValue(); o = o with { Help = true }; break;
+                case "--fullscreen": NoValue(); o = o with { Fullscreen = true }; break;
+                case "--headless": NoValue(); o = o with { Headless = true }; break;
+                case "--verbose": NoValue(); o = o with { Verbose = true }; break;
+                case "--data-dir": o = o with { DataDir = NonEmpty(name, Value()) }; break;
+                case "--seed": o = o with { Seed = ParseSeed(Value()) }; break;
+                case "--lang": o = o with { Language = ParseLanguage(Value()) }; break;
+                case "--size":
+                    var (w, h) = ParseSize(Value());
+                    o = o with { Width = w, Height = h };
+                    break;
+                case "--frames": o = o with { Frames = ParseFrames(Value()) }; break;
+                case "--input": o = o with { InputFile = NonEmpty(name, Value()) }; break;
+                case "--record": o = o with { RecordFile = NonEmpty(name, Value()) }; break;
+                case "--screenshot": o = o with { ScreenshotFile = NonEmpty(name, Value()) }; break;
+                case "--dump": o = o with { DumpFile = NonEmpty(name, Value()) }; break;
+                case "--cohort": o = o with { Cohort = Value() }; break;
+                case "--play": o = o with { PlayMode = NonEmpty(name, Value()) }; break;
+                case "--ads": o = o with { Ads = ParseAds(Value()) }; break;
+                default: throw new UsageException($"unknown option '{name}' (try --help)");
+            }
+        }
+        if (o.Headless && o.ScreenshotFile != null)
+            throw new UsageException("--screenshot needs a window, and --headless has none: drop one of them (run under xvfb-run for a screenshot without a display)");
+        return o;
+    }
+
+    private static string NonEmpty(string option, string value) =>
+        value.Length > 0 ? value : throw new UsageException($"{option} needs a non-empty value");
+
+    private static ulong ParseSeed(string value) =>
+        ulong.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var seed)
+            ? seed
+            : throw new UsageException($"--seed expects a whole number from 0 to {ulong.MaxValue}, got '{value}'");
+
+    private static int ParseFrames(string value) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
+            ? n
+            : throw new UsageException($"--frames expects a whole number of at least 1, got '{value}'");
+
+    /// <summary>The smallest and largest window side accepted.</summary>
+    public const int MinSide = 90, MaxSide = 16384;
+
+    private static (int, int) ParseSize(string value)
+    {
+        var m = SizePattern().Match(value);
+        if (m.Success
+            && int.TryParse(m.Groups[1].Value, NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(m.Groups[2].Value, NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            && w is >= MinSide and <= MaxSide && h is >= MinSide and <= MaxSide)
+            return (w, h);
+        throw new UsageException($"--size expects WIDTHxHEIGHT with each side from {MinSide} to {MaxSide} pixels, e.g. 540x960, got '{value}'");
+    }
+
+    private static string ParseLanguage(string value) =>
+        CultureName.TryNormalize(value, out var name)
+            ? name
+            : throw new UsageException($"--lang expects a culture name such as en-US, fr-FR, zh-Hans or zh-TW, got '{value}'");
+
+    private static AdsMode ParseAds(string value) => value switch
+    {
+        "none" => AdsMode.None,
+        "available" => AdsMode.Available,
+        _ => throw new UsageException($"--ads expects 'none' or 'available', got '{value}'"),
+    };
+
+    [GeneratedRegex(@"^([0-9]{1,5})[xX]([0-9]{1,5})$")]
+    private static partial Regex SizePattern();
+}

@@ -1,0 +1,165 @@
+using System.Numerics;
+using Contrail.Desktop.Text;
+using Contrail.Desktop.Window;
+using Contrail.Platform;
+using Raylib_cs;
+
+namespace Contrail.Desktop.Drawing;
+
+/// <summary>
+/// Draws a frame. The world and the interface are drawn into a target at twice the game view's
+/// size and reduced with bilinear filtering into a view-sized target (every edge antialiased,
+/// and the same in a screenshot as on screen), which is then put into the window's letterbox.
+/// With post-processing on, the world passes through the camera's post-processing shader before
+/// the interface is drawn over it.
+/// </summary>
+public sealed class FrameRenderer : IDisposable
+{
+    /// <summary>The bars' colour around the game view.</summary>
+    public static readonly Raylib_cs.Color BarColor = new(12, 14, 20, 255);
+    /// <summary>The background when the game has no camera.</summary>
+    public static readonly Raylib_cs.Color NoCameraColor = new(20, 24, 32, 255);
+    /// <summary>The largest side of the supersampled target.</summary>
+    public const int MaxTargetSide = 8192;
+
+    private readonly PictureTextures textures;
+    private readonly ShaderPrograms shaders;
+    private readonly FontLibrary fonts;
+    private readonly WorldPass world;
+    private readonly UiPass ui;
+    private RenderTexture2D scene, processed, view;
+    private bool hasTargets, hasProcessed;
+    private int viewWidth, viewHeight, supersample = 2;
+
+    /// <summary>Sets up the textures, shaders and fonts. Needs a window.</summary>
+    public FrameRenderer(Engine engine, string language, int initialViewHeight)
+    {
+        textures = new PictureTextures(engine.Log);
+        shaders = new ShaderPrograms(engine.Log);
+        textures.FitTarget(initialViewHeight * 2);
+        textures.Preload(engine.Resources);
+        int atlas = (int)MathF.Round(96f * initialViewHeight * 2 / PictureTextures.ReferenceHeight);
+        fonts = new FontLibrary(engine.Log, FontDiscovery.Find(language), GlyphCoverage.Gather(engine.Resources), atlas);
+        var painter = new TextPainter(fonts);
+        world = new WorldPass(textures, shaders, painter);
+        ui = new UiPass(textures, painter);
+        engine.Log.Write($"pictures: {textures.RasterisedCount} rasterised at scale {textures.Scale}");
+    }
+
+    /// <summary>The view-sized picture of the last frame drawn, or null before the first.</summary>
+    public RenderTexture2D? LastView => hasTargets ? view : null;
+
+    /// <summary>Draws the frame into the window (between BeginDrawing and EndDrawing).</summary>
+    public void Draw(Engine engine, in ViewLayout layout)
+    {
+        EnsureTargets(layout.ViewWidth, layout.ViewHeight);
+        float scale = supersample;
+        var camera = engine.MainCamera;
+
+        Raylib.BeginTextureMode(scene);
+        Rlgl.DisableBackfaceCulling(); // mirrored sprites turn their corners the other way round
+        Raylib.ClearBackground(camera != null ? Gpu.ToRaylib(camera.Background.WithAlpha(1f)) : NoCameraColor);
+        if (camera != null) world.Draw(engine, new TargetProjection(camera, scale, viewHeight));
+        var target = scene;
+        var post = camera is { PostProcessing: true, PostProcessMaterial: { } m } ? shaders.Get(m.Shader) : null;
+        if (post != null)
+        {
+            Raylib.EndTextureMode();
+            EnsureProcessed();
+            Raylib.BeginTextureMode(processed);
+            Rlgl.DisableBackfaceCulling();
+            Rlgl.DisableColorBlend();
+            Raylib.BeginShaderMode(post.Shader);
+            Gpu.Flush();
+            ShaderPrograms.Upload(post, camera!.PostProcessMaterial, engine.Time.GameTime, PlayPlaneRect(camera), textures);
+            DrawWhole(scene.Texture, new Rectangle(0, 0, processed.Texture.Width, processed.Texture.Height));
+            Raylib.EndShaderMode();
+            Rlgl.EnableColorBlend();
+            target = processed;
+        }
+        Gpu.Use(Blend.Normal);
+        ui.Draw(engine, scale, viewHeight);
+        Gpu.Flush();
+        Raylib.EndTextureMode();
+
+        // 2x to 1x: each view pixel samples the middle of four target pixels, an exact box filter
+        Raylib.BeginTextureMode(view);
+        Rlgl.DisableColorBlend();
+        DrawWhole(target.Texture, new Rectangle(0, 0, viewWidth, viewHeight));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        Raylib.EndTextureMode();
+
+        Raylib.ClearBackground(BarColor);
+        Rlgl.DisableColorBlend();
+        var ppu = layout.PixelsPerWindowUnit;
+        DrawWhole(view.Texture, new Rectangle(layout.ViewX / ppu.X, layout.ViewY / ppu.Y, layout.ViewWidth / ppu.X, layout.ViewHeight / ppu.Y));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        fonts.EndFrame();
+    }
+
+    /// <summary>Writes the last frame's game view as a PNG; false when there is none or it cannot be written.</summary>
+    public bool SaveScreenshot(string path)
+    {
+        if (!hasTargets) return false;
+        var image = Raylib.LoadImageFromTexture(view.Texture);
+        Raylib.ImageFlipVertical(ref image); // render targets are stored bottom row first
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+        bool ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        return ok;
+    }
+
+    // For a full-screen pass, "the sprite" is the view itself: the world rectangle it shows on the play plane (z = 0).
+    private static Vector4 PlayPlaneRect(Camera camera)
+    {
+        float depth = MathF.Max(TargetProjection.NearPlane, -camera.Transform.Position.Z);
+        var lowerLeft = camera.ViewportToWorldPoint(new Vector3(0f, 0f, depth));
+        var upperRight = camera.ViewportToWorldPoint(new Vector3(1f, 1f, depth));
+        return new Vector4(lowerLeft.X, lowerLeft.Y, upperRight.X - lowerLeft.X, upperRight.Y - lowerLeft.Y);
+    }
+
+    private static void DrawWhole(Texture2D texture, Rectangle dest) =>
+        // a negative source height undoes the render target's bottom-up rows
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
+
+    private void EnsureTargets(int width, int height)
+    {
+        if (hasTargets && width == viewWidth && height == viewHeight) return;
+        ReleaseTargets();
+        viewWidth = width; viewHeight = height;
+        supersample = Math.Max(width, height) * 2 <= MaxTargetSide ? 2 : 1;
+        scene = Raylib.LoadRenderTexture(width * supersample, height * supersample);
+        view = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(scene.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(view.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(scene.Texture, TextureWrap.Clamp);
+        hasTargets = true;
+        textures.FitTarget(height * supersample);
+    }
+
+    private void EnsureProcessed()
+    {
+        if (hasProcessed) return;
+        processed = Raylib.LoadRenderTexture(scene.Texture.Width, scene.Texture.Height);
+        Raylib.SetTextureFilter(processed.Texture, TextureFilter.Bilinear);
+        hasProcessed = true;
+    }
+
+    private void ReleaseTargets()
+    {
+        if (hasTargets) { Raylib.UnloadRenderTexture(scene); Raylib.UnloadRenderTexture(view); }
+        if (hasProcessed) Raylib.UnloadRenderTexture(processed);
+        hasTargets = hasProcessed = false;
+    }
+
+    /// <summary>Releases everything the renderer made.</summary>
+    public void Dispose()
+    {
+        ReleaseTargets();
+        fonts.Dispose();
+        shaders.Dispose();
+        textures.Dispose();
+    }
+}

@@ -1,0 +1,162 @@
+using System.Numerics;
+using Contrail.Desktop.Text;
+using Contrail.Platform;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Contrail.Desktop.Drawing;
+
+/// <summary>
+/// Draws the world's renderers in the engine's drawing order through the main camera. Every
+/// corner is projected with the camera's own perspective, so field of view, camera moves, turns
+/// and shakes, and the parallax of other depths come out exactly as the game computes them.
+/// </summary>
+public sealed class WorldPass(PictureTextures textures, ShaderPrograms shaders, TextPainter text)
+{
+    private readonly List<Renderer> visible = new();
+    private Vector3[] trailPoints = new Vector3[64];
+    private float[] trailAges = new float[64];
+
+    /// <summary>Draws every visible renderer into the current target.</summary>
+    public void Draw(Engine engine, in TargetProjection projection)
+    {
+        engine.Render.CollectVisible(visible);
+        float time = engine.Time.GameTime;
+        Gpu.Use(Blend.Normal);
+        var blend = Blend.Normal;
+        foreach (var r in visible)
+        {
+            switch (r)
+            {
+                case SpriteRenderer s: DrawSprite(s, projection, time, ref blend); break;
+                case TrailRenderer t: SetBlend(t.Additive ? Blend.Additive : Blend.Normal, ref blend); DrawTrail(t, projection); break;
+                case ParticleEmitter e: SetBlend(e.Additive ? Blend.Additive : Blend.Normal, ref blend); DrawParticles(e, projection); break;
+                case TextMesh m: SetBlend(Blend.Normal, ref blend); DrawText(m, projection); break;
+            }
+        }
+        SetBlend(Blend.Normal, ref blend);
+        Gpu.Flush();
+    }
+
+    private static void SetBlend(Blend wanted, ref Blend current)
+    {
+        if (wanted == current) return;
+        Gpu.Use(wanted);
+        current = wanted;
+    }
+
+    private void DrawSprite(SpriteRenderer s, in TargetProjection p, float time, ref Blend blend)
+    {
+        var material = s.SharedMaterial;
+        var program = material != null ? shaders.Get(material.Shader) : null;
+        // A sprite with its own shader draws without a picture (the sky paints itself); a plain one needs a picture.
+        if (s.Picture == null && program == null) return;
+        var t = s.Transform;
+        var size = s.Size;
+        float x0 = -s.Pivot.X * size.X, x1 = (1f - s.Pivot.X) * size.X;
+        float y0 = -s.Pivot.Y * size.Y, y1 = (1f - s.Pivot.Y) * size.Y;
+        var wTl = t.TransformPoint(new Vector3(x0, y1, 0f));
+        var wBl = t.TransformPoint(new Vector3(x0, y0, 0f));
+        var wBr = t.TransformPoint(new Vector3(x1, y0, 0f));
+        var wTr = t.TransformPoint(new Vector3(x1, y1, 0f));
+        if (!p.Project(wTl, out var tl) | !p.Project(wBl, out var bl) | !p.Project(wBr, out var br) | !p.Project(wTr, out var tr)) return;
+        var texture = s.Picture != null ? textures.Get(s.Picture) : textures.White;
+        SetBlend(s.Additive ? Blend.Additive : Blend.Normal, ref blend);
+        if (program != null)
+        {
+            Raylib.BeginShaderMode(program.Shader);
+            Gpu.Flush(); // uniforms set now must not reach the sprites batched before this one
+            var lossy = t.LossyScale;
+            var world = new Vector4(wBl.X, wBl.Y, size.X * MathF.Abs(lossy.X), size.Y * MathF.Abs(lossy.Y));
+            ShaderPrograms.Upload(program, material, time, world, textures);
+            Gpu.Quad(texture, tl, bl, br, tr, Gpu.ToRaylib(s.Color));
+            Raylib.EndShaderMode();
+        }
+        else Gpu.Quad(texture, tl, bl, br, tr, Gpu.ToRaylib(s.Color));
+    }
+
+    private void DrawTrail(TrailRenderer trail, in TargetProjection p)
+    {
+        int n = trail.PositionCount;
+        if (trail.Time <= 0f || n == 0) return;
+        EnsureTrailCapacity(n + 1);
+        trail.GetPositions(trailPoints.AsSpan(0, n));
+        for (int i = 0; i < n; i++) trailAges[i] = trail.GetAge(i);
+        // The ribbon reaches the object itself, not only the last point laid.
+        var head = trail.Transform.Position;
+        if (trail.Emitting && trail.GameObject.ActiveInHierarchy && trailPoints[n - 1] != head)
+        {
+            trailPoints[n] = head;
+            trailAges[n] = 0f;
+            n++;
+        }
+        if (n < 2) return;
+        var texture = trail.Picture != null ? textures.Get(trail.Picture) : textures.White;
+        float life = trail.Time;
+        Vector2 prevLeft = default, prevRight = default;
+        RColor prevColor = default;
+        float prevU = 0f;
+        bool prevOk = false;
+        for (int i = n - 1; i >= 0; i--) // head first, so u runs from the head (0) to the tail (1)
+        {
+            var here = trailPoints[i];
+            var ahead = trailPoints[Math.Min(n - 1, i + 1)];
+            var behind = trailPoints[Math.Max(0, i - 1)];
+            var dir = new Vector2(ahead.X - behind.X, ahead.Y - behind.Y);
+            float len = dir.Length();
+            dir = len > 1e-6f ? dir / len : Vector2.UnitX;
+            float f = Math.Clamp(trailAges[i] / life, 0f, 1f);
+            float half = 0.5f * (trail.StartWidth + (trail.EndWidth - trail.StartWidth) * f);
+            var normal = new Vector3(-dir.Y * half, dir.X * half, 0f);
+            bool ok = p.Project(here + normal, out var left) & p.Project(here - normal, out var right);
+            var color = Gpu.ToRaylib(Platform.Color.Lerp(trail.StartColor, trail.EndColor, f));
+            float u = (n - 1 - i) / (float)(n - 1);
+            if (ok && prevOk)
+                Gpu.Quad(texture, prevLeft, left, right, prevRight,
+                    new(prevU, 0f), new(u, 0f), new(u, 1f), new(prevU, 1f),
+                    prevColor, color, color, prevColor);
+            prevLeft = left; prevRight = right; prevColor = color; prevU = u; prevOk = ok;
+        }
+    }
+
+    private void EnsureTrailCapacity(int n)
+    {
+        if (trailPoints.Length >= n) return;
+        int size = Math.Max(n, trailPoints.Length * 2);
+        Array.Resize(ref trailPoints, size);
+        Array.Resize(ref trailAges, size);
+    }
+
+    private void DrawParticles(ParticleEmitter e, in TargetProjection p)
+    {
+        var texture = e.Picture != null ? textures.Get(e.Picture) : textures.SoftDot;
+        foreach (ref readonly var particle in e.Particles)
+        {
+            float f = particle.Life > 0f ? Math.Clamp(particle.Age / particle.Life, 0f, 1f) : 1f;
+            float half = 0.5f * particle.Size * (1f + (e.EndSizeFactor - 1f) * f);
+            if (half <= 0f) continue;
+            var (sin, cos) = MathF.SinCos(particle.Rotation * Rotations.Deg2Rad);
+            var a = new Vector3((cos - sin) * half, (sin + cos) * half, 0f);   // the corner at 45 degrees, turned
+            var b = new Vector3((-cos - sin) * half, (-sin + cos) * half, 0f); // the next corner, 90 degrees on
+            var c = particle.Position;
+            if (!p.Project(c + b, out var tl) | !p.Project(c - a, out var bl) | !p.Project(c - b, out var br) | !p.Project(c + a, out var tr)) continue;
+            Gpu.Quad(texture, tl, bl, br, tr, Gpu.ToRaylib(e.ColorAt(f)));
+        }
+    }
+
+    private void DrawText(TextMesh m, in TargetProjection p)
+    {
+        if (m.Text.Length == 0) return;
+        var t = m.Transform;
+        var at = t.Position;
+        float height = m.CharacterSize * MathF.Abs(t.LossyScale.Y);
+        if (!p.Project(at, out var centre) | !p.Project(at + t.Up * height, out var top)) return;
+        var up = centre - top; // y down: pointing from the top of the letters to their middle line
+        float size = up.Length();
+        if (size < 0.5f) return;
+        float rotation = MathF.Atan2(-up.X, up.Y) * Rotations.Rad2Deg;
+        var block = text.Measure(m.Text, m.Bold, size);
+        text.Draw(m.Text, m.Bold, size, centre, block * 0.5f, rotation,
+            Gpu.ToRaylib(m.Color), Gpu.ToRaylib(m.OutlineColor), m.OutlineWidth * size);
+    }
+}

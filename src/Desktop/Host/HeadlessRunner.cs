@@ -1,0 +1,31 @@
+using System.Numerics;
+using Contrail.Desktop.Input;
+using Contrail.Desktop.Window;
+
+namespace Contrail.Desktop.Host;
+
+/// <summary>
+/// Runs the game with no window: frames of exactly 1/60 s (the game's target rate) back to back,
+/// the game view sized as the window would be, the pointer from the script or resting up.
+/// </summary>
+public static class HeadlessRunner
+{
+    /// <summary>Runs until the frame limit or a stop request.</summary>
+    public static void Run(GameSession session, RunPlan plan)
+    {
+        var o = plan.Options;
+        var layout = ViewLayout.Fit(o.Width, o.Height, Vector2.One);
+        session.Engine.Screen.Resize(layout.ViewWidth, layout.ViewHeight);
+        var rest = new Vector2(o.Width / 2f, o.Height / 2f);
+        var script = new ScriptedPointer(plan.Script ?? Array.Empty<PointerEvent>(), rest);
+        long frame = 0;
+        while (!plan.StopRequested && !plan.LimitReached(frame))
+        {
+            frame++;
+            var sample = script.For(frame);
+            plan.Recorder?.Observe(frame, sample);
+            int rate = Math.Max(1, session.Engine.Time.TargetFrameRate);
+            session.Step(sample.Held, layout.WindowToView(sample.Window), 1f / rate);
+        }
+    }
+}

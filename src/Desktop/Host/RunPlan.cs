@@ -1,0 +1,23 @@
+using Contrail.Desktop.Cli;
+using Contrail.Desktop.Input;
+
+namespace Contrail.Desktop.Host;
+
+/// <summary>What a run does besides playing: the options, a script to play, a recorder, and when to stop.</summary>
+public sealed class RunPlan(DesktopOptions options, IReadOnlyList<PointerEvent>? script, PointerRecorder? recorder)
+{
+    /// <summary>The checked options.</summary>
+    public DesktopOptions Options { get; } = options;
+    /// <summary>The pointer script's events, or null to use the real pointer.</summary>
+    public IReadOnlyList<PointerEvent>? Script { get; } = script;
+    /// <summary>The pointer recorder, or null.</summary>
+    public PointerRecorder? Recorder { get; } = recorder;
+    /// <summary>True once the run should end (a signal, the window closing).</summary>
+    public volatile bool StopRequested;
+
+    /// <summary>Whether frames are exactly one 1/rate second long: always headless, and whenever input is played or recorded, so a recording replays frame for frame.</summary>
+    public bool FixedFrames => Options.Headless || Script != null || Recorder != null;
+
+    /// <summary>True when the frame limit is reached.</summary>
+    public bool LimitReached(long framesDone) => Options.Frames is int n && framesDone >= n;
+}

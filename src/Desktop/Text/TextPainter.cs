@@ -1,0 +1,78 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+
+namespace Contrail.Desktop.Text;
+
+/// <summary>
+/// Draws text with raylib: a block of lines turned about a point, with an outline made of
+/// copies of the text shifted around a circle under it.
+/// </summary>
+public sealed class TextPainter(FontLibrary fonts)
+{
+    /// <summary>Gap between letters as a share of the letter size.</summary>
+    public const float LetterSpacing = 0.02f;
+
+    private readonly StringBuilder wrapped = new();
+
+    /// <summary>The fonts drawn with.</summary>
+    public FontLibrary Fonts { get; } = fonts;
+
+    /// <summary>The size of a text block at a letter size, target pixels.</summary>
+    public Vector2 Measure(string text, bool bold, float size)
+    {
+        var font = Fonts.Pick(text, bold, size);
+        return Raylib.MeasureTextEx(font, text, size, size * LetterSpacing);
+    }
+
+    /// <summary>
+    /// Draws a text block whose point <paramref name="origin"/> (in the block, from its top left)
+    /// sits at <paramref name="position"/>, turned clockwise by <paramref name="rotationDegrees"/>
+    /// on the y-down target. An outline of width 0 or a clear colour draws none.
+    /// </summary>
+    public void Draw(string text, bool bold, float size, Vector2 position, Vector2 origin, float rotationDegrees,
+        Raylib_cs.Color color, Raylib_cs.Color outline, float outlineWidth)
+    {
+        if (text.Length == 0 || size < 0.5f || (color.A == 0 && outline.A == 0)) return;
+        var font = Fonts.Pick(text, bold, size);
+        float spacing = size * LetterSpacing;
+        if (outline.A > 0 && outlineWidth > 0.25f)
+        {
+            // enough copies that the gaps between them stay under about a pixel
+            int copies = Math.Clamp((int)MathF.Ceiling(MathF.Tau * outlineWidth / 1.5f), 8, 24);
+            for (int i = 0; i < copies; i++)
+            {
+                var (s, c) = MathF.SinCos(MathF.Tau * i / copies);
+                Raylib.DrawTextPro(font, text, position + new Vector2(c, s) * outlineWidth, origin, rotationDegrees, size, spacing, outline);
+            }
+        }
+        if (color.A > 0) Raylib.DrawTextPro(font, text, position, origin, rotationDegrees, size, spacing, color);
+    }
+
+    /// <summary>
+    /// The text with line breaks put at spaces so that no line is wider than
+    /// <paramref name="width"/> where it can be helped (a single long word keeps its line).
+    /// </summary>
+    public string Wrap(string text, bool bold, float size, float width)
+    {
+        if (width <= 0 || Measure(text, bold, size).X <= width) return text;
+        wrapped.Clear();
+        foreach (var paragraph in text.Split('\n'))
+        {
+            if (wrapped.Length > 0) wrapped.Append('\n');
+            int lineStart = wrapped.Length;
+            foreach (var word in paragraph.Split(' '))
+            {
+                if (wrapped.Length == lineStart) { wrapped.Append(word); continue; }
+                int before = wrapped.Length;
+                wrapped.Append(' ').Append(word);
+                if (Measure(wrapped.ToString(lineStart, wrapped.Length - lineStart), bold, size).X > width)
+                {
+                    wrapped[before] = '\n';
+                    lineStart = before + 1;
+                }
+            }
+        }
+        return wrapped.ToString();
+    }
+}

@@ -1,0 +1,66 @@
+using System.Text.Json;
+using Contrail.Desktop.Tests.Support;
+using Contrail.Game.Content;
+using SkiaSharp;
+
+namespace Contrail.Desktop.Tests.Executable;
+
+/// <summary>The real executable in a real window, on a virtual display.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class WindowTests(VirtualDisplay display) : IDisposable
+{
+    private readonly TempFolder temp = new();
+
+    public void Dispose() => temp.Dispose();
+
+    [Fact]
+    public void ScreenshotShowsTheGameViewOpeningOnTheSky()
+    {
+        string shot = temp.File("sky.png");
+        var run = ContrailExecutable.Run(["--size", "540x960", "--frames", "20", "--screenshot", shot, "--data-dir", temp.File("data"), "--seed", "1"],
+            display.WindowEnvironment);
+        Assert.True(run.ExitCode == 0, run.StandardError);
+
+        using var bitmap = SKBitmap.Decode(shot);
+        Assert.NotNull(bitmap);
+        Assert.Equal((540, 960), (bitmap.Width, bitmap.Height));
+        var sky = ShaderLibrary.Sky.Colors["_BaseColor"];
+        int near = 0, black = 0;
+        double topLight = 0, bottomLight = 0;
+        for (int y = 0; y < bitmap.Height; y++)
+            for (int x = 0; x < bitmap.Width; x++)
+            {
+                var c = bitmap.GetPixel(x, y);
+                if (Math.Abs(c.Red - sky.R * 255) < 32 && Math.Abs(c.Green - sky.G * 255) < 32 && Math.Abs(c.Blue - sky.B * 255) < 32) near++;
+                if (c.Red < 16 && c.Green < 16 && c.Blue < 16) black++;
+                double light = c.Red + c.Green + c.Blue;
+                if (y < 96) topLight += light;
+                else if (y >= bitmap.Height - 96) bottomLight += light;
+            }
+        Assert.True(near > bitmap.Width * bitmap.Height * 0.9, $"only {near} pixels are near the sky's base colour");
+        Assert.Equal(0, black);
+        Assert.True(topLight > bottomLight * 1.05, $"the top ({topLight}) is not brighter than the bottom ({bottomLight})");
+    }
+
+    [Fact]
+    public void ScriptedPressReachesTheGameInViewPixels()
+    {
+        string script = temp.File("press.txt");
+        File.WriteAllLines(script, ["# one press", "5 down 270 480", "", "10 up 300 400"]);
+        string dump = temp.File("state.json");
+        string record = temp.File("recorded.txt");
+        var run = ContrailExecutable.Run(["--frames", "20", "--input", script, "--dump", dump, "--record", record, "--data-dir", temp.File("data")],
+            display.WindowEnvironment);
+        Assert.True(run.ExitCode == 0, run.StandardError);
+
+        using var state = JsonDocument.Parse(File.ReadAllText(dump));
+        var root = state.RootElement;
+        Assert.Equal(20, root.GetProperty("frame").GetInt64());
+        var pointer = root.GetProperty("pointer");
+        Assert.Equal(1, pointer.GetProperty("pressCount").GetInt32());
+        Assert.False(pointer.GetProperty("held").GetBoolean());
+        // window (300, 400) from the top left is (300, 560) from the lower left of a 540x960 view
+        Assert.Equal((300.0, 560.0), (pointer.GetProperty("x").GetDouble(), pointer.GetProperty("y").GetDouble()));
+        Assert.Equal(["5 down 270 480", "10 up 300 400"], File.ReadAllLines(record).Where(l => !l.StartsWith('#')));
+    }
+}

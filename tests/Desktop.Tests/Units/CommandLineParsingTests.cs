@@ -1,0 +1,72 @@
+using Contrail.Desktop.Cli;
+using Contrail.Desktop.Host;
+
+namespace Contrail.Desktop.Tests.Units;
+
+public sealed class CommandLineParsingTests
+{
+    [Fact]
+    public void OptionsTakeTheirValueNextOrAfterAnEqualsSign()
+    {
+        var o = OptionParser.Parse(["--seed=42", "--size", "720x1280", "--lang", "zh_tw", "--frames", "7", "--ads", "none",
+            "--cohort", "", "--play=Endless", "--fullscreen", "--data-dir", "d"]);
+        Assert.Equal(42UL, o.Seed);
+        Assert.Equal((720, 1280), (o.Width, o.Height));
+        Assert.Equal("zh-TW", o.Language);
+        Assert.Equal(7, o.Frames);
+        Assert.Equal(AdsMode.None, o.Ads);
+        Assert.Equal("", o.Cohort);
+        Assert.Equal("Endless", o.PlayMode);
+        Assert.True(o.Fullscreen);
+        Assert.Equal("d", o.DataDir);
+
+        var defaults = OptionParser.Parse([]);
+        Assert.Equal((540, 960, AdsMode.Available), (defaults.Width, defaults.Height, defaults.Ads));
+        Assert.Null(defaults.Seed);
+        Assert.Null(defaults.Frames);
+    }
+
+    [Theory]
+    [InlineData("zh_TW.UTF-8", "zh-TW")]
+    [InlineData("pt_BR", "pt-BR")]
+    [InlineData("fr_FR.UTF-8@euro", "fr-FR")]
+    [InlineData("sr_RS@latin", "sr-RS")]
+    [InlineData("de", "de")]
+    [InlineData("C", "en-US")]
+    [InlineData("POSIX", "en-US")]
+    [InlineData("C.UTF-8", "en-US")]
+    [InlineData("garbage!", "en-US")]
+    public void LocaleValuesBecomeCultureNames(string locale, string culture) =>
+        Assert.Equal(culture, CultureName.FromLocale(locale));
+
+    [Fact]
+    public void LocaleVariablesAreReadInPosixOrder()
+    {
+        var env = new Dictionary<string, string?> { ["LC_ALL"] = "", ["LC_MESSAGES"] = "ja_JP.UTF-8", ["LANG"] = "fr_FR.UTF-8" };
+        Assert.Equal("ja-JP", CultureName.FromEnvironment(k => env.GetValueOrDefault(k)));
+        env["LC_ALL"] = "zh_CN.UTF-8";
+        Assert.Equal("zh-CN", CultureName.FromEnvironment(k => env.GetValueOrDefault(k)));
+        Assert.Equal("en-US", CultureName.FromEnvironment(_ => null));
+    }
+
+    [Theory]
+    [InlineData("zh-hant-tw", true, "zh-Hant-TW")]
+    [InlineData("es-419", true, "es-419")]
+    [InlineData("english", false, "")]
+    [InlineData("fr-", false, "")]
+    public void CultureNamesAreCheckedAndCased(string value, bool ok, string expected)
+    {
+        Assert.Equal(ok, CultureName.TryNormalize(value, out var name));
+        Assert.Equal(expected, name);
+    }
+
+    [Fact]
+    public void DataFolderFollowsTheXdgRules()
+    {
+        string? Env(string k) => k switch { "XDG_DATA_HOME" => "/xdg", "HOME" => "/home/p", _ => null };
+        string? RelativeXdg(string k) => k switch { "XDG_DATA_HOME" => "rel", "HOME" => "/home/p", _ => null };
+        Assert.Equal(Path.GetFullPath("given"), DataFolderLocation.Resolve("given", Env));
+        Assert.Equal("/xdg/contrail", DataFolderLocation.Resolve(null, Env));
+        Assert.Equal("/home/p/.local/share/contrail", DataFolderLocation.Resolve(null, RelativeXdg));
+    }
+}

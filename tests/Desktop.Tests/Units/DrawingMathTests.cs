@@ -1,0 +1,92 @@
+using System.Buffers.Binary;
+using System.Numerics;
+using Contrail.Desktop.Drawing;
+using Contrail.Desktop.Text;
+using Contrail.Platform;
+
+namespace Contrail.Desktop.Tests.Units;
+
+public sealed class DrawingMathTests
+{
+    [Theory]
+    // amount, clockwise, where the fill ends, area covered
+    [InlineData(0.125f, true, 1f, 1f, 0.125f)]
+    [InlineData(0.25f, true, 1f, 0.5f, 0.25f)]
+    [InlineData(0.25f, false, 0f, 0.5f, 0.25f)]
+    [InlineData(0.5f, true, 0.5f, 0f, 0.5f)]
+    [InlineData(0.75f, false, 1f, 0.5f, 0.75f)]
+    [InlineData(1f, true, 0.5f, 1f, 1f)]
+    public void RadialFillStartsAtTheTopAndCoversTheCorners(float amount, bool clockwise, float endX, float endY, float area)
+    {
+        Span<Vector2> rim = stackalloc Vector2[RadialFill.MaxPoints];
+        int n = RadialFill.Outline(amount, clockwise, rim);
+        Assert.Equal(new Vector2(0.5f, 1f), rim[0]);
+        Assert.Equal(endX, rim[n - 1].X, 4);
+        Assert.Equal(endY, rim[n - 1].Y, 4);
+        float covered = 0f;
+        var c = new Vector2(0.5f, 0.5f);
+        for (int i = 0; i + 1 < n; i++)
+        {
+            var a = rim[i] - c; var b = rim[i + 1] - c;
+            covered += MathF.Abs(a.X * b.Y - a.Y * b.X) * 0.5f;
+        }
+        Assert.Equal(area, covered, 4);
+        Assert.Equal(0, RadialFill.Outline(0f, true, rim));
+    }
+
+    [Fact]
+    public void AlphaBleedColoursEmptyPixelsFromTheirNeighboursAndKeepsThemEmpty()
+    {
+        // 4x1: opaque red, half-transparent blue, then two empty pixels (black as rasterisers leave them)
+        byte[] px = [255, 0, 0, 255, 0, 0, 255, 128, 0, 0, 0, 0, 0, 0, 0, 0];
+        AlphaBleed.Apply(px, 4, 1);
+        Assert.Equal<byte>([255, 0, 0, 255, 0, 0, 255, 128, 0, 0, 255, 0, 0, 0, 255, 0], px);
+
+        byte[] empty = new byte[16];
+        AlphaBleed.Apply(empty, 2, 2);
+        Assert.All(empty, b => Assert.Equal(0, b));
+    }
+
+    [Fact]
+    public void FirstFaceOfACollectionReadsAsAPlainFont()
+    {
+        // a collection of one face: header (12 + 4 bytes), the face's directory with one table, the table
+        var ttc = new byte[16 + 12 + 16 + 4];
+        BinaryPrimitives.WriteUInt32BigEndian(ttc, 0x74746366);
+        BinaryPrimitives.WriteUInt32BigEndian(ttc.AsSpan(4), 0x00010000);
+        BinaryPrimitives.WriteUInt32BigEndian(ttc.AsSpan(8), 1);
+        BinaryPrimitives.WriteUInt32BigEndian(ttc.AsSpan(12), 16);
+        BinaryPrimitives.WriteUInt32BigEndian(ttc.AsSpan(16), 0x00010000);
+        BinaryPrimitives.WriteUInt16BigEndian(ttc.AsSpan(20), 1);
+        "head"u8.CopyTo(ttc.AsSpan(28));
+        BinaryPrimitives.WriteUInt32BigEndian(ttc.AsSpan(36), 44); // the table's offset from the start of the file
+        BinaryPrimitives.WriteUInt32BigEndian(ttc.AsSpan(40), 4);
+        "DATA"u8.CopyTo(ttc.AsSpan(44));
+
+        var font = TrueTypeCollection.FirstFace(ttc);
+        Assert.False(TrueTypeCollection.IsCollection(font));
+        Assert.Equal(0x00010000u, BinaryPrimitives.ReadUInt32BigEndian(font));
+        Assert.Equal(1, BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(4)));
+        Assert.Equal("head"u8.ToArray(), font[12..16]);
+        uint offset = BinaryPrimitives.ReadUInt32BigEndian(font.AsSpan(20));
+        Assert.Equal("DATA"u8.ToArray(), font[(int)offset..((int)offset + 4)]);
+
+        Assert.Throws<InvalidDataException>(() => TrueTypeCollection.FirstFace(ttc[..20]));
+        Assert.Throws<InvalidDataException>(() => TrueTypeCollection.FirstFace(font));
+    }
+
+    [Fact]
+    public void GlyphsComeFromEveryTextTheGameRegisters()
+    {
+        var resources = new ResourceStore();
+        resources.Add("Text/Database", new TextAsset("Database", "{\"title\":\"Ōkami 你好\"}"));
+        resources.Add("Text/Shown", new List<string> { "Ж", "€5" });
+        var set = GlyphCoverage.Gather(resources);
+        Assert.Contains('A', set);
+        Assert.Contains(0xE9, set); // é, Latin-1
+        foreach (int c in new[] { 0x14C, 0x4F60, 0x597D, 0x416, 0x20AC }) Assert.Contains(c, set);
+        Assert.DoesNotContain('\n', set);
+        Assert.True(GlyphCoverage.NeedsCjkFace(0x4F60));
+        Assert.False(GlyphCoverage.NeedsCjkFace(0x416));
+    }
+}
