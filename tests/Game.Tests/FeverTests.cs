@@ -1,0 +1,121 @@
+using System.Numerics;
+using Contrail.Platform;
+
+namespace Contrail.Game.Tests;
+
+public class FeverTests
+{
+    private static GameHost Playing(GamePlay mode = GamePlay.Base)
+    {
+        var host = GameHost.Start();
+        host.StartRun(mode);
+        host.Director.c_autospawn.Stop();
+        return host;
+    }
+
+    private static Missile Parked(GameHost host, float x)
+    {
+        // A missile that sits far from the zone, so only the test decides what the zone holds.
+        var m = host.SpawnMissile(MissileType.Missile1, host.Plane.Transform.Position + new Vector3(x, -40f, 0f));
+        m.normal_speed = m.actual_speed = m.addSpeedDistance = 0f;
+        return m;
+    }
+
+    [Theory]
+    [InlineData(1, 88)]
+    [InlineData(2, 70)]
+    [InlineData(3, 61)]
+    public void TheGaugeStartsFeverAfterAFixedNumberOfFrames(int missiles, int frames)
+    {
+        var host = Playing();
+        int started = -1, frame = 0;
+        EventsManager.OnFeverMod += () => started = frame;
+        for (int i = 0; i < missiles; i++) FeverManager.AddMissileZone(Parked(host, i * 3f));
+        for (frame = 1; frame <= 200 && started < 0; frame++) host.Step();
+        Assert.Equal(frames, started);
+        Assert.Equal(0f, FeverManager.Instance!.absorbePartsTime);
+        Assert.Empty(FeverManager.missileInZone.Where(m => !m.dead).Skip(missiles)); // forgotten at fever start only by the end events
+    }
+
+    [Fact]
+    public void AGaugeAtExactlyTheLimitDoesNotStartFeverAndAnEmptyZoneDrains()
+    {
+        var host = Playing();
+        var fever = FeverManager.Instance!;
+        fever.absorbePartsTime = fever.feverLimit;
+        host.Step();
+        Assert.False(EventsManager.feverUnabled);
+        Assert.Equal(fever.feverLimit - GameHost.Frame, fever.absorbePartsTime, 4);
+    }
+
+    [Fact]
+    public void ExtensionsCountLessTheLongerFeverHasLastedAndNeverPassSixSeconds()
+    {
+        var host = Playing(GamePlay.FeverCount);
+        EventsManager.FeverMod();
+        Assert.Equal(2f, FeverManager.feverActualTime);
+        FeverManager.IncreaseTime(0.5f);
+        Assert.Equal(2.5f, FeverManager.feverActualTime, 4);
+        FeverManager.feverTotalTime = 5f;
+        FeverManager.feverActualTime = 1f;
+        FeverManager.IncreaseTime(0.5f);
+        Assert.Equal(1.25f, FeverManager.feverActualTime, 4);
+        FeverManager.feverActualTime = 5.9f;
+        FeverManager.IncreaseTime(10f);
+        Assert.Equal(6f, FeverManager.feverActualTime);
+    }
+
+    [Fact]
+    public void FeverLastsSixSecondsShowsTheComboAndTheOfferFreezesIt()
+    {
+        var host = Playing();
+        var combo = FeverManager.Instance!.comboCounter!;
+        EventsManager.FeverMod();
+        host.Step();
+        Assert.Equal("x1", combo.Text);
+        EventsManager.IncrementCombo();
+        Assert.Equal("x2", combo.Text);
+        host.RunSeconds(3f);
+        EventsManager.ProposeRewardedVideo();
+        float left = FeverManager.feverActualTime;
+        host.RunSeconds(1f);
+        Assert.Equal(left, FeverManager.feverActualTime);
+        EventsManager.RaiseOnProposeRewardedVideoDone();
+        host.Engine.Time.TimeScale = 1f;
+        host.RunSeconds(2.9f);
+        Assert.True(EventsManager.feverUnabled);
+        host.RunSeconds(0.2f);
+        Assert.False(EventsManager.feverUnabled);
+    }
+
+    [Theory]
+    [InlineData(GamePlay.TimeTrial)]
+    [InlineData(GamePlay.MissilesWaves)]
+    public void SomeChallengesNeverCollectMissilesInTheZone(GamePlay mode)
+    {
+        var host = Playing(mode);
+        FeverManager.AddMissileZone(Parked(host, 0f));
+        host.RunSeconds(3f);
+        Assert.Empty(FeverManager.missileInZone);
+        Assert.False(EventsManager.feverUnabled);
+    }
+
+    [Fact]
+    public void SelectingAStyleDressesThePlaneAndColoursTheSky()
+    {
+        var host = Playing();
+        var fever = FeverManager.Instance!;
+        EventsManager.RaiseOnSelectFeverMod(3);
+        Assert.Same(fever.feverFeatures[3], fever.actualFever);
+        Assert.Equal(fever.feverFeatures[3].feverLandscapeColor, fever.backgroundMaterial!.GetColor("_BaseColorFever"));
+        Assert.Equal(fever.feverFeatures[3].feverCloudsColor, fever.cloudMaterial!.GetColor("_FeverColor"));
+        var plane = host.Plane;
+        Assert.NotNull(plane.feverPartsParent);
+        Assert.Equal("FeverParts", plane.feverPartsParent!.Transform.Parent!.GameObject.Name);
+        Assert.All(plane.fevermodParticles, e => Assert.False(e.Emitting));
+        EventsManager.FeverMod();
+        Assert.All(plane.fevermodParticles, e => Assert.True(e.Emitting));
+        EventsManager.RaiseOnSelectFeverMod(99); // not a style: ignored
+        Assert.Same(fever.feverFeatures[3], fever.actualFever);
+    }
+}
