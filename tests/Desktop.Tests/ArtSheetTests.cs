@@ -110,8 +110,8 @@ public sealed class ArtSheetTests
 
     private static string GroupOf(string name)
     {
-        var parts = name.Split('/');
-        return parts.Length > 3 && parts[1] == "UI" ? "UI-" + parts[2] : parts.Length > 1 ? parts[1] : "Other";
+        var segments = name.Split('/');
+        return segments.Length > 3 && segments[1] == "UI" ? "UI-" + segments[2] : segments.Length > 1 ? segments[1] : "Other";
     }
 
     private readonly record struct Stats(double Covered, int BorderAlpha, int EdgeLevels, double Extent)

@@ -11,7 +11,7 @@ internal readonly record struct Knot(float X, float Y, bool Corner = false)
 
 /// <summary>
 /// The small drawing vocabulary every picture shares: colour arithmetic, smooth (and mirrored)
-/// outlines, gradients, and the house style of a part: a soft shadow under it, a gradient fill,
+/// outlines, gradients, and the house style of a shape: a soft shadow under it, a gradient fill,
 /// a darker rim and a glossy highlight. Light always comes from the upper left.
 /// </summary>
 internal static class Draw
@@ -33,47 +33,43 @@ internal static class Draw
     // ---- outlines ----
 
     /// <summary>A closed curve through the knots (Catmull-Rom, so it passes through every knot).</summary>
-    public static VectorPath Smooth(params Knot[] k) => AppendSmooth(new VectorPath(), k);
-
-    /// <summary>Adds a closed curve through the knots to a path.</summary>
-    public static VectorPath AppendSmooth(VectorPath path, IReadOnlyList<Knot> k)
+    public static VectorPath Smooth(params Knot[] k)
     {
-        int n = k.Count;
-        if (n < 2) return path;
+        var path = new VectorPath();
+        if (k.Length < 2) return path;
         path.MoveTo(k[0].X, k[0].Y);
-        for (int i = 0; i < n; i++)
-        {
-            var p0 = k[(i - 1 + n) % n].P; var p1 = k[i].P; var p2 = k[(i + 1) % n].P; var p3 = k[(i + 2) % n].P;
-            // A corner uses a one-sided tangent, which keeps the neighbouring segment straight-ish.
-            var t1 = k[i].Corner ? (p2 - p1) : (p2 - p0) * 0.5f;
-            var t2 = k[(i + 1) % n].Corner ? (p2 - p1) : (p3 - p1) * 0.5f;
-            var c1 = p1 + t1 / 3f; var c2 = p2 - t2 / 3f;
-            path.CubicTo(c1.X, c1.Y, c2.X, c2.Y, p2.X, p2.Y);
-        }
+        foreach (var (_, c1, c2, p2) in Segments(k)) path.CubicTo(c1.X, c1.Y, c2.X, c2.Y, p2.X, p2.Y);
         return path.Close();
     }
 
     /// <summary>The same closed curve as <see cref="Smooth"/>, as a fine polygon (for clipping).</summary>
     public static Vector2[] Flatten(IReadOnlyList<Knot> k, int steps = 12)
     {
-        int n = k.Count;
-        var pts = new List<Vector2>(n * steps);
-        for (int i = 0; i < n; i++)
-        {
-            var p0 = k[(i - 1 + n) % n].P; var p1 = k[i].P; var p2 = k[(i + 1) % n].P; var p3 = k[(i + 2) % n].P;
-            var t1 = k[i].Corner ? (p2 - p1) : (p2 - p0) * 0.5f;
-            var t2 = k[(i + 1) % n].Corner ? (p2 - p1) : (p3 - p1) * 0.5f;
-            var c1 = p1 + t1 / 3f; var c2 = p2 - t2 / 3f;
+        var pts = new List<Vector2>(k.Count * steps);
+        foreach (var (p1, c1, c2, p2) in Segments(k))
             for (int s = 0; s < steps; s++)
             {
                 float t = s / (float)steps, u = 1 - t;
                 pts.Add(u * u * u * p1 + 3 * u * u * t * c1 + 3 * u * t * t * c2 + t * t * t * p2);
             }
-        }
         return pts.ToArray();
     }
 
-    /// <summary>The part of a polygon on the side of a line where (p - on) · inward ≥ 0.</summary>
+    /// <summary>The cubic pieces of the closed curve through the knots.</summary>
+    private static IEnumerable<(Vector2 P1, Vector2 C1, Vector2 C2, Vector2 P2)> Segments(IReadOnlyList<Knot> k)
+    {
+        int n = k.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var p0 = k[(i - 1 + n) % n].P; var p1 = k[i].P; var p2 = k[(i + 1) % n].P; var p3 = k[(i + 2) % n].P;
+            // A corner uses a one-sided tangent, which keeps the neighbouring segment straight-ish.
+            var t1 = k[i].Corner ? (p2 - p1) : (p2 - p0) * 0.5f;
+            var t2 = k[(i + 1) % n].Corner ? (p2 - p1) : (p3 - p1) * 0.5f;
+            yield return (p1, p1 + t1 / 3f, p2 - t2 / 3f, p2);
+        }
+    }
+
+    /// <summary>The piece of a polygon on the side of a line where (p - on) · inward ≥ 0.</summary>
     public static Vector2[] ClipHalf(IReadOnlyList<Vector2> poly, Vector2 on, Vector2 inward)
     {
         var outp = new List<Vector2>(poly.Count + 4);
@@ -87,15 +83,15 @@ internal static class Draw
         return outp.ToArray();
     }
 
-    /// <summary>The part of a polygon between two heights.</summary>
+    /// <summary>The piece of a polygon between two heights.</summary>
     public static Vector2[] ClipY(IReadOnlyList<Vector2> poly, float y0, float y1) =>
         ClipHalf(ClipHalf(poly, new(0, y0), new(0, 1)), new(0, y1), new(0, -1));
 
-    /// <summary>The part of a polygon between two x positions.</summary>
+    /// <summary>The piece of a polygon between two x positions.</summary>
     public static Vector2[] ClipX(IReadOnlyList<Vector2> poly, float x0, float x1) =>
         ClipHalf(ClipHalf(poly, new(x0, 0), new(1, 0)), new(x1, 0), new(-1, 0));
 
-    /// <summary>The part of a polygon inside a convex polygon (either winding).</summary>
+    /// <summary>The piece of a polygon inside a convex polygon (either winding).</summary>
     public static Vector2[] ClipTo(IReadOnlyList<Vector2> poly, IReadOnlyList<Vector2> convex)
     {
         float area = 0;
@@ -128,9 +124,6 @@ internal static class Draw
         }
         return all.ToArray();
     }
-
-    /// <summary>The same knots reflected about x = cx (for a part on the other side).</summary>
-    public static Knot[] Flip(float cx, IReadOnlyList<Knot> k) => k.Select(p => new Knot(2 * cx - p.X, p.Y, p.Corner)).Reverse().ToArray();
 
     public static VectorPath Poly(params Vector2[] p) => new VectorPath().Polygon(p);
     public static VectorPath Poly(IEnumerable<Vector2> p) => new VectorPath().Polygon(p.ToArray());
@@ -214,7 +207,7 @@ internal static class Draw
     public static Paint Ball(float cx, float cy, float r, Color c) =>
         Rad(cx - r * 0.35f, cy - r * 0.4f, r * 1.45f, Lighter(c, 0.45f), c, Darker(c, 0.3f)).At(0f, 0.45f, 1f);
 
-    // ---- parts ----
+    // ---- shapes ----
 
     /// <summary>A soft drop shadow of a path.</summary>
     public static void Shadow(IPictureCanvas c, VectorPath path, float dx = 2f, float dy = 4f, float blur = 6f, float alpha = 0.3f)
@@ -224,21 +217,11 @@ internal static class Draw
         c.Pop();
     }
 
-    /// <summary>A glow: the path filled blurred.</summary>
-    public static void Glow(IPictureCanvas c, VectorPath path, Color color, float blur) => c.Fill(path, Paint.Solid(color, blur));
-
-    /// <summary>A filled part with a rim.</summary>
-    public static void Part(IPictureCanvas c, VectorPath path, Paint fill, Color rim, float rimWidth = 3f)
+    /// <summary>A filled shape with a rim.</summary>
+    public static void Filled(IPictureCanvas c, VectorPath path, Paint fill, Color rim, float rimWidth = 3f)
     {
         c.Fill(path, fill);
         if (rimWidth > 0) c.Stroke(path, rimWidth, Paint.Solid(rim));
-    }
-
-    /// <summary>A part with its shadow first.</summary>
-    public static void ShadedPart(IPictureCanvas c, VectorPath path, Paint fill, Color rim, float rimWidth = 3f, float shadowBlur = 6f, float shadowAlpha = 0.3f)
-    {
-        Shadow(c, path, blur: shadowBlur, alpha: shadowAlpha);
-        Part(c, path, fill, rim, rimWidth);
     }
 
     /// <summary>A glossy white highlight filling a path with a fade from its top to its bottom.</summary>
@@ -253,14 +236,5 @@ internal static class Draw
         c.Stroke(glass, 2.5f, Solid(frame ?? Hex("#1D2C4A")));
         c.Fill(Oval(cx - rx * 0.32f, cy - ry * 0.35f, rx * 0.28f, ry * 0.42f), Solid(WhiteA(0.75f)));
         c.Fill(Oval(cx + rx * 0.25f, cy + ry * 0.45f, rx * 0.22f, ry * 0.12f), Solid(WhiteA(0.3f)));
-    }
-
-    /// <summary>A round badge: shadow, a ball-lit disc with a rim and a gloss cap.</summary>
-    public static void Disc(IPictureCanvas c, float cx, float cy, float r, Color color, Color rim, float rimWidth = 4f)
-    {
-        var disc = Circle(cx, cy, r);
-        Shadow(c, disc, 0, r * 0.06f, r * 0.12f, 0.35f);
-        Part(c, disc, Ball(cx, cy, r, color), rim, rimWidth);
-        Gloss(c, Oval(cx, cy - r * 0.42f, r * 0.68f, r * 0.4f), cy - r * 0.85f, cy, 0.45f);
     }
 }

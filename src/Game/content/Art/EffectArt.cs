@@ -29,7 +29,7 @@ public static class EffectArt
     /// <summary>A fireball: a lumpy orange ball, hot in the middle, soft at the edge.</summary>
     public static Picture Fireball { get; } = new("Art/Effects/Fireball", 128, 128, c =>
     {
-        var lumps = new (float X, float Y, float R)[] { (64, 64, 36), (44, 52, 22), (84, 50, 22), (46, 80, 22), (82, 80, 22), (64, 40, 20), (64, 88, 18) };
+        var lumps = Lumps(64, 64, 34, 24, 7, 21, 4);
         foreach (var (x, y, r) in lumps) c.Fill(Circle(x, y, r), Paint.Solid(Alpha(Ember, 0.85f), 10f));
         foreach (var (x, y, r) in lumps) c.Fill(Circle(x - 2, y - 2, r * 0.78f), Paint.Solid(Orange, 8f));
         c.Fill(Circle(60, 60, 26), Paint.Solid(Yellow, 12f));
@@ -62,7 +62,7 @@ public static class EffectArt
     /// <summary>A soot puff left where something blew up: a soft dark blob.</summary>
     public static Picture SootPuff { get; } = new("Art/Effects/SootPuff", 128, 128, c =>
     {
-        var lumps = new (float X, float Y, float R)[] { (64, 66, 34), (44, 56, 22), (84, 54, 24), (50, 84, 20), (80, 84, 20) };
+        var lumps = Lumps(64, 64, 32, 24, 6, 20, 11);
         foreach (var (x, y, r) in lumps) c.Fill(Circle(x, y, r), Paint.Solid(Alpha(Soot, 0.6f), 14f));
         foreach (var (x, y, r) in lumps) c.Fill(Circle(x - 3, y - 4, r * 0.55f), Paint.Solid(Alpha(Hex("#6A707C"), 0.4f), 10f));
     });
@@ -119,6 +119,19 @@ public static class EffectArt
     public static IEnumerable<Picture> All() =>
         new[] { Flash, Fireball }.Concat(Debris).Concat(new[] { Shockwave, Spark, SootPuff, PairBurst, Coin, CoinIcon, TreasureChest, FeverZone, FeverSpark });
 
+    /// <summary>A billow: a central ball ringed by smaller ones at slightly varied radii.</summary>
+    private static (float X, float Y, float R)[] Lumps(float cx, float cy, float core, float ring, int count, float lump, int seed)
+    {
+        var rng = new ArtRandom(seed);
+        var list = new List<(float, float, float)> { (cx, cy, core) };
+        for (int i = 0; i < count; i++)
+        {
+            var p = OnCircle(cx, cy, ring + rng.Next(-3, 3), i * 360f / count + rng.Next(-10, 10));
+            list.Add((p.X, p.Y, lump + rng.Next(-4, 4)));
+        }
+        return list.ToArray();
+    }
+
     private static Picture Shard(int index, params float[] xy) => new($"Art/Effects/Debris{index}", 64, 64, c =>
     {
         var pts = new Vector2[xy.Length / 2];
@@ -163,7 +176,10 @@ public static class EffectArt
         Draw.Shadow(c, box, 0, 8, 12, 0.35f);
         // Lid, open and tipped back.
         var lid = Round(46, 54, 164, 48, 20);
-        Part(c, lid, Panel(54, 102, Darker(Wood, 0.1f)), WoodDark, 4f);
+        Filled(c, lid, Panel(54, 102, Darker(Wood, 0.1f)), WoodDark, 4f);
+        foreach (float x in new[] { 62f, 194f })
+            Filled(c, Round(x - 10, 56, 20, 44, 4), Lin(x - 10, 0, x + 10, 0, Hex("#FFE680"), Gold, GoldDeep), GoldRim, 3f);
+        c.Stroke(Line(74, 78, 182, 78), 2.5f, Solid(Alpha(WoodDark, 0.6f)));
         // The gold inside.
         foreach (var (x, y) in new (float, float)[] { (80, 110), (104, 100), (130, 104), (156, 98), (178, 110), (118, 114), (146, 116), (92, 118), (166, 120) })
         {
@@ -174,18 +190,18 @@ public static class EffectArt
         c.Fill(Star(128, 84, 14, 3, 4), Solid(White));
         c.Fill(Star(186, 92, 9, 2, 4), Solid(White));
         // The box.
-        Part(c, box, Panel(118, 220, Wood), WoodDark, 4f);
+        Filled(c, box, Panel(118, 220, Wood), WoodDark, 4f);
         foreach (float y in new[] { 150f, 184f })
             c.Stroke(Line(48, y, 208, y), 2.5f, Solid(Alpha(WoodDark, 0.6f)));
         foreach (float x in new[] { 62f, 194f })
         {
             var band = Round(x - 10, 118, 20, 102, 4);
-            Part(c, band, Lin(x - 10, 0, x + 10, 0, Hex("#FFE680"), Gold, GoldDeep), GoldRim, 3f);
+            Filled(c, band, Lin(x - 10, 0, x + 10, 0, Hex("#FFE680"), Gold, GoldDeep), GoldRim, 3f);
         }
         var top = Round(38, 116, 180, 18, 8);
-        Part(c, top, Lin(0, 116, 0, 134, Hex("#FFE680"), GoldDeep), GoldRim, 3f);
+        Filled(c, top, Lin(0, 116, 0, 134, Hex("#FFE680"), GoldDeep), GoldRim, 3f);
         var lockPlate = Round(112, 128, 32, 40, 8);
-        Part(c, lockPlate, Lin(112, 128, 144, 168, Hex("#FFE680"), Gold, GoldDeep), GoldRim, 3f);
+        Filled(c, lockPlate, Lin(112, 128, 144, 168, Hex("#FFE680"), Gold, GoldDeep), GoldRim, 3f);
         c.Fill(Mirror(128, K(128, 140), K(133, 145), C(130.5f, 158), C(128, 158)), Solid(Hex("#5A3A0A")));
         Gloss(c, Round(48, 124, 160, 16, 8), 124, 140, 0.45f);
     }

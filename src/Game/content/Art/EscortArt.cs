@@ -27,9 +27,9 @@ public static class EscortArt
         var all = new VectorPath[] { wings, body, tail };
         foreach (var p in all) Draw.Shadow(c, p, 2, 4, 6, 0.35f);
         foreach (var p in all) c.Stroke(p, 10f, Solid(White));
-        Part(c, wings, Panel(-22, 22, Cyan), Deep, 2.5f);
-        Part(c, tail, Panel(22, 48, Cyan), Deep, 2.5f);
-        Part(c, body, Cylinder(-11, 11, Lighter(Cyan, 0.15f)), Deep, 2.5f);
+        Filled(c, wings, Panel(-22, 22, Cyan), Deep, 2.5f);
+        Filled(c, tail, Panel(22, 48, Cyan), Deep, 2.5f);
+        Filled(c, body, Cylinder(-11, 11, Lighter(Cyan, 0.15f)), Deep, 2.5f);
         c.Fill(Oval(0, -22, 5.5f, 10), Rad(-2, -26, 10, Hex("#BFF3FF"), Hex("#1F5FA8")));
         c.Fill(Oval(-1.8f, -25, 1.6f, 3.5f), Solid(WhiteA(0.85f)));
         c.Fill(Oval(0, 46, 5, 5), Paint.Solid(Hex("#8FF0FF").WithAlpha(0.9f), 5f));
@@ -43,7 +43,7 @@ public static class EscortArt
         c.Fill(Circle(64, 64, 48), Paint.Solid(Hex("#9FE8FF").WithAlpha(0.5f), 12f));
         Draw.Shadow(c, outline, 0, 4, 6, 0.35f);
         c.Stroke(outline, 9f, Solid(White));
-        Part(c, outline, Lin(40, 14, 88, 116, Lighter(Shield, 0.35f), Shield, Darker(Shield, 0.35f)).At(0f, 0.45f, 1f), Hex("#16397A"), 3f);
+        Filled(c, outline, Lin(40, 14, 88, 116, Lighter(Shield, 0.35f), Shield, Darker(Shield, 0.35f)).At(0f, 0.45f, 1f), Hex("#16397A"), 3f);
         var inner = Mirror(64, K(64, 24), C(92, 32), K(95, 38), K(92, 64), K(80, 88), C(64, 103));
         c.Stroke(inner, 2.5f, Solid(WhiteA(0.55f)));
         // The plane emblem.

@@ -25,6 +25,12 @@ public static class HazardArt
     /// <summary>The zeppelin's world size (about 4 units long, nose up).</summary>
     public static Vector2 ZeppelinSize => new Vector2(Zeppelin.Width, Zeppelin.Height) / ZeppelinPxPerUnit;
 
+    /// <summary>A suggested world size (side) for the cannon turret sitting on the zeppelin.</summary>
+    public const float CannonSize = 0.55f;
+
+    /// <summary>A suggested world size (side) for the bomb.</summary>
+    public const float BombSize = 0.5f;
+
     /// <summary>The zeppelin from above, nose up.</summary>
     public static Picture Zeppelin { get; } = new("Art/Hazards/Zeppelin", 384, 896, c => { c.Push(192, 448); DrawZeppelin(c); c.Pop(); });
 
@@ -47,7 +53,7 @@ public static class HazardArt
         {
             var fin = Smooth(C(s * 70, 250), K(s * 150, 300), C(s * 172, 360), C(s * 166, 392), K(s * 110, 384), C(s * 50, 360));
             Draw.Shadow(c, fin, 4, 8, 10, 0.3f);
-            Part(c, fin, Panel(250, 392, Fin), Darker(Fin, 0.5f), 4f);
+            Filled(c, fin, Panel(250, 392, Fin), Darker(Fin, 0.5f), 4f);
             c.Stroke(Lines(s * 128, 318, s * 158, 376), 5f, Solid(Alpha(Trim, 0.9f)));
         }
         // Engines on outriggers either side, props spinning.
@@ -81,7 +87,7 @@ public static class HazardArt
         // The top fin rises from the tail as a blade along the spine.
         var blade = Mirror(0, K(0, 250), K(9, 300), K(11, 370), C(6, 410), C(0, 410));
         Draw.Shadow(c, blade, 5, 6, 8, 0.4f);
-        Part(c, blade, Cylinder(-11, 11, Fin), Darker(Fin, 0.5f), 3.5f);
+        Filled(c, blade, Cylinder(-11, 11, Fin), Darker(Fin, 0.5f), 3.5f);
         c.Stroke(Line(0, 318, 0, 372), 4f, Solid(Alpha(Trim, 0.9f)));
 
         // The villain's emblem: a grand moustache on a gold roundel.
@@ -117,7 +123,7 @@ public static class HazardArt
         // Base ring with rivets.
         var ring = Circle(0, 8, 44);
         Draw.Shadow(c, ring, 2, 5, 8, 0.4f);
-        Part(c, ring, Ball(0, 8, 44, Steel), SteelDark, 3.5f);
+        Filled(c, ring, Ball(0, 8, 44, Steel), SteelDark, 3.5f);
         for (int i = 0; i < 10; i++)
         {
             var p = OnCircle(0, 8, 38, i * 36);
@@ -127,14 +133,14 @@ public static class HazardArt
         // The barrel pointing up, with a muzzle ring.
         var barrel = Round(-9, -62, 18, 66, 6);
         Draw.Shadow(c, barrel, 2, 4, 5, 0.4f);
-        Part(c, barrel, Cylinder(-9, 9, SteelDark), Hex("#1B1F26"), 3f);
+        Filled(c, barrel, Cylinder(-9, 9, SteelDark), Hex("#1B1F26"), 3f);
         var muzzle = Round(-12, -64, 24, 12, 5);
-        Part(c, muzzle, Cylinder(-12, 12, Fin), Darker(Fin, 0.5f), 2.5f);
+        Filled(c, muzzle, Cylinder(-12, 12, Fin), Darker(Fin, 0.5f), 2.5f);
         c.Fill(Oval(0, -61, 6, 2.5f), Solid(Hex("#111317")));
         c.Fill(Round(-5, -46, 3, 40, 1.5f), Solid(WhiteA(0.3f)));
         // Turret dome.
         var dome = Circle(0, 8, 26);
-        Part(c, dome, Ball(0, 8, 26, Fin), Darker(Fin, 0.5f), 3f);
+        Filled(c, dome, Ball(0, 8, 26, Fin), Darker(Fin, 0.5f), 3f);
         c.Fill(Oval(-9, -1, 8, 5.5f), Solid(WhiteA(0.55f)));
         c.Fill(Star(0, 10, 11, 4.6f), Solid(Trim));
     }
@@ -143,12 +149,12 @@ public static class HazardArt
     {
         var ball = Circle(0, 6, 42);
         Draw.Shadow(c, ball, 2, 6, 10, 0.4f);
-        Part(c, ball, Rad(-14, -10, 66, Hex("#5B6274"), BombBody, Hex("#14161C")).At(0f, 0.45f, 1f), Hex("#0B0C10"), 3f);
+        Filled(c, ball, Rad(-14, -10, 66, Hex("#5B6274"), BombBody, Hex("#14161C")).At(0f, 0.45f, 1f), Hex("#0B0C10"), 3f);
         c.Fill(Oval(-15, -12, 12, 8), Paint.Solid(WhiteA(0.55f), 4f));
         c.Fill(Circle(-18, -15, 3.5f), Solid(WhiteA(0.9f)));
         // Cap and fuse.
         var cap = Round(-12, -44, 24, 14, 4);
-        Part(c, cap, Cylinder(-12, 12, Trim), Darker(Trim, 0.5f), 2.5f);
+        Filled(c, cap, Cylinder(-12, 12, Trim), Darker(Trim, 0.5f), 2.5f);
         var fuse = new VectorPath().MoveTo(0, -44).CubicTo(4, -52, 14, -52, 18, -56);
         c.Stroke(fuse, 5f, Solid(Hex("#8A6A3E")));
         c.Fill(Circle(20, -57, 9), Paint.Solid(Hex("#FF9A2E").WithAlpha(0.85f), 6f));

@@ -47,11 +47,13 @@ public static class MissileArt
     /// <summary>A soft grey-white puff for missile smoke trails (64 px, white enough to tint).</summary>
     public static Picture SmokePuff { get; } = new("Art/Missiles/SmokePuff", 64, 64, c =>
     {
-        var lumps = new (float X, float Y, float R)[] { (32, 33, 17), (24, 28, 11), (40, 27, 12), (27, 40, 11), (40, 39, 11) };
-        foreach (var (x, y, r) in lumps)
-            c.Fill(Circle(x, y, r), Paint.Solid(Hex("#C9D2DD").WithAlpha(0.55f), 7f));
-        foreach (var (x, y, r) in lumps)
-            c.Fill(Circle(x - 2, y - 2, r * 0.8f), Paint.Solid(WhiteA(0.7f), 6f));
+        for (int i = 0; i < 7; i++)
+        {
+            var p = OnCircle(32, 32, 13, i * 360f / 7);
+            c.Fill(Circle(p.X, p.Y, 10), Paint.Solid(Hex("#C9D2DD").WithAlpha(0.6f), 5f));
+        }
+        c.Fill(Circle(32, 32, 18), Paint.Solid(Hex("#DCE3EB").WithAlpha(0.8f), 5f));
+        c.Fill(Circle(29, 28, 13), Paint.Solid(WhiteA(0.85f), 6f));
     });
 
     /// <summary>Every missile picture and the smoke puff.</summary>
@@ -77,7 +79,7 @@ public static class MissileArt
         {
             var fin = Poly(s * 7, 18, s * 23, 36, s * 24, 52, s * 7, 44);
             Draw.Shadow(c, fin, 1.5f, 3, 4, 0.3f);
-            Part(c, fin, Panel(22, 50, Red), Darker(Red, 0.5f), 2f);
+            Filled(c, fin, Panel(22, 50, Red), Darker(Red, 0.5f), 2f);
         }
         var body = new Hull(Mirrored(0, new[] { C(0, -52), K(5, -42), K(8.5f, -24), K(9, 0), K(9, 38), C(7, 46), C(0, 46) }));
         body.Shadow(c, 4f, 0.35f, 1.5f, 3f).Fill(c, Cylinder(-9, 9, White));
@@ -96,9 +98,9 @@ public static class MissileArt
         {
             var tail = Poly(s * 5, 14, s * 22, 44, s * 22, 52, s * 5, 44);
             Draw.Shadow(c, tail, 1.5f, 3, 4, 0.3f);
-            Part(c, tail, Panel(14, 52, Charcoal), Hex("#14161B"), 2f);
+            Filled(c, tail, Panel(14, 52, Charcoal), Hex("#14161B"), 2f);
             var canard = Poly(s * 4.5f, -34, s * 13, -24, s * 13, -20, s * 4.5f, -22);
-            Part(c, canard, Panel(-34, -20, Charcoal), Hex("#14161B"), 1.8f);
+            Filled(c, canard, Panel(-34, -20, Charcoal), Hex("#14161B"), 1.8f);
         }
         var body = new Hull(Mirrored(0, new[] { C(0, -62), K(3, -50), K(5.5f, -30), K(6, 0), K(6, 40), C(5, 48), C(0, 48) }));
         body.Shadow(c, 4f, 0.35f, 1.5f, 3f).Fill(c, Cylinder(-6, 6, Orange));
@@ -114,7 +116,7 @@ public static class MissileArt
         // A ring shroud round the tail, seen from above as a wide band.
         var shroud = Round(-22, 26, 44, 14, 6);
         Draw.Shadow(c, shroud, 1.5f, 3, 4, 0.3f);
-        Part(c, shroud, Panel(26, 40, Darker(Green, 0.15f)), Hex("#1E4D21"), 2.2f);
+        Filled(c, shroud, Panel(26, 40, Darker(Green, 0.15f)), Hex("#1E4D21"), 2.2f);
         var body = new Hull(Mirrored(0, new[] { K(0, -50), K(10, -46), K(15, -34), K(16, -10), K(15.5f, 26), K(12, 38), C(7, 44), C(0, 44) }));
         body.Shadow(c, 5f, 0.35f, 1.5f, 3f).Fill(c, Cylinder(-16, 16, Green));
         body.BandY(c, -18, -8, Cylinder(-16, 16, Hazard));
@@ -136,7 +138,7 @@ public static class MissileArt
         {
             var fin = Poly(s * 14, 16, s * 38, 42, s * 40, 62, s * 14, 52);
             Draw.Shadow(c, fin, 2, 4, 5, 0.3f);
-            Part(c, fin, Panel(16, 62, Darker(Purple, 0.1f)), Hex("#3A1466"), 2.5f);
+            Filled(c, fin, Panel(16, 62, Darker(Purple, 0.1f)), Hex("#3A1466"), 2.5f);
             c.Fill(Poly(s * 20, 28, s * 32, 40, s * 34, 48, s * 20, 40), Solid(Hazard));
         }
         var body = new Hull(Mirrored(0, new[] { K(0, -66), K(14, -62), K(22, -48), K(24, -28), K(21, -4), K(15, 14), K(14, 48), C(12, 56), C(0, 56) }));

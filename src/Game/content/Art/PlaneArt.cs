@@ -72,7 +72,7 @@ public static class PlaneArt
         });
 
     // The icon shows the whole plane turned a little to the right, climbing, with a big soft
-    // shadow below it, so the grid of planes looks like a squadron rather than a parts list.
+    // shadow below it, so the grid of planes looks like a squadron rather than a catalogue.
     private const float IconTurnDeg = 28f;
 
     private static void DrawIcon(IPictureCanvas c, PlaneDesign d)

@@ -16,11 +16,11 @@ public static partial class UiArt
     /// <summary>Time trial: a stopwatch.</summary>
     public static Picture ChallengeTimeTrial { get; } = Challenge("TimeTrial", c =>
     {
-        Part(c, Round(112, 22, 32, 26, 8), Draw.Panel(22, 48, ChSteel), Ink, 5f);
-        c.Push(128, 140, 40); Part(c, Round(-8, -98, 16, 22, 5), Draw.Panel(-98, -76, ChSteel), Ink, 5f); c.Pop();
+        Filled(c, Round(112, 22, 32, 26, 8), Draw.Panel(22, 48, ChSteel), Ink, 5f);
+        c.Push(128, 140, 40); Filled(c, Round(-8, -98, 16, 22, 5), Draw.Panel(-98, -76, ChSteel), Ink, 5f); c.Pop();
         var body = Circle(128, 144, 92);
         Draw.Shadow(c, body, 0, 8, 12, 0.3f);
-        Part(c, body, Ball(128, 144, 92, ChRed), Ink, 7f);
+        Filled(c, body, Ball(128, 144, 92, ChRed), Ink, 7f);
         var face = Circle(128, 144, 70);
         c.Fill(face, Lin(0, 74, 0, 214, White, Hex("#E4EBF3")));
         c.Stroke(face, 5f, Solid(Darker(ChRed, 0.4f)));
@@ -50,7 +50,7 @@ public static partial class UiArt
         {
             var fin = Poly(s * 18, 40, s * 48, 78, s * 48, 96, s * 18, 84);
             Draw.Shadow(c, fin, 2, 6, 8, 0.3f);
-            Part(c, fin, Draw.Panel(40, 96, ChRed), Ink, 5f);
+            Filled(c, fin, Draw.Panel(40, 96, ChRed), Ink, 5f);
         }
         c.Fill(Oval(0, 104, 16, 26), Paint.Solid(Alpha(ChOrange, 0.9f), 10f));
         c.Fill(Oval(0, 98, 9, 14), Paint.Solid(ChYellow, 5f));
@@ -74,7 +74,7 @@ public static partial class UiArt
             .CubicTo(cx + w * 1.05f, by - h * 0.35f, cx + w, by, cx, by).Close();
         var outer = Flame(128, 234, 92, 214);
         Draw.Shadow(c, outer, 0, 8, 12, 0.3f);
-        Part(c, outer, Lin(0, 20, 0, 234, ChYellow, ChOrange, ChRed).At(0f, 0.45f, 1f), Darker(ChRed, 0.45f), 7f);
+        Filled(c, outer, Lin(0, 20, 0, 234, ChYellow, ChOrange, ChRed).At(0f, 0.45f, 1f), Darker(ChRed, 0.45f), 7f);
         c.Fill(Flame(130, 226, 60, 140), Lin(0, 86, 0, 226, Hex("#FFF3A6"), ChYellow, ChOrange).At(0f, 0.5f, 1f));
         c.Fill(Flame(132, 220, 30, 72), Solid(Hex("#FFFBE0")));
     });
@@ -84,13 +84,13 @@ public static partial class UiArt
     {
         var fin = Poly(196, 112, 236, 78, 240, 92, 220, 128, 240, 164, 236, 178, 196, 144);
         Draw.Shadow(c, fin, 0, 6, 8, 0.3f);
-        Part(c, fin, Draw.Panel(78, 178, ChRed), Ink, 5f);
+        Filled(c, fin, Draw.Panel(78, 178, ChRed), Ink, 5f);
         var gondola = Round(98, 158, 60, 30, 12);
-        Part(c, gondola, Draw.Panel(158, 188, ChSteel), Ink, 5f);
+        Filled(c, gondola, Draw.Panel(158, 188, ChSteel), Ink, 5f);
         for (int i = 0; i < 3; i++) c.Fill(Round(108 + i * 16, 166, 10, 10, 3), Solid(ChBlue));
         var env = Oval(124, 128, 96, 52);
         Draw.Shadow(c, env, 0, 8, 12, 0.3f);
-        Part(c, env, Lin(0, 76, 0, 180, Lighter(ChPurple, 0.35f), ChPurple, Darker(ChPurple, 0.3f)).At(0f, 0.45f, 1f), Ink, 7f);
+        Filled(c, env, Lin(0, 76, 0, 180, Lighter(ChPurple, 0.35f), ChPurple, Darker(ChPurple, 0.3f)).At(0f, 0.45f, 1f), Ink, 7f);
         c.Fill(Oval(100, 104, 50, 12), Solid(WhiteA(0.4f)));
         c.Fill(Circle(62, 130, 16), Solid(ChYellow));
         c.Stroke(Circle(62, 130, 16), 4f, Solid(Ink));
@@ -108,7 +108,7 @@ public static partial class UiArt
             c.Push(x, y, 0, s, s);
             c.Fill(Oval(0, 92, 10, 16), Paint.Solid(Alpha(ChOrange, 0.9f), 6f));
             foreach (float side in new[] { -1f, 1f })
-                Part(c, Poly(side * 12, 36, side * 32, 62, side * 32, 76, side * 12, 68), Draw.Panel(36, 76, ChOrange), Ink, 5f);
+                Filled(c, Poly(side * 12, 36, side * 32, 62, side * 32, 76, side * 12, 68), Draw.Panel(36, 76, ChOrange), Ink, 5f);
             var body = new Hull(Mirrored(0, new[] { C(0, -74), K(9, -58), K(15, -30), K(15, 60), C(12, 76), C(0, 76) }));
             body.Shadow(c, 8f, 0.3f, 3f, 6f).Fill(c, Cylinder(-15, 15, ChYellow));
             body.BandY(c, -80, -40, Cylinder(-15, 15, ChOrange));
@@ -129,10 +129,10 @@ public static partial class UiArt
         c.Stroke(loop, 28f, Solid(Ink));
         c.Stroke(loop, 16f, Lin(24, 0, 222, 0, Lighter(ChBlue, 0.4f), ChBlue));
         var head = Poly(212, 162, 244, 188, 210, 214);
-        Part(c, head, Solid(ChBlue), Ink, 6f);
+        Filled(c, head, Solid(ChBlue), Ink, 6f);
         c.Push(40, 204, 90, 1.25f, 1.25f);
         var plane = Poly(0, -24, 4, -11, 24, 2, 24, 8, 4, 3, 3, 13, 10, 18, 10, 22, 0, 19, -10, 22, -10, 18, -3, 13, -4, 3, -24, 8, -24, 2, -4, -11);
-        Part(c, plane, Solid(White), Ink, 4f);
+        Filled(c, plane, Solid(White), Ink, 4f);
         c.Pop();
     });
 
@@ -148,7 +148,7 @@ public static partial class UiArt
         }
         var chevron = Poly(120, 44, 184, 44, 248, 128, 184, 212, 120, 212, 180, 128);
         Draw.Shadow(c, chevron, 0, 8, 10, 0.3f);
-        Part(c, chevron, Lin(120, 0, 248, 0, Lighter(ChGreen, 0.3f), ChGreen, Darker(ChGreen, 0.2f)), Ink, 7f);
+        Filled(c, chevron, Lin(120, 0, 248, 0, Lighter(ChGreen, 0.3f), ChGreen, Darker(ChGreen, 0.2f)), Ink, 7f);
         c.Fill(Poly(132, 52, 178, 52, 210, 94, 196, 94), Solid(WhiteA(0.45f)));
         c.Pop(); c.Pop();
     });

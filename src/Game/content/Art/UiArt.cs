@@ -20,7 +20,7 @@ public enum ButtonStyle
 
 /// <summary>
 /// The interface pictures for the 1080x1920 portrait layout: buttons, the panel, badges, bars and
-/// rings, the stick marker, the off-screen pointer, the title swoosh, and (in the other parts of
+/// rings, the stick marker, the off-screen pointer, the title swoosh, and (in the other files of
 /// this class) the white icons and the challenge mode icons. Pictures meant to be tinted are
 /// white; the rest carry their own colours.
 /// </summary>
@@ -179,7 +179,7 @@ public static partial class UiArt
         c.Fill(Ribbon(40, 0), Lin(30, 0, 900, 0, WhiteA(0f), WhiteA(0.45f), WhiteA(0.7f)).Soft(8f));
         c.Fill(Ribbon(16, 0), Lin(30, 0, 900, 0, WhiteA(0.1f), WhiteA(0.85f), White).At(0f, 0.55f, 1f));
         c.Fill(Ribbon(0, -12), Lin(120, 0, 880, 0, WhiteA(0f), WhiteA(0.6f), WhiteA(0.9f)));
-        // Puffs along the freshest part of the trail.
+        // Puffs along the freshest stretch of the trail.
         foreach (var (x, y, r) in new (float, float, float)[] { (800, 144, 20), (730, 182, 17), (650, 212, 14), (560, 234, 11), (470, 248, 8) })
             c.Fill(Circle(x, y, r), Paint.Solid(WhiteA(0.7f), 6f));
         // The little plane at the tip, climbing to the upper right.

@@ -1,6 +1,6 @@
 using Contrail.Platform;
 using static Contrail.Game.Content.Art.Draw;
-using static Contrail.Game.Content.Art.PlaneParts;
+using static Contrail.Game.Content.Art.PlaneKit;
 
 namespace Contrail.Game.Content.Art;
 
@@ -36,7 +36,7 @@ internal static class BlueJet
 
     private static void Wings(IPictureCanvas c)
     {
-        var w = PlaneParts.Wings(c, -46, 44,
+        var w = PlaneKit.Wings(c, -46, 44,
             K(0, -46), K(30, -30), C(104, 18), C(108, 22), C(106, 38), K(60, 42), K(24, 44), C(0, 44));
         w.Inside(c, Panel(10, 40, Blue), new(86, -20), new(140, -20), new(140, 60), new(86, 60));
         w.Inside(c, Panel(10, 40, Blue), new(-86, -20), new(-86, 60), new(-140, 60), new(-140, -20));

@@ -1,6 +1,6 @@
 using Contrail.Platform;
 using static Contrail.Game.Content.Art.Draw;
-using static Contrail.Game.Content.Art.PlaneParts;
+using static Contrail.Game.Content.Art.PlaneKit;
 
 namespace Contrail.Game.Content.Art;
 
@@ -38,7 +38,7 @@ internal static class ClassicPlane
 
     private static void Wings(IPictureCanvas c)
     {
-        var w = PlaneParts.Wings(c, -56, -2,
+        var w = PlaneKit.Wings(c, -56, -2,
             K(0, -56), K(60, -55), K(100, -50.5f), K(112, -42), K(115, -29), K(109, -16), K(92, -11), K(40, -4), K(0, -2));
         w.BandX(c, 101, 130, Panel(-50, -12, Red)).BandX(c, -130, -101, Panel(-50, -12, Red));
         Lines2(c, WingLine, 2f, 58, -7, 96, -11.5f);

@@ -1,6 +1,6 @@
 using Contrail.Platform;
 using static Contrail.Game.Content.Art.Draw;
-using static Contrail.Game.Content.Art.PlaneParts;
+using static Contrail.Game.Content.Art.PlaneKit;
 
 namespace Contrail.Game.Content.Art;
 
@@ -32,7 +32,7 @@ internal static class DeltaWing
 
     private static void Wings(IPictureCanvas c)
     {
-        var w = PlaneParts.Wings(c, -80, 88,
+        var w = PlaneKit.Wings(c, -80, 88,
             K(0, -78), K(22, -50), K(64, 14), C(104, 70), C(104, 82), K(60, 86), C(0, 84));
         w.Inside(c, Panel(40, 86, Green), new(78, 20), new(140, 20), new(140, 100), new(78, 100));
         w.Inside(c, Panel(40, 86, Green), new(-78, 20), new(-78, 100), new(-140, 100), new(-140, 20));

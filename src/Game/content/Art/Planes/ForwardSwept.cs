@@ -1,6 +1,6 @@
 using Contrail.Platform;
 using static Contrail.Game.Content.Art.Draw;
-using static Contrail.Game.Content.Art.PlaneParts;
+using static Contrail.Game.Content.Art.PlaneKit;
 
 namespace Contrail.Game.Content.Art;
 
@@ -30,7 +30,7 @@ internal static class ForwardSwept
         {
             var fin = Poly(s * 10, 60, s * 22, 70, s * 24, 104, s * 12, 98);
             Draw.Shadow(c, fin, 2, 3, 4, 0.35f);
-            Part(c, fin, Panel(60, 104, Lighter(Charcoal, 0.1f)), Hex("#151922"), 2f);
+            Filled(c, fin, Panel(60, 104, Lighter(Charcoal, 0.1f)), Hex("#151922"), 2f);
             c.Stroke(Line(s * 12, 64, s * 21, 100), 1.5f, Solid(Neon));
         }
         foreach (float s in new[] { -1f, 1f })
@@ -43,7 +43,7 @@ internal static class ForwardSwept
 
     private static void Wings(IPictureCanvas c)
     {
-        var w = PlaneParts.Wings(c, -48, 56,
+        var w = PlaneKit.Wings(c, -48, 56,
             K(0, 2), K(40, -12), C(102, -46), C(110, -40), C(108, -26), K(60, 24), K(30, 52), C(0, 56));
         w.Inside(c, Solid(Charcoal), new(92, -60), new(140, -60), new(140, 0), new(92, 0));
         w.Inside(c, Solid(Charcoal), new(-92, -60), new(-92, 0), new(-140, 0), new(-140, -60));

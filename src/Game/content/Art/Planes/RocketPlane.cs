@@ -1,6 +1,6 @@
 using Contrail.Platform;
 using static Contrail.Game.Content.Art.Draw;
-using static Contrail.Game.Content.Art.PlaneParts;
+using static Contrail.Game.Content.Art.PlaneKit;
 
 namespace Contrail.Game.Content.Art;
 
@@ -25,7 +25,7 @@ internal static class RocketPlane
         {
             var fin = Poly(s * 14, 56, s * 44, 88, s * 46, 104, s * 14, 92);
             Draw.Shadow(c, fin, 2, 4, 5, 0.3f);
-            Part(c, fin, Panel(56, 104, Red), RimOf(Red), 2.5f);
+            Filled(c, fin, Panel(56, 104, Red), RimOf(Red), 2.5f);
         }
         Nozzle(c, 0, 100, 14, 16);
         var hull = Fuselage(c, Gold, 21, C(0, -112), K(10, -96), K(17, -74), K(21, -36), K(21, 40), K(18, 84), C(15, 98), C(0, 98));
@@ -49,7 +49,7 @@ internal static class RocketPlane
 
     private static void Wings(IPictureCanvas c)
     {
-        var w = PlaneParts.Wings(c, -4, 72,
+        var w = PlaneKit.Wings(c, -4, 72,
             K(0, -8), K(30, 4), C(98, 52), C(100, 66), K(70, 70), C(0, 68));
         w.Inside(c, Panel(30, 70, Gold), new(72, 10), new(140, 10), new(140, 90), new(72, 90));
         w.Inside(c, Panel(30, 70, Gold), new(-72, 10), new(-72, 90), new(-140, 90), new(-140, 10));

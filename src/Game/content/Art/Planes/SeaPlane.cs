@@ -1,6 +1,6 @@
 using Contrail.Platform;
 using static Contrail.Game.Content.Art.Draw;
-using static Contrail.Game.Content.Art.PlaneParts;
+using static Contrail.Game.Content.Art.PlaneKit;
 
 namespace Contrail.Game.Content.Art;
 
@@ -43,7 +43,7 @@ internal static class SeaPlane
             f.Rim(c, RimOf(Float), 2.5f);
             c.Pop();
         }
-        var w = PlaneParts.Wings(c, -56, -14,
+        var w = PlaneKit.Wings(c, -56, -14,
             K(0, -56), K(96, -56), K(112, -52), K(116, -36), K(110, -18), K(92, -14), C(0, -14));
         w.BandX(c, 100, 130, Panel(-56, -14, Teal)).BandX(c, -130, -100, Panel(-56, -14, Teal));
         Lines2(c, WingLine, 1.6f, 30, -55f, 30, -15f);

@@ -1,6 +1,6 @@
 using Contrail.Platform;
 using static Contrail.Game.Content.Art.Draw;
-using static Contrail.Game.Content.Art.PlaneParts;
+using static Contrail.Game.Content.Art.PlaneKit;
 
 namespace Contrail.Game.Content.Art;
 
@@ -54,7 +54,7 @@ internal static class SmallAirliner
             c.Fill(Oval(0, -48, 4.5f, 1.4f), Solid(Hex("#2A303B")));
             c.Pop();
         }
-        var w = PlaneParts.Wings(c, -36, 42,
+        var w = PlaneKit.Wings(c, -36, 42,
             K(0, -38), K(30, -30), C(106, 12), C(110, 16), C(108, 26), K(60, 22), K(24, 40), C(0, 42));
         Lines2(c, WingLine, 2f, 62, 18.5f, 102, 23);
         Lines2(c, WingLine, 1.6f, 26, 36, 56, 20);

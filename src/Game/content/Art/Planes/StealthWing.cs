@@ -1,6 +1,6 @@
 using Contrail.Platform;
 using static Contrail.Game.Content.Art.Draw;
-using static Contrail.Game.Content.Art.PlaneParts;
+using static Contrail.Game.Content.Art.PlaneKit;
 
 namespace Contrail.Game.Content.Art;
 
@@ -37,7 +37,7 @@ internal static class StealthWing
 
     private static void Wings(IPictureCanvas c)
     {
-        var w = PlaneParts.Wings(c, -80, 72,
+        var w = PlaneKit.Wings(c, -80, 72,
             C(0, -80), C(116, 28), C(104, 46), C(82, 30), C(62, 52), C(40, 36), C(0, 60));
         w.Inside(c, Solid(Lighter(Purple, 0.35f)), new(0, -82), new(118, 26), new(114, 34), new(0, -70));
         w.Inside(c, Solid(Lighter(Purple, 0.35f)), new(0, -82), new(0, -70), new(-114, 34), new(-118, 26));

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Contrail.Platform;
 using static Contrail.Game.Content.Art.Draw;
-using static Contrail.Game.Content.Art.PlaneParts;
+using static Contrail.Game.Content.Art.PlaneKit;
 
 namespace Contrail.Game.Content.Art;
 
@@ -39,7 +39,7 @@ internal static class StuntPlane
 
     private static void Wings(IPictureCanvas c)
     {
-        var w = PlaneParts.Wings(c, -62, 6,
+        var w = PlaneKit.Wings(c, -62, 6,
             K(0, -62), K(90, -60), C(104, -56), C(106, -10), K(94, 2), K(0, 6));
         // Sunburst rays fanning out from the root.
         for (int side = -1; side <= 1; side += 2)

@@ -1,6 +1,6 @@
 using Contrail.Platform;
 using static Contrail.Game.Content.Art.Draw;
-using static Contrail.Game.Content.Art.PlaneParts;
+using static Contrail.Game.Content.Art.PlaneKit;
 
 namespace Contrail.Game.Content.Art;
 
@@ -42,7 +42,7 @@ internal static class TwinBoom
 
     private static void Wings(IPictureCanvas c)
     {
-        var w = PlaneParts.Wings(c, -44, 12,
+        var w = PlaneKit.Wings(c, -44, 12,
             K(0, -44), K(90, -44), K(110, -40), K(115, -26), K(108, -2), K(88, 0), C(0, 4));
         w.BandX(c, 98, 130, Panel(-44, 0, Pink)).BandX(c, -130, -98, Panel(-44, 0, Pink));
         Lines2(c, WingLine, 2f, 60, -3, 94, -3);

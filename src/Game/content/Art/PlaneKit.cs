@@ -27,13 +27,13 @@ internal sealed class Hull
     public Hull Fill(IPictureCanvas c, Paint paint) { c.Fill(Path, paint); return this; }
     public Hull Rim(IPictureCanvas c, Color rim, float width = 3f) { c.Stroke(Path, width, Solid(rim)); return this; }
 
-    /// <summary>Paints the part of the hull between two heights (a stripe round a fuselage).</summary>
+    /// <summary>Paints the piece of the hull between two heights (a stripe round a fuselage).</summary>
     public Hull BandY(IPictureCanvas c, float y0, float y1, Paint paint) => Piece(c, ClipY(Outline, y0, y1), paint);
 
-    /// <summary>Paints the part of the hull between two x positions (a wing tip, a panel).</summary>
+    /// <summary>Paints the piece of the hull between two x positions (a wing tip, a panel).</summary>
     public Hull BandX(IPictureCanvas c, float x0, float x1, Paint paint) => Piece(c, ClipX(Outline, x0, x1), paint);
 
-    /// <summary>Paints the part of the hull inside a convex polygon.</summary>
+    /// <summary>Paints the piece of the hull inside a convex polygon.</summary>
     public Hull Inside(IPictureCanvas c, Paint paint, params Vector2[] convex) => Piece(c, ClipTo(Outline, convex), paint);
 
     private Hull Piece(IPictureCanvas c, Vector2[] piece, Paint paint)
@@ -43,8 +43,8 @@ internal sealed class Hull
     }
 }
 
-/// <summary>Parts shared by the plane designs: wings, fuselages, tails, props, canopies, nozzles.</summary>
-internal static class PlaneParts
+/// <summary>Pieces shared by the plane designs: wings, fuselages, tails, props, canopies, nozzles.</summary>
+internal static class PlaneKit
 {
     // Wings are near-white with cool grey shading: the runtime tint multiplies into them.
     public static readonly Color WingLight = Hex("#FFFFFF");
@@ -67,7 +67,7 @@ internal static class PlaneParts
         return h;
     }
 
-    /// <summary>Finishes a part: its rim, in a darker tone of its colour.</summary>
+    /// <summary>The rim colour of a piece, in a darker tone of its colour.</summary>
     public static Color RimOf(Color c) => Darker(c, 0.5f);
 
     /// <summary>A panel line mirrored on both sides of the plane.</summary>
