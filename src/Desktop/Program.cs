@@ -40,7 +40,7 @@ public static class Program
             return Failed;
         }
 
-        string dataFolder = DataFolderLocation.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
+        string dataFolder = DataFolderLocation.Resolve(options.DataDir);
         try { DataFolderLocation.Ensure(dataFolder); }
         catch (IOException e)
         {

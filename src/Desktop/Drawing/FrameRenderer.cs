@@ -42,7 +42,7 @@ public sealed class FrameRenderer : IDisposable
         fonts = new FontLibrary(engine.Log, FontDiscovery.Find(language), GlyphCoverage.Gather(engine.Resources), atlas);
         var painter = new TextPainter(fonts);
         world = new WorldPass(textures, shaders, painter);
-        ui = new UiPass(textures, painter);
+        ui = new UiPass(textures, shaders, painter);
         engine.Log.Write($"pictures: {textures.RasterisedCount} rasterised at scale {textures.Scale}");
     }
 
@@ -71,7 +71,7 @@ public sealed class FrameRenderer : IDisposable
             Rlgl.DisableColorBlend();
             Raylib.BeginShaderMode(post.Shader);
             Gpu.Flush();
-            ShaderPrograms.Upload(post, camera!.PostProcessMaterial, engine.Time.GameTime, PlayPlaneRect(camera), textures);
+            ShaderPrograms.Upload(post, camera!.PostProcessMaterial, engine.Time.GameTime, PlayPlaneRect(camera), new Vector2(viewWidth, viewHeight), textures);
             DrawWhole(scene.Texture, new Rectangle(0, 0, processed.Texture.Width, processed.Texture.Height));
             Raylib.EndShaderMode();
             Rlgl.EnableColorBlend();

@@ -65,14 +65,19 @@ public sealed class ShaderPrograms : IDisposable
     }
 
     /// <summary>
-    /// Uploads the frame's values and a material's parameters to a program. Call it right after
+    /// Uploads the frame's values and a material's parameters to a program: <c>uTime</c> (game
+    /// seconds), <c>uSpriteWorld</c> (the drawn rectangle: world x, y of its lower-left corner,
+    /// width, height; interface images give it in view pixels), <c>uResolution</c> (the game
+    /// view's size in pixels), then every parameter by name. Call it right after
     /// flushing the batch: uniforms apply to everything drawn until the next flush.
     /// </summary>
-    public static void Upload(Program program, Platform.Material? material, float time, Vector4 spriteWorld, PictureTextures textures)
+    public static void Upload(Program program, Platform.Material? material, float time, Vector4 spriteWorld, Vector2 resolution, PictureTextures textures)
     {
         var shader = program.Shader;
         SetFloat(program, "uTime", time);
         SetVec4(program, "uSpriteWorld", spriteWorld);
+        int res = program.Location("uResolution");
+        if (res >= 0) Raylib.SetShaderValue(shader, res, resolution, ShaderUniformDataType.Vec2);
         if (material == null) return;
         foreach (var (name, value) in Plain(material.Floats)) SetFloat(program, name, value);
         foreach (var (name, c) in Plain(material.Colors)) SetVec4(program, name, new Vector4(c.R, c.G, c.B, c.A));

@@ -6,57 +6,58 @@ using Raylib_cs;
 namespace Contrail.Desktop.Drawing;
 
 /// <summary>
-/// Draws the interface over the world: images (whole, or cut by their fill amount from the left,
-/// the bottom or around the centre) and texts placed in their rectangles with outline and
-/// shrink-to-fit. Rectangles arrive in game-view pixels with the origin at the lower left.
+/// Draws the interface over the world from the interface model's draw list: images (whole, or
+/// cut by their fill amount from the left, the bottom or around the centre, optionally through a
+/// material's shader) and texts placed in their rectangles with outline, wrapping and
+/// shrink-to-fit. Items arrive in game-view pixels with the origin at the lower left, turned
+/// about their pivot.
 /// </summary>
-public sealed class UiPass(PictureTextures textures, TextPainter text)
+public sealed class UiPass(PictureTextures textures, ShaderPrograms shaders, TextPainter text)
 {
-    /// <summary>One image to draw, in game-view pixels.</summary>
-    public readonly record struct ImageItem(ScreenRect Rect, Vector2 Pivot, float Rotation, Platform.Color Color,
-        Picture? Picture, ImageFill Fill, float FillAmount, bool FillClockwise, bool PreserveAspect);
-
-    /// <summary>One text to draw, in game-view pixels.</summary>
-    public readonly record struct TextItem(ScreenRect Rect, Vector2 Pivot, float Rotation, Platform.Color Color,
-        string Text, float FontSize, TextAlign Align, bool Bold, Platform.Color OutlineColor, float OutlineWidth,
-        bool ShrinkToFit, bool Wrap);
-
+    private readonly List<UiDrawItem> items = new();
     private readonly Vector2[] fan = new Vector2[RadialFill.MaxPoints];
 
-    /// <summary>
-    /// Draws the engine's interface. The interface model does not hand out its draw list on this
-    /// branch yet, so there is nothing to draw; the painters below are what will draw it.
-    /// </summary>
+    /// <summary>Draws the engine's interface into the current target; <paramref name="scale"/> is target pixels per view pixel.</summary>
     public void Draw(Engine engine, float scale, int viewHeight)
     {
-        _ = engine; _ = scale; _ = viewHeight;
+        engine.Ui.CollectDrawList(items);
+        float time = engine.Time.GameTime;
+        var resolution = new Vector2(engine.Screen.Width, engine.Screen.Height);
+        foreach (var item in items)
+        {
+            if (item.Kind == UiDrawKind.Image) DrawImage(item, scale, viewHeight, time, resolution);
+            else DrawText(item, scale, viewHeight);
+        }
+        Gpu.Flush();
     }
 
-    /// <summary>Draws an image; <paramref name="scale"/> is target pixels per view pixel.</summary>
-    public void DrawImage(in ImageItem item, float scale, int viewHeight)
+    private void DrawImage(in UiDrawItem item, float scale, int viewHeight, float time, Vector2 resolution)
     {
         var color = Gpu.ToRaylib(item.Color);
         if (color.A == 0) return;
+        float amount = item.Fill == ImageFill.None ? 1f : Math.Clamp(item.FillAmount, 0f, 1f);
+        if (amount <= 0f) return;
         var texture = item.Picture != null ? textures.Get(item.Picture) : textures.White;
         var rect = item.PreserveAspect && item.Picture != null ? FitAspect(item.Rect, item.Picture.Width / (float)item.Picture.Height) : item.Rect;
         var map = new RectMap(rect, item.Pivot, item.Rotation, scale, viewHeight);
-        float amount = item.Fill == ImageFill.None ? 1f : Math.Clamp(item.FillAmount, 0f, 1f);
-        if (amount <= 0f) return;
+        var program = item.Material != null ? shaders.Get(item.Material.Shader) : null;
+        if (program != null)
+        {
+            Raylib.BeginShaderMode(program.Shader);
+            Gpu.Flush(); // this image's uniforms must not reach what was batched before it
+            ShaderPrograms.Upload(program, item.Material, time, new Vector4(rect.X, rect.Y, rect.Width, rect.Height), resolution, textures);
+        }
         switch (item.Fill)
         {
-            case ImageFill.Horizontal:
-                Part(texture, map, 0f, 0f, amount, 1f, color); break;
-            case ImageFill.Vertical:
-                Part(texture, map, 0f, 0f, 1f, amount, color); break;
-            case ImageFill.Radial360 when amount < 1f:
-                Radial(texture, map, amount, item.FillClockwise, color); break;
-            default:
-                Part(texture, map, 0f, 0f, 1f, 1f, color); break;
+            case ImageFill.Horizontal: Part(texture, map, amount, 1f, color); break;
+            case ImageFill.Vertical: Part(texture, map, 1f, amount, color); break;
+            case ImageFill.Radial360 when amount < 1f: Radial(texture, map, amount, item.FillClockwise, color); break;
+            default: Part(texture, map, 1f, 1f, color); break;
         }
+        if (program != null) Raylib.EndShaderMode();
     }
 
-    /// <summary>Draws a text in its rectangle; <paramref name="scale"/> is target pixels per view pixel.</summary>
-    public void DrawText(in TextItem item, float scale, int viewHeight)
+    private void DrawText(in UiDrawItem item, float scale, int viewHeight)
     {
         if (string.IsNullOrEmpty(item.Text)) return;
         var map = new RectMap(item.Rect, item.Pivot, item.Rotation, scale, viewHeight);
@@ -71,30 +72,27 @@ public sealed class UiPass(PictureTextures textures, TextPainter text)
             block *= k;
         }
         var (h, v) = TextPlacement.Of(item.Align);
-        // the block's corner in rectangle space: left/centre/right, top/middle/bottom (y down)
-        var local = new Vector2((width - block.X) * h, (height - block.Y) * v);
-        var position = map.FromTopLeft(local);
+        var position = map.FromTopLeft(new Vector2((width - block.X) * h, (height - block.Y) * v));
         text.Draw(shown, item.Bold, size, position, Vector2.Zero, map.ClockwiseDegrees,
             Gpu.ToRaylib(item.Color), Gpu.ToRaylib(item.OutlineColor), item.OutlineWidth * scale);
     }
 
-    private static void Part(Texture2D texture, in RectMap map, float u0, float v0, float u1, float v1, Raylib_cs.Color color)
-    {
-        // (u, v) here run from the lower left of the rectangle; texture rows run from the top
-        Gpu.Quad(texture, map.At(u0, v1), map.At(u0, v0), map.At(u1, v0), map.At(u1, v1),
-            new(u0, 1f - v1), new(u0, 1f - v0), new(u1, 1f - v0), new(u1, 1f - v1),
+    /// <summary>The part of the rectangle from its lower left up to the shares (u, v) of its width and height.</summary>
+    private static void Part(Texture2D texture, in RectMap map, float u, float v, Raylib_cs.Color color) =>
+        // texture rows run from the top, so the picture's v is one minus the rectangle's
+        Gpu.Quad(texture, map.At(0f, v), map.At(0f, 0f), map.At(u, 0f), map.At(u, v),
+            new(0f, 1f - v), new(0f, 1f), new(u, 1f), new(u, 1f - v),
             color, color, color, color);
-    }
 
     private void Radial(Texture2D texture, in RectMap map, float amount, bool clockwise, Raylib_cs.Color color)
     {
-        int count = RadialFill.Outline(amount, clockwise, fan.AsSpan());
+        int count = RadialFill.Outline(amount, clockwise, fan);
         var centre = new Vector2(0.5f, 0.5f);
         for (int i = 0; i + 1 < count; i++)
         {
             var a = fan[i];
             var b = fan[i + 1];
-            // a degenerate quad is a triangle: the centre twice
+            // a quad with the centre twice is the triangle (centre, a, b)
             Gpu.Quad(texture, map.At(centre.X, centre.Y), map.At(a.X, a.Y), map.At(b.X, b.Y), map.At(centre.X, centre.Y),
                 Uv(centre), Uv(a), Uv(b), Uv(centre), color, color, color, color);
         }
@@ -119,7 +117,7 @@ public sealed class UiPass(PictureTextures textures, TextPainter text)
         /// <summary>The turn as raylib draws it: clockwise degrees on a y-down target.</summary>
         public float ClockwiseDegrees => -rotation;
 
-        /// <summary>The target pixel of a point given as a share of the rectangle from its lower left.</summary>
+        /// <summary>The target pixel of a point given as shares of the rectangle from its lower left.</summary>
         public Vector2 At(float u, float v) => ToTarget(new Vector2(rect.X + u * rect.Width, rect.Y + v * rect.Height));
 
         /// <summary>The target pixel of a point given in target pixels from the rectangle's top left.</summary>

@@ -16,12 +16,14 @@ public sealed class WorldPass(PictureTextures textures, ShaderPrograms shaders, 
     private readonly List<Renderer> visible = new();
     private Vector3[] trailPoints = new Vector3[64];
     private float[] trailAges = new float[64];
+    private Vector2 resolution;
 
     /// <summary>Draws every visible renderer into the current target.</summary>
     public void Draw(Engine engine, in TargetProjection projection)
     {
         engine.Render.CollectVisible(visible);
         float time = engine.Time.GameTime;
+        resolution = new Vector2(engine.Screen.Width, engine.Screen.Height);
         Gpu.Use(Blend.Normal);
         var blend = Blend.Normal;
         foreach (var r in visible)
@@ -68,7 +70,7 @@ public sealed class WorldPass(PictureTextures textures, ShaderPrograms shaders, 
             Gpu.Flush(); // uniforms set now must not reach the sprites batched before this one
             var lossy = t.LossyScale;
             var world = new Vector4(wBl.X, wBl.Y, size.X * MathF.Abs(lossy.X), size.Y * MathF.Abs(lossy.Y));
-            ShaderPrograms.Upload(program, material, time, world, textures);
+            ShaderPrograms.Upload(program, material, time, world, resolution, textures);
             Gpu.Quad(texture, tl, bl, br, tr, Gpu.ToRaylib(s.Color));
             Raylib.EndShaderMode();
         }

@@ -4,7 +4,8 @@ namespace Contrail.Desktop.Host;
 
 /// <summary>
 /// Tells whether a window can be opened before raylib tries: opening one without a display ends
-/// the process with a segfault that .NET cannot catch.
+/// the process with a segfault that .NET cannot catch. The X server named by DISPLAY is asked
+/// directly, so a stale DISPLAY is caught too.
 /// </summary>
 public static class DisplayProbe
 {
@@ -18,7 +19,9 @@ public static class DisplayProbe
         string? wayland = getVariable("WAYLAND_DISPLAY");
         if (string.IsNullOrEmpty(display))
         {
-            if (!string.IsNullOrEmpty(wayland)) return null;
+            // The bundled window library speaks X11 only; a Wayland session offers X11 through XWayland, which sets DISPLAY.
+            if (!string.IsNullOrEmpty(wayland))
+                return $"contrail: the window needs an X11 display and DISPLAY is not set (WAYLAND_DISPLAY alone is not enough: enable XWayland); {Advice}";
             return $"contrail: no display (neither DISPLAY nor WAYLAND_DISPLAY is set); {Advice}";
         }
         return CanOpenX11(display) ? null : $"contrail: cannot open the display '{display}'; {Advice}";

@@ -5,12 +5,14 @@ namespace Contrail.Desktop.Host;
 
 /// <summary>
 /// The log: lines appended to a file, each stamped with the universal time, optionally echoed
-/// to standard error. A log that cannot be written never stops the game.
+/// to standard error. Lines may come from any thread (the preference store writes from its own).
+/// A log that cannot be written never stops the game.
 /// </summary>
 public sealed class FileLog : ILog, IDisposable
 {
     private readonly StreamWriter? writer;
     private readonly bool echo;
+    private readonly object gate = new();
 
     /// <summary>Appends to the file at <paramref name="path"/>.</summary>
     public FileLog(string path, bool echo)
@@ -31,10 +33,24 @@ public sealed class FileLog : ILog, IDisposable
     {
         if (echo) Console.Error.WriteLine(line);
         if (writer == null) return;
-        try { writer.WriteLine(DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture) + " " + line); }
-        catch (IOException) { /* a full disk must not stop the game */ }
+        string stamped = DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture) + " " + line;
+        lock (gate)
+        {
+            if (closed) return;
+            try { writer.WriteLine(stamped); }
+            catch (IOException) { /* a full disk must not stop the game */ }
+        }
     }
 
-    /// <summary>Closes the file.</summary>
-    public void Dispose() => writer?.Dispose();
+    private bool closed;
+
+    /// <summary>Closes the file; later lines are dropped.</summary>
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            closed = true;
+            writer?.Dispose();
+        }
+    }
 }

@@ -15,7 +15,7 @@ public sealed class GameSession : IDisposable
 {
     private readonly FileLog log;
     private readonly LocalAnalytics analytics;
-    private readonly IPreferenceStore preferences;
+    private readonly JsonFilePreferenceStore preferences;
     private bool disposed;
 
     /// <summary>The engine running the game.</summary>

@@ -5,19 +5,13 @@ namespace Contrail.Desktop.Host;
 /// <summary>Where the player's preferences live.</summary>
 public static class PreferenceStores
 {
-    /// <summary>
-    /// The store of the data folder. Kept in memory until the file-backed store is available on
-    /// this branch; everything else only sees <see cref="IPreferenceStore"/>, so switching is one line.
-    /// </summary>
-    public static IPreferenceStore OpenInDataFolder(string dataFolder, ILog log)
-    {
-        log.Write($"preferences: kept in memory this session (data folder {dataFolder})");
-        return new MemoryPreferenceStore();
-    }
+    /// <summary>The store of the data folder: preferences.json, written through as values change.</summary>
+    public static JsonFilePreferenceStore OpenInDataFolder(string dataFolder, ILog log) => new(dataFolder, log);
 
-    /// <summary>Writes out and releases the store.</summary>
-    public static void Close(IPreferenceStore store)
+    /// <summary>Writes out what is pending and stops the store's writer.</summary>
+    public static void Close(JsonFilePreferenceStore store)
     {
-        if (store is IDisposable d) d.Dispose();
+        store.Flush();
+        store.Dispose();
     }
 }

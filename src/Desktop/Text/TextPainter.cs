@@ -14,15 +14,17 @@ public sealed class TextPainter(FontLibrary fonts)
     public const float LetterSpacing = 0.02f;
 
     private readonly StringBuilder wrapped = new();
+    private byte[] utf8 = new byte[256]; // the text handed to raylib, zero-terminated, reused every call
 
     /// <summary>The fonts drawn with.</summary>
     public FontLibrary Fonts { get; } = fonts;
 
     /// <summary>The size of a text block at a letter size, target pixels.</summary>
-    public Vector2 Measure(string text, bool bold, float size)
+    public unsafe Vector2 Measure(string text, bool bold, float size)
     {
         var font = Fonts.Pick(text, bold, size);
-        return Raylib.MeasureTextEx(font, text, size, size * LetterSpacing);
+        Encode(text);
+        fixed (byte* p = utf8) return Raylib.MeasureTextEx(font, (sbyte*)p, size, size * LetterSpacing);
     }
 
     /// <summary>
@@ -30,23 +32,36 @@ public sealed class TextPainter(FontLibrary fonts)
     /// sits at <paramref name="position"/>, turned clockwise by <paramref name="rotationDegrees"/>
     /// on the y-down target. An outline of width 0 or a clear colour draws none.
     /// </summary>
-    public void Draw(string text, bool bold, float size, Vector2 position, Vector2 origin, float rotationDegrees,
+    public unsafe void Draw(string text, bool bold, float size, Vector2 position, Vector2 origin, float rotationDegrees,
         Raylib_cs.Color color, Raylib_cs.Color outline, float outlineWidth)
     {
         if (text.Length == 0 || size < 0.5f || (color.A == 0 && outline.A == 0)) return;
         var font = Fonts.Pick(text, bold, size);
         float spacing = size * LetterSpacing;
-        if (outline.A > 0 && outlineWidth > 0.25f)
+        Encode(text);
+        fixed (byte* bytes = utf8)
         {
-            // enough copies that the gaps between them stay under about a pixel
-            int copies = Math.Clamp((int)MathF.Ceiling(MathF.Tau * outlineWidth / 1.5f), 8, 24);
-            for (int i = 0; i < copies; i++)
+            var p = (sbyte*)bytes;
+            if (outline.A > 0 && outlineWidth > 0.25f)
             {
-                var (s, c) = MathF.SinCos(MathF.Tau * i / copies);
-                Raylib.DrawTextPro(font, text, position + new Vector2(c, s) * outlineWidth, origin, rotationDegrees, size, spacing, outline);
+                // enough copies that the gaps between them stay under about a pixel
+                int copies = Math.Clamp((int)MathF.Ceiling(MathF.Tau * outlineWidth / 1.5f), 8, 24);
+                for (int i = 0; i < copies; i++)
+                {
+                    var (s, c) = MathF.SinCos(MathF.Tau * i / copies);
+                    Raylib.DrawTextPro(font, p, position + new Vector2(c, s) * outlineWidth, origin, rotationDegrees, size, spacing, outline);
+                }
             }
+            if (color.A > 0) Raylib.DrawTextPro(font, p, position, origin, rotationDegrees, size, spacing, color);
         }
-        if (color.A > 0) Raylib.DrawTextPro(font, text, position, origin, rotationDegrees, size, spacing, color);
+    }
+
+    private void Encode(string text)
+    {
+        int n = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (utf8.Length < n) utf8 = new byte[Math.Max(n, utf8.Length * 2)];
+        int written = Encoding.UTF8.GetBytes(text, utf8);
+        utf8[written] = 0;
     }
 
     /// <summary>

@@ -24,14 +24,18 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains("contrail starting: seed", File.ReadAllText(Path.Combine(data, "contrail.log")));
     }
 
-    [Fact]
-    public void WithoutADisplayItSaysHowToRunInOneLine()
+    [Theory]
+    [InlineData(null, null, "neither DISPLAY nor WAYLAND_DISPLAY")]
+    [InlineData(":987", null, "cannot open the display ':987'")] // set, but no server there
+    [InlineData(null, "wayland-0", "needs an X11 display")]       // the window library speaks X11 only
+    public void WithoutADisplayItSaysHowToRunInOneLine(string? display, string? wayland, string reason)
     {
-        var run = ContrailExecutable.Run(["--frames", "5", "--data-dir", temp.File("data")], NoDisplay);
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
+        var run = ContrailExecutable.Run(["--frames", "5", "--data-dir", temp.File("data")], env);
         Assert.Equal(1, run.ExitCode); // not 139: it never tried to open a window
         string line = Assert.Single(run.ErrorLines);
+        Assert.Contains(reason, line);
         Assert.Contains("xvfb-run -a -s \"-screen 0 1280x1024x24\"", line);
-        Assert.Contains("DISPLAY", line);
     }
 
     public static TheoryData<string[], string> BadCommandLines => new()

@@ -1,5 +1,4 @@
 using Contrail.Desktop.Cli;
-using Contrail.Desktop.Host;
 
 namespace Contrail.Desktop.Tests.Units;
 
@@ -58,15 +57,5 @@ public sealed class CommandLineParsingTests
     {
         Assert.Equal(ok, CultureName.TryNormalize(value, out var name));
         Assert.Equal(expected, name);
-    }
-
-    [Fact]
-    public void DataFolderFollowsTheXdgRules()
-    {
-        string? Env(string k) => k switch { "XDG_DATA_HOME" => "/xdg", "HOME" => "/home/p", _ => null };
-        string? RelativeXdg(string k) => k switch { "XDG_DATA_HOME" => "rel", "HOME" => "/home/p", _ => null };
-        Assert.Equal(Path.GetFullPath("given"), DataFolderLocation.Resolve("given", Env));
-        Assert.Equal("/xdg/contrail", DataFolderLocation.Resolve(null, Env));
-        Assert.Equal("/home/p/.local/share/contrail", DataFolderLocation.Resolve(null, RelativeXdg));
     }
 }
