@@ -77,11 +77,11 @@ public static class Scenes
         zone.Tag = "FeverZone";
         zone.AddComponent<FollowPlane>();
         Build.Circle(zone, FeverZoneRadius, PhysicsLayers.FeverZone);
-        var zoneSprite = Build.Sprite(zone, Build.Art("Art/Effects/FeverZone"), new Vector2(FeverZoneRadius * 2.2f), SortingLayers.Play, 1, additive: true);
+        var zoneSprite = Build.Sprite(zone, EffectArt.FeverZone, new Vector2(FeverZoneRadius * 2.2f), SortingLayers.Play, 1, additive: true);
         zoneSprite.Color = new Color(1f, 0.85f, 0.4f, 0f);
         var gauge = Build.Child(zone, "Gauge sparks");
         var gaugeSparks = gauge.AddComponent<ParticleEmitter>();
-        gaugeSparks.Picture = Build.Art("Art/Effects/FeverSpark");
+        gaugeSparks.Picture = EffectArt.FeverSpark;
         gaugeSparks.RateOverTime = 0f;
         gaugeSparks.ShapeRadius = FeverZoneRadius * 0.9f;
         gaugeSparks.Lifetime = new Vector2(0.4f, 0.8f);
@@ -130,14 +130,6 @@ public static class Scenes
         fx.addCoinSpawner = menus.CoinFeedbackAnchor;
     }
 
-    private static List<Picture?> SkyArtPictures()
-    {
-        var list = new List<Picture?>();
-        for (int i = 1; i <= 6; i++)
-        {
-            var p = Build.Art("Art/Sky/Cloud" + i);
-            if (p != null) list.Add(p);
-        }
-        return list;
-    }
+    private static List<Picture?> SkyArtPictures() => SkyArt.Clouds.Cast<Picture?>().ToList();
+
 }

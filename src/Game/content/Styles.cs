@@ -1,4 +1,5 @@
 using System.Numerics;
+using Contrail.Game.Content.Art;
 using Contrail.Platform;
 
 namespace Contrail.Game.Content;
@@ -19,8 +20,8 @@ public static class Styles
     /// <summary>The background styles, in id order (0 is owned from the start).</summary>
     public static List<Background> Backgrounds()
     {
-        var soft = Build.Art("Art/Sky/CloudTexture");
-        var streaky = Build.Art("Art/Sky/CloudTextureStreaks") ?? soft;
+        var soft = SkyArt.CloudTexture;
+        var streaky = soft;
         return new List<Background>
         {
             Sky("Blue Morning", "#7EC8F2", "#FFE6A6", "#FFFFFF", "#FFF3D0", soft),
@@ -33,16 +34,16 @@ public static class Styles
         };
     }
 
-    private sealed record FeverLook(string Name, string Sky, string SkyFlash, string Clouds, string CloudFlash, Color Particle, Color Glow, string Sparkle);
+    private sealed record FeverLook(string Name, string Sky, string SkyFlash, string Clouds, string CloudFlash, Color Particle, Color Glow, Picture Sparkle);
 
     private static readonly FeverLook[] FeverLooks =
     {
-        new("Candy Rush", "#FF8FC0", "#FFF0A8", "#FFD6EC", "#FFFFFF", Color.FromHex("#FF6FB5"), Color.FromHex("#FFB3DA"), "Art/Effects/FeverSpark"),
-        new("Solar Flare", "#FFB347", "#FFF5B8", "#FFE6B0", "#FFFFFF", Color.FromHex("#FFC93C"), Color.FromHex("#FFE07A"), "Art/Effects/Spark"),
-        new("Aurora", "#54D6B0", "#D8FFF1", "#C9FFF0", "#FFFFFF", Color.FromHex("#5CFFC8"), Color.FromHex("#A6FFE4"), "Art/Effects/FeverSpark"),
-        new("Neon Night", "#8A5CFF", "#FF9CF5", "#D7C7FF", "#FFE8FF", Color.FromHex("#4DF0FF"), Color.FromHex("#C79CFF"), "Art/Effects/FeverSpark"),
-        new("Ember", "#FF6A4D", "#FFE3A3", "#FFD0C2", "#FFF6E0", Color.FromHex("#FF8A3D"), Color.FromHex("#FFB070"), "Art/Effects/Spark"),
-        new("Frostbite", "#8ED8FF", "#FFFFFF", "#E6F8FF", "#FFFFFF", Color.FromHex("#D8F6FF"), Color.FromHex("#A8E6FF"), "Art/Effects/FeverSpark"),
+        new("Candy Rush", "#FF8FC0", "#FFF0A8", "#FFD6EC", "#FFFFFF", Color.FromHex("#FF6FB5"), Color.FromHex("#FFB3DA"), EffectArt.FeverSpark),
+        new("Solar Flare", "#FFB347", "#FFF5B8", "#FFE6B0", "#FFFFFF", Color.FromHex("#FFC93C"), Color.FromHex("#FFE07A"), EffectArt.Spark),
+        new("Aurora", "#54D6B0", "#D8FFF1", "#C9FFF0", "#FFFFFF", Color.FromHex("#5CFFC8"), Color.FromHex("#A6FFE4"), EffectArt.FeverSpark),
+        new("Neon Night", "#8A5CFF", "#FF9CF5", "#D7C7FF", "#FFE8FF", Color.FromHex("#4DF0FF"), Color.FromHex("#C79CFF"), EffectArt.FeverSpark),
+        new("Ember", "#FF6A4D", "#FFE3A3", "#FFD0C2", "#FFF6E0", Color.FromHex("#FF8A3D"), Color.FromHex("#FFB070"), EffectArt.Spark),
+        new("Frostbite", "#8ED8FF", "#FFFFFF", "#E6F8FF", "#FFFFFF", Color.FromHex("#D8F6FF"), Color.FromHex("#A8E6FF"), EffectArt.FeverSpark),
     };
 
     /// <summary>The fever styles, in id order (0 is owned from the start).</summary>
@@ -61,14 +62,14 @@ public static class Styles
     private static Template FeverVisuals(FeverLook l) => new("Fever " + l.Name, root =>
     {
         var aura = Build.Child(root, "Aura", new Vector3(0f, 0f, 0.01f));
-        var a = Build.SpriteH(aura, Build.Art("Art/Effects/FeverZone"), 1.6f, SortingLayers.Play, 2, additive: true);
+        var a = Build.SpriteH(aura, EffectArt.FeverZone, 1.6f, SortingLayers.Play, 2, additive: true);
         a.Color = l.Glow.WithAlpha(0f);
         aura.AddComponent<FeverAura>();
 
         var stream = Build.Child(root, "Stream", new Vector3(0f, -0.3f, 0f));
         stream.Transform.LocalRotation = Rotations.AboutZ(180f);
         var s = stream.AddComponent<ParticleEmitter>();
-        s.Picture = Build.Art(l.Sparkle);
+        s.Picture = l.Sparkle;
         s.RateOverTime = 40f;
         s.Lifetime = new Vector2(0.4f, 0.8f);
         s.StartSpeed = new Vector2(1f, 2.5f);
@@ -83,7 +84,7 @@ public static class Styles
 
         var ring = Build.Child(root, "Ring");
         var r = ring.AddComponent<ParticleEmitter>();
-        r.Picture = Build.Art(l.Sparkle);
+        r.Picture = l.Sparkle;
         r.RateOverTime = 18f;
         r.ShapeRadius = 0.7f;
         r.Lifetime = new Vector2(0.3f, 0.6f);

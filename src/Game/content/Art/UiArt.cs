@@ -75,6 +75,14 @@ public static partial class UiArt
     public static Picture CountdownRing { get; } = new("Art/UI/CountdownRing", 256, 256, c =>
         c.Stroke(Circle(128, 128, 104), 30f, Solid(White), StrokeCap.Butt));
 
+    /// <summary>The frame around the selected plane of the grid: a white rounded ring to be tinted, with a soft glow.</summary>
+    public static Picture SelectionFrame { get; } = new("Art/UI/SelectionFrame", 256, 256, c =>
+    {
+        var ring = Round(16, 16, 224, 224, 44);
+        c.Stroke(ring, 18f, Paint.Solid(WhiteA(0.45f), 8f));
+        c.Stroke(ring, 10f, Solid(White));
+    });
+
     /// <summary>The track under the countdown ring: the same ring, dark and translucent.</summary>
     public static Picture CountdownTrack { get; } = new("Art/UI/CountdownTrack", 256, 256, c =>
     {
@@ -146,7 +154,7 @@ public static partial class UiArt
     public static IEnumerable<Picture> All() =>
         Enum.GetValues<ButtonStyle>().Select(Button)
             .Concat(Enum.GetValues<ButtonStyle>().Select(SquareButton))
-            .Concat(new[] { Panel, NewBadge, CountdownRing, CountdownTrack, ProgressTrack, ProgressFill, FeverBarFrame, StickMarker, OffscreenIndicator, TitleSwoosh })
+            .Concat(new[] { Panel, NewBadge, CountdownRing, SelectionFrame, CountdownTrack, ProgressTrack, ProgressFill, FeverBarFrame, StickMarker, OffscreenIndicator, TitleSwoosh })
             .Concat(Icons())
             .Concat(ChallengeIcons());
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Contrail.Game.Content.Art;
 using Contrail.Platform;
 
 namespace Contrail.Game.Content;
@@ -21,7 +22,7 @@ public static class EffectTemplates
         root.AddComponent<Rigidbody2D>();
         Build.Circle(root, 0.32f, PhysicsLayers.Pickup);
         var visual = Build.Child(root, "Visual");
-        Build.SpriteH(visual, Build.Art("Art/Effects/Coin"), 0.42f, SortingLayers.Play, 8);
+        Build.SpriteH(visual, EffectArt.Coin, 0.42f, SortingLayers.Play, 8);
         var spin = visual.AddComponent<AutoRotate>();
         spin.speed = new Vector3(0f, 220f, 0f);
         root.AddComponent<PickupBob>();
@@ -34,9 +35,9 @@ public static class EffectTemplates
         root.AddComponent<Rigidbody2D>();
         Build.Circle(root, 0.4f, PhysicsLayers.Pickup);
         var visual = Build.Child(root, "Visual");
-        Build.SpriteH(visual, Build.Art("Art/Escort/Pickup"), 0.7f, SortingLayers.Play, 8);
+        Build.SpriteH(visual, EscortArt.DefensePickup, 0.7f, SortingLayers.Play, 8);
         var glow = Build.Child(visual, "Glow");
-        var g = Build.SpriteH(glow, Build.Art("Art/Effects/Flash"), 1.2f, SortingLayers.Play, 7, additive: true);
+        var g = Build.SpriteH(glow, EffectArt.Flash, 1.2f, SortingLayers.Play, 7, additive: true);
         g.Color = new Color(0.5f, 0.85f, 1f, 0.5f);
         root.AddComponent<PickupBob>();
         root.AddComponent<AutoDestroyByDistance>().distance = 16f;
@@ -48,7 +49,7 @@ public static class EffectTemplates
         root.AddComponent<Rigidbody2D>();
         Build.Circle(root, 0.4f, PhysicsLayers.Pickup);
         var visual = Build.Child(root, "Visual");
-        Build.SpriteH(visual, Build.Art("Art/Effects/Treasure"), 0.6f, SortingLayers.Play, 8);
+        Build.SpriteH(visual, EffectArt.TreasureChest, 0.6f, SortingLayers.Play, 8);
         root.AddComponent<PickupBob>();
         root.AddComponent<AutoDestroyByDistance>().distance = 16f;
     }, tag: "Tresure");
@@ -56,7 +57,7 @@ public static class EffectTemplates
     /// <summary>The ring burst where a defence plane was picked up.</summary>
     public static Template DefenseFeedback { get; } = new("DefenseFeedback", root =>
     {
-        var s = Build.SpriteH(root, Build.Art("Art/Escort/RingBurst"), 1f, SortingLayers.Effects, 5, additive: true);
+        var s = Build.SpriteH(root, EscortArt.DefenseBurst, 1f, SortingLayers.Effects, 5, additive: true);
         s.Color = new Color(0.55f, 0.9f, 1f, 1f);
         root.AddComponent<RingBurstFx>().to = 2.6f;
     });
@@ -88,7 +89,7 @@ public static class EffectTemplates
         var rt = (RectTransform)root.Transform;
         rt.SizeDelta = new Vector2(90f, 90f);
         var img = root.AddComponent<Image>();
-        img.Picture = Build.Art("Art/UI/CoinIcon");
+        img.Picture = EffectArt.CoinIcon;
         img.RaycastTarget = false;
         var plus = root.Engine.CreateObject("Plus", root.Transform, ui: true);
         var prt = (RectTransform)plus.Transform;
@@ -129,15 +130,15 @@ public static class EffectTemplates
         fx.size = size;
 
         var scorch = Build.Child(root, "Scorch", new Vector3(0f, 0f, 0.01f));
-        fx.scorch = Build.SpriteH(scorch, Build.Art("Art/Effects/Soot"), 1.1f, SortingLayers.Play, 1);
+        fx.scorch = Build.SpriteH(scorch, EffectArt.SootPuff, 1.1f, SortingLayers.Play, 1);
         fx.scorch.Color = new Color(0.25f, 0.22f, 0.3f, 0.35f);
 
         var fireball = Build.Child(root, "Fireball");
-        fx.fireball = Build.SpriteH(fireball, Build.Art("Art/Effects/Fireball"), 1f, SortingLayers.Effects, 2, additive: true);
+        fx.fireball = Build.SpriteH(fireball, EffectArt.Fireball, 1f, SortingLayers.Effects, 2, additive: true);
         fx.fireball.Color = fire;
 
         var flash = Build.Child(root, "Flash");
-        fx.flash = Build.SpriteH(flash, Build.Art("Art/Effects/Flash"), 1f, SortingLayers.Effects, 4, additive: true);
+        fx.flash = Build.SpriteH(flash, EffectArt.Flash, 1f, SortingLayers.Effects, 4, additive: true);
 
         var ring = Build.Child(root, "Ring");
         fx.ring = Build.SpriteH(ring, Build.Art(pair ? "Art/Effects/StarBurst" : "Art/Effects/Shockwave"), 1f, SortingLayers.Effects, 3, additive: true);
@@ -146,7 +147,7 @@ public static class EffectTemplates
         var shards = Build.Child(root, "Debris");
         var d = shards.AddComponent<ParticleEmitter>();
         d.Emitting = false;
-        d.Picture = Build.Art("Art/Effects/Debris");
+        d.Picture = EffectArt.Debris[0];
         d.Lifetime = new Vector2(0.5f, 1.1f);
         d.StartSpeed = new Vector2(2.5f, 6f);
         d.StartSize = new Vector2(0.07f, 0.16f);
@@ -162,7 +163,7 @@ public static class EffectTemplates
         var sparks = Build.Child(root, "Sparks");
         var s = sparks.AddComponent<ParticleEmitter>();
         s.Emitting = false;
-        s.Picture = Build.Art("Art/Effects/Spark");
+        s.Picture = EffectArt.Spark;
         s.Lifetime = new Vector2(0.2f, 0.45f);
         s.StartSpeed = new Vector2(5f, 10f);
         s.StartSize = new Vector2(0.06f, 0.1f);
@@ -177,7 +178,7 @@ public static class EffectTemplates
         var smoke = Build.Child(root, "Smoke");
         var p = smoke.AddComponent<ParticleEmitter>();
         p.Emitting = false;
-        p.Picture = Build.Art("Art/Missiles/SmokePuff");
+        p.Picture = MissileArt.SmokePuff;
         p.Lifetime = new Vector2(0.9f, 1.6f);
         p.StartSpeed = new Vector2(0.3f, 1.2f);
         p.StartSize = new Vector2(0.25f, 0.45f);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Contrail.Game.Content.Art;
 using Contrail.Platform;
 
 namespace Contrail.Game.Content;
@@ -12,7 +13,7 @@ public static class HazardTemplates
     /// <summary>The off-screen indicator.</summary>
     public static Template Indicator { get; } = new("Indicator", root =>
     {
-        var s = Build.SpriteH(root, Build.Art("Art/UI/Indicator"), 0.6f, SortingLayers.Overlay, 10);
+        var s = Build.SpriteH(root, UiArt.OffscreenIndicator, 0.6f, SortingLayers.Overlay, 10);
         s.Color = Color.FromHex("#FF5A5A");
     });
 
@@ -36,7 +37,7 @@ public static class HazardTemplates
     {
         root.Layer = PhysicsLayers.Enemy;
         root.AddComponent<Rigidbody2D>();
-        Build.Sprite(root, Build.Art("Art/Hazards/Zeppelin"), new Vector2(1.9f, 4.2f), SortingLayers.Ground, 5, new Material("Zeppelin", ShaderLibrary.Flash));
+        Build.Sprite(root, HazardArt.Zeppelin, new Vector2(1.9f, 4.2f), SortingLayers.Ground, 5, new Material("Zeppelin", ShaderLibrary.Flash));
         Build.Box(root, new Vector2(1.5f, 3.8f), PhysicsLayers.Enemy);
 
         var coins = Build.Child(root, "Coins");
@@ -52,7 +53,7 @@ public static class HazardTemplates
             mount.Transform.LocalRotation = Rotations.AboutZ(m.X < 0f ? 90f : m.X > 0f ? -90f : 0f);
             var cannonObject = Build.Child(mount, "Cannon", tag: "Cannon", layer: PhysicsLayers.Enemy);
             cannonObject.AddComponent<Rigidbody2D>();
-            Build.SpriteH(cannonObject, Build.Art("Art/Hazards/Cannon"), 0.75f, SortingLayers.Ground, 7);
+            Build.SpriteH(cannonObject, HazardArt.Cannon, 0.75f, SortingLayers.Ground, 7);
             Build.Circle(cannonObject, 0.32f, PhysicsLayers.Enemy);
             var muzzle = Build.Child(cannonObject, "Muzzle", new Vector3(0f, 0.55f, 0f));
             var range = Build.Child(cannonObject, "Range");

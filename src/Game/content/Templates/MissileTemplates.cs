@@ -1,4 +1,5 @@
 using System.Numerics;
+using Contrail.Game.Content.Art;
 using Contrail.Platform;
 
 namespace Contrail.Game.Content;
@@ -49,7 +50,7 @@ public static class MissileTemplates
     {
         root.Layer = PhysicsLayers.Missile;
         root.AddComponent<Rigidbody2D>();
-        Build.SpriteH(root, Build.Art($"Art/Missiles/Missile{(int)t.Type + 1}"), t.Length, SortingLayers.Play, 12);
+        Build.SpriteH(root, MissileArt.Get((int)t.Type + 1).Picture, t.Length, SortingLayers.Play, 12);
         Build.Circle(root, HitRadius, PhysicsLayers.Missile);
 
         // Child 0: the smoke, child 1: the proximity shape (the missile code relies on this order).
@@ -64,7 +65,7 @@ public static class MissileTemplates
         trail.SortingLayer = SortingLayers.Play;
         trail.SortingOrder = 4;
         var puffs = smoke.AddComponent<ParticleEmitter>();
-        puffs.Picture = Build.Art("Art/Missiles/SmokePuff");
+        puffs.Picture = MissileArt.SmokePuff;
         puffs.RateOverTime = 14f;
         puffs.Lifetime = new Vector2(0.7f, 1.2f);
         puffs.StartSpeed = new Vector2(0.05f, 0.3f);

@@ -76,9 +76,9 @@ public static class PlaneTemplates
     {
         // Built for the local scale of 5 it gets under the plane: it flies off the right wing.
         var escort = Build.Child(root, "Escort", new Vector3(0.1f, -0.05f, 0f));
-        Build.SpriteH(escort, Build.Art("Art/Escort/Escort"), 0.11f, SortingLayers.Play, 18);
+        Build.SpriteH(escort, EscortArt.DefensePlane, 0.11f, SortingLayers.Play, 18);
         var shine = Build.Child(root, "Shield", Vector3.Zero);
-        var ring = Build.SpriteH(shine, Build.Art("Art/Escort/ShieldRing"), 0.2f, SortingLayers.Play, 22, additive: true);
+        var ring = Build.SpriteH(shine, EscortArt.DefenseBurst, 0.2f, SortingLayers.Play, 22, additive: true);
         ring.Color = new Color(0.6f, 0.9f, 1f, 0.55f);
     });
 }
