@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json;
 using Contrail.Platform;
 
@@ -10,11 +11,32 @@ public static class GameDump
     public static void Write(Engine engine, Utf8JsonWriter w)
     {
         w.WriteStartObject();
+        WriteEngine(engine, w);
+        WriteState(engine, w);
+        WritePlane(engine, w);
+        WriteRun(w);
+        WriteMenus(engine, w);
+        WritePreferences(engine, w);
+        w.WriteEndObject();
+    }
+
+    private static void Vec(Utf8JsonWriter w, string name, Vector3 v)
+    {
+        w.WriteStartObject(name);
+        w.WriteNumber("x", Math.Round(v.X, 4));
+        w.WriteNumber("y", Math.Round(v.Y, 4));
+        w.WriteNumber("z", Math.Round(v.Z, 4));
+        w.WriteEndObject();
+    }
+
+    private static void WriteEngine(Engine engine, Utf8JsonWriter w)
+    {
         w.WriteNumber("frame", engine.Time.FrameCount);
         w.WriteNumber("gameTime", Math.Round(engine.Time.GameTimeAsDouble, 4));
         w.WriteNumber("realTime", Math.Round(engine.Time.RealTimeAsDouble, 4));
         w.WriteNumber("timeScale", engine.Time.TimeScale);
         w.WriteNumber("targetFrameRate", engine.Time.TargetFrameRate);
+        w.WriteNumber("seed", engine.Random.Seed);
         w.WriteStartObject("screen");
         w.WriteNumber("width", engine.Screen.Width);
         w.WriteNumber("height", engine.Screen.Height);
@@ -37,6 +59,147 @@ public static class GameDump
         }
         w.WriteEndArray();
         w.WriteNumber("objects", engine.Objects.Count);
+    }
+
+    private static void WriteState(Engine engine, Utf8JsonWriter w)
+    {
+        w.WriteString("gameMod", GameManager.gameMod.ToString());
+        w.WriteString("gamePlay", GameManager.gamePlay.ToString());
+        w.WriteStartObject("speeds");
+        w.WriteNumber("playerSpeed", GameManager.playerSpeed);
+        w.WriteNumber("missileSpeed", Math.Round(GameManager.missileSpeed, 5));
+        w.WriteNumber("playerFeverSpeed", GameManager.playerFeverSpeed);
+        w.WriteNumber("missileFeverSpeed", GameManager.missileFeverSpeed);
+        w.WriteNumber("playerActualSpeed", GameManager.playerActualSpeed);
+        w.WriteNumber("missileActualSpeed", Math.Round(GameManager.missileActualSpeed, 5));
+        w.WriteEndObject();
+        w.WriteNumber("rewardedvideo", EventsManager.rewardedvideo);
+        w.WriteBoolean("feverUnabled", EventsManager.feverUnabled);
+        w.WriteNumber("comboCount", EventsManager.comboCount);
+        w.WriteStartObject("direction");
+        w.WriteNumber("x", Math.Round(InputCustom.direction.X, 4));
+        w.WriteNumber("y", Math.Round(InputCustom.direction.Y, 4));
+        w.WriteEndObject();
+        var cam = engine.MainCamera;
+        w.WriteStartObject("camera");
+        if (cam != null)
+        {
+            w.WriteNumber("fieldOfView", Math.Round(cam.FieldOfView, 3));
+            Vec(w, "position", cam.Transform.Position);
+            w.WriteBoolean("postProcessing", cam.PostProcessing);
+        }
+        if (CameraManager.Instance != null) w.WriteNumber("baseFOV", CameraManager.Instance.baseFOV);
+        w.WriteEndObject();
+    }
+
+    private static void WritePlane(Engine engine, Utf8JsonWriter w)
+    {
+        var p = Player.Instance;
+        if (p == null || p.IsRemoved) { w.WriteNull("plane"); return; }
+        w.WriteStartObject("plane");
+        w.WriteString("name", p.GameObject.Name);
+        Vec(w, "position", p.Transform.Position);
+        w.WriteNumber("heading", Math.Round(Rotations.AngleZ(p.Transform.Rotation), 3));
+        w.WriteNumber("speed", p.speed);
+        w.WriteBoolean("defenseActive", p.defenseActive);
+        w.WriteBoolean("unbreakable", p.unbreakable);
+        w.WriteBoolean("colliderEnabled", p.GetComponent<Collider2D>()?.Enabled ?? false);
+        w.WriteBoolean("visible", p.GetComponent<SpriteRenderer>()?.Enabled ?? false);
+        w.WriteEndObject();
+    }
+
+    private static void WriteRun(Utf8JsonWriter w)
+    {
+        var d = GamePlayManager.Instance;
+        if (d != null)
+        {
+            w.WriteNumber("missileSinceLevelStart", d.missileSinceLevelStart);
+            w.WriteNumber("missileCollisionCount", d.missileCollisionCount);
+            w.WriteNumber("missileExplosionTotal", d.missileExplosionTotal);
+            w.WriteStartArray("missiles");
+            foreach (var m in d.listMissiles)
+            {
+                w.WriteStartObject();
+                w.WriteString("name", m.GameObject.Name);
+                w.WriteString("type", m.missileType.ToString());
+                Vec(w, "position", m.Transform.Position);
+                w.WriteNumber("heading", Math.Round(Rotations.AngleZ(m.Transform.Rotation), 3));
+                w.WriteNumber("speed", Math.Round(m.actual_speed, 4));
+                w.WriteString("state", m.dead ? "dead" : m.deadprocess ? "dying" : "flying");
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
+        }
+        var f = FeverManager.Instance;
+        w.WriteStartObject("fever");
+        if (f != null)
+        {
+            w.WriteNumber("gauge", Math.Round(f.absorbePartsTime, 5));
+            w.WriteNumber("limit", f.feverLimit);
+            w.WriteNumber("timeLeft", Math.Round(FeverManager.feverActualTime, 4));
+            w.WriteNumber("totalTime", Math.Round(FeverManager.feverTotalTime, 4));
+            w.WriteStartArray("zone");
+            foreach (var m in FeverManager.missileInZone) w.WriteStringValue(m.GameObject.Name);
+            w.WriteEndArray();
+            w.WriteString("style", f.actualFever?.name ?? "");
+        }
+        w.WriteEndObject();
+        w.WriteNumber("featureFever", Features.feverActual);
+        w.WriteNumber("featureBackground", Features.backgroundActual);
+        var bg = Engine.Current?.FindObjectOfType<BackgroundManager>();
+        w.WriteString("background", bg?.actualBackground?.name ?? "");
+    }
+
+    private static void WriteMenus(Engine engine, Utf8JsonWriter w)
+    {
+        var ui = UIManager.Instance;
+        w.WriteNumber("score", UIManager.score);
+        w.WriteNumber("timeLevel", Math.Round(UIManager.timeLevel, 4));
+        w.WriteNumber("feverModCount", UIManager.feverModCount);
+        w.WriteNumber("coins", Features.coins);
+        if (ui == null) return;
+        w.WriteString("hudScore", ui.ingame_Score?.Text ?? "");
+        w.WriteString("offer", ui.OfferState);
+        w.WriteStartArray("bannerQueue");
+        foreach (var id in ui.PendingBanners) w.WriteNumberValue(id);
+        w.WriteEndArray();
+        var a = ui.menu_Animator;
+        w.WriteStartObject("menu");
+        if (a != null)
+        {
+            w.WriteStartObject("animator");
+            for (int i = 0; i < a.LayerCount; i++)
+                w.WriteString(a.Controller?.LayerName(i) ?? i.ToString(), a.CurrentState(i));
+            w.WriteEndObject();
+            w.WriteNumber("offerLayerWeight", a.LayerCount > 3 ? a.GetLayerWeight(3) : 0f);
+        }
+        w.WriteStartArray("visiblePanels");
+        foreach (var t in ui.Transform.Children)
+            if (t.GameObject.ActiveInHierarchy && engine.Ui.AlphaOf(t.GameObject) > 0.01f) w.WriteStringValue(t.GameObject.Name);
+        w.WriteEndArray();
+        w.WriteEndObject();
+        w.WriteStartArray("catalogue");
+        for (int i = 0; i < Features.GetFeatureLenght(); i++)
+        {
+            var f = Features.GetFeature(i);
+            w.WriteStartObject();
+            w.WriteNumber("id", i);
+            w.WriteBoolean("unlocked", f.unlocked);
+            w.WriteBoolean("new", engine.Services.Preferences.GetInt("FeatureNew" + i, 1) == 1 && f.unlocked);
+            w.WriteString("goal", f.name);
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
+    }
+
+    private static void WritePreferences(Engine engine, Utf8JsonWriter w)
+    {
+        w.WriteStartObject("preferences");
+        foreach (var (k, v) in engine.Services.Preferences.Snapshot())
+        {
+            if (v is int i) w.WriteNumber(k, i);
+            else w.WriteString(k, v.ToString());
+        }
         w.WriteEndObject();
     }
 }

@@ -16,22 +16,12 @@ internal sealed class GameHost
 {
     public const float Frame = 1f / 60f;
 
-    public Engine Engine { get; }
-    public FakeServices Fakes { get; }
+    private readonly Hosting.HeadlessGame game;
+    public Engine Engine => game.Engine;
+    public FakeServices Fakes => game.Fakes;
     public SettableClock Clock => Fakes.Device.SettableClock;
 
-    private bool held;
-    private Vector2 pointer = new(270f, 480f);
-
-    private GameHost(FakeServices fakes, ulong seed, string cohort)
-    {
-        Fakes = fakes;
-        Fakes.Analytics.Cohort = cohort;
-        Engine = new Engine(new EngineOptions { Services = fakes.ToServices(), Seed = seed });
-        Engine.Screen.Resize(540, 960);
-        ContrailGame.Install(Engine, new GameSettings { Cohort = cohort });
-        ContrailGame.Boot(Engine);
-    }
+    private GameHost(FakeServices fakes, ulong seed, string cohort) => game = new Hosting.HeadlessGame(fakes, seed, cohort);
 
     /// <summary>Starts the game and runs it until the menus have loaded the progress store.</summary>
     public static GameHost Start(FakeServices? fakes = null, ulong seed = 1, string cohort = "", int frames = 3)
@@ -51,11 +41,7 @@ internal sealed class GameHost
         return Start(next);
     }
 
-    public void Step()
-    {
-        Engine.Pointer.Feed(held, pointer);
-        Engine.Step(Frame);
-    }
+    public void Step() => game.Step();
 
     public void Run(int frames) { for (int i = 0; i < frames; i++) Step(); }
 
@@ -72,9 +58,9 @@ internal sealed class GameHost
         throw new Xunit.Sdk.XunitException($"condition not met within {limit} frames");
     }
 
-    public void Down(float x, float y) { pointer = new Vector2(x, y); held = true; }
-    public void Move(float x, float y) => pointer = new Vector2(x, y);
-    public void Up() => held = false;
+    public void Down(float x, float y) => game.Down(new Vector2(x, y));
+    public void Move(float x, float y) => game.Move(new Vector2(x, y));
+    public void Up() => game.Up();
 
     /// <summary>Presses and releases the pointer over an interface element, as a player's tap.</summary>
     public void Tap(GameObject element)

@@ -28,6 +28,24 @@ public sealed partial class UIManager
     /// <summary>The banner sequence.</summary>
     public Tween unlockFeatureSequence;
 
+    /// <summary>The continue offer's state: playing, countdown, inactive, video or waiting.</summary>
+    public string OfferState
+    {
+        get
+        {
+            if (waitBeforePlay) return "waiting";
+            if (videoShowing) return "video";
+            if (rewardVideo != null && rewardVideo.ActiveSelf)
+                return CountdownRing != null && Engine.Tweens.IsTweening(CountdownRing) ? "countdown" : "inactive";
+            return "playing";
+        }
+    }
+
+    /// <summary>Unlocks whose banner is still to come.</summary>
+    public IReadOnlyCollection<int> PendingBanners => bannerQueue;
+
+    private bool videoShowing;
+
     private Image? CountdownRing =>
         rewardVideo != null && rewardVideo.Transform.ChildCount > 0 && rewardVideo.Transform.GetChild(0).ChildCount > 0
             ? rewardVideo.Transform.GetChild(0).GetChild(0).GameObject.GetComponent<Image>()
@@ -60,6 +78,7 @@ public sealed partial class UIManager
         LogLine("ShowRewardedVideo");
         var ring = CountdownRing;
         if (ring != null) Engine.Tweens.Kill(ring);
+        videoShowing = true;
         Engine.Services.Ads.ShowRewardedVideo(OnRewardedVideoCallBack, null);
         rewardVideo?.SetActive(false);
     }
@@ -68,6 +87,7 @@ public sealed partial class UIManager
     public void OnRewardedVideoCallBack(bool rewarded)
     {
         LogLine("OnRewardedVideoCallBack " + (rewarded ? "True" : "False"));
+        videoShowing = false;
         if (rewarded)
         {
             Engine.Time.TimeScale = 1f;
