@@ -84,7 +84,7 @@ public static partial class OptionParser
                 case "--screenshot": o = o with { ScreenshotFile = NonEmpty(name, Value()) }; break;
                 case "--dump": o = o with { DumpFile = NonEmpty(name, Value()) }; break;
                 case "--cohort": o = o with { Cohort = Value() }; break;
-                case "--play": o = o with { PlayMode = NonEmpty(name, Value()) }; break;
+                case "--play": o = o with { PlayMode = PlayMode(Value()) }; break;
                 case "--ads": o = o with { Ads = ParseAds(Value()) }; break;
                 default: throw new UsageException($"unknown option '{name}' (try --help)");
             }
@@ -135,4 +135,10 @@ public static partial class OptionParser
 
     [GeneratedRegex(@"^([0-9]{1,5})[xX]([0-9]{1,5})$")]
     private static partial Regex SizePattern();
+
+    private static string PlayMode(string value)
+    {
+        try { return Game.ContrailGame.ParsePlayMode(value).ToString(); }
+        catch (ArgumentException e) { throw new UsageException("--play: " + e.Message); }
+    }
 }

@@ -124,6 +124,8 @@ public static class Scenes
         clouds.pictures = SkyArtPictures();
 
         var menus = MenuLayout.Build(engine);
+        if (ContrailGame.Settings.PlayMode is string quick)
+            engine.CreateObject("QuickPlay").AddComponent<QuickPlay>().mode = ContrailGame.ParsePlayMode(quick);
         input.swipePoint = menus.StickMarker;
         fever.comboCounter = menus.ComboCounter;
         fever.feverBarre = menus.FeverBarMaterial;

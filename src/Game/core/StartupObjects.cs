@@ -33,6 +33,20 @@ public sealed class KeepAlive : Behaviour
     protected override void Awake() => Engine.DontDestroyOnLoad(GameObject);
 }
 
+/// <summary>Starts a run of the mode given at start-up as soon as the menus have loaded the progress store.</summary>
+public sealed class QuickPlay : Behaviour
+{
+    /// <summary>The mode to start.</summary>
+    public GamePlay mode;
+
+    protected override void Update()
+    {
+        if (Features.featuresList == null || GameManager.Instance == null) return;
+        GameManager.Instance.StartGame((int)mode);
+        Destroy(this);
+    }
+}
+
 /// <summary>The build indices of the two scenes.</summary>
 public static class SceneIndex
 {
