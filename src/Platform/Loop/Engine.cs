@@ -73,6 +73,8 @@ public sealed class Engine
     public RenderWorld Render { get; }
     /// <summary>The interface toolkit's pointer handling and canvases.</summary>
     public UiSystem Ui { get; }
+    /// <summary>The sounds asked for, for the host to play.</summary>
+    public AudioWorld Audio { get; }
     /// <summary>The host's services.</summary>
     public PlatformServices Services { get; }
     /// <summary>The log.</summary>
@@ -94,6 +96,7 @@ public sealed class Engine
         Physics = new PhysicsWorld2D(this);
         Render = new RenderWorld(this);
         Ui = new UiSystem(this);
+        Audio = new AudioWorld(this);
         current = this;
     }
 

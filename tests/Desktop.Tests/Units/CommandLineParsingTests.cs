@@ -8,14 +8,14 @@ public sealed class CommandLineParsingTests
     public void OptionsTakeTheirValueNextOrAfterAnEqualsSign()
     {
         var o = OptionParser.Parse(["--seed=42", "--size", "720x1280", "--lang", "zh_tw", "--frames", "7", "--ads", "none",
-            "--cohort", "", "--play=Endless", "--fullscreen", "--data-dir", "d"]);
+            "--cohort", "", "--play=timetrial", "--fullscreen", "--data-dir", "d"]);
         Assert.Equal(42UL, o.Seed);
         Assert.Equal((720, 1280), (o.Width, o.Height));
         Assert.Equal("zh-TW", o.Language);
         Assert.Equal(7, o.Frames);
         Assert.Equal(AdsMode.None, o.Ads);
         Assert.Equal("", o.Cohort);
-        Assert.Equal("Endless", o.PlayMode);
+        Assert.Equal("TimeTrial", o.PlayMode);
         Assert.True(o.Fullscreen);
         Assert.Equal("d", o.DataDir);
 
