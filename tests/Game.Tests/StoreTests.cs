@@ -1,0 +1,67 @@
+using Contrail.Platform;
+
+namespace Contrail.Game.Tests;
+
+public class StoreTests
+{
+    private static (BGStore Backgrounds, FeverStore Fevers) Stores(GameHost host, int items, int price)
+    {
+        var e = host.Engine;
+        var bg = e.CreateObject("BG store", ui: true).AddComponent<BGStore>();
+        var fever = e.CreateObject("Fever store", ui: true).AddComponent<FeverStore>();
+        bg.BGSelectorObject = (RectTransform)e.CreateObject("BG frame", ui: true).Transform;
+        fever.feverSelectorObject = (RectTransform)e.CreateObject("Fever frame", ui: true).Transform;
+        for (int i = 0; i < items; i++)
+        {
+            var b = e.CreateObject("BG item " + i, bg.Transform, ui: true).AddComponent<BGStoreItem>();
+            b.price = price; b.priceText = e.CreateObject("price", b.Transform, ui: true).AddComponent<UiText>();
+            b.unlockObjects.Add(e.CreateObject("lock", b.Transform, ui: true));
+            bg.BGItemList.Add(b);
+            var f = e.CreateObject("Fever item " + i, fever.Transform, ui: true).AddComponent<FeverStoreItem>();
+            f.price = price; f.priceText = e.CreateObject("price", f.Transform, ui: true).AddComponent<UiText>();
+            f.unlockObjects.Add(e.CreateObject("lock", f.Transform, ui: true));
+            fever.feverItemList.Add(f);
+        }
+        bg.OnSaveLoaded();
+        fever.OnSaveLoaded();
+        return (bg, fever);
+    }
+
+    [Fact]
+    public void AFirstRunOwnsTheFirstItemsAndShowsPricesOnTheOthers()
+    {
+        var host = GameHost.Start();
+        var (bg, fever) = Stores(host, 3, 30);
+        Assert.True(bg.BGItemList[0].isBought && fever.feverItemList[0].isBought);
+        Assert.False(bg.BGItemList[1].isBought);
+        Assert.True(bg.BGItemList[1].unlockObjects[0].ActiveSelf);
+        Assert.False(bg.BGItemList[0].unlockObjects[0].ActiveSelf);
+        Assert.Equal("x30", bg.BGItemList[2].priceText!.Text);
+        Assert.Same(bg.BGItemList[0].Transform, bg.BGSelectorObject!.Parent);
+    }
+
+    [Fact]
+    public void ABoughtBackgroundWaitsForASecondPressWhileABoughtFeverStyleIsWornAtOnce()
+    {
+        var host = GameHost.Start();
+        var (bg, fever) = Stores(host, 3, 30);
+        Features.AddCoins(60);
+        bg.BGItemList[2].TryToBought();
+        Assert.Equal(30, Features.coins);
+        Assert.True(bg.BGItemList[2].isBought);
+        Assert.Equal(0, Features.backgroundActual);
+        Assert.Contains("CustomEvent StoreTracking BackgroundUnlockedID=2", host.Fakes.Analytics.Reports);
+        bg.BGItemList[2].TryToBought();
+        Assert.Equal(2, Features.backgroundActual);
+        Assert.Same(bg.BGItemList[2].Transform, bg.BGSelectorObject!.Parent);
+
+        fever.feverItemList[1].TryToBought();
+        Assert.Equal((0, 1), (Features.coins, Features.feverActual));
+        Assert.Same(fever.feverItemList[1].Transform, fever.feverSelectorObject!.Parent);
+        Assert.Equal(fever.feverItemList[1].GameObject.Transform.ChildCount - 1, fever.feverSelectorObject.SiblingIndex);
+
+        fever.feverItemList[2].TryToBought(); // too few coins: nothing
+        Assert.False(fever.feverItemList[2].isBought);
+        Assert.Equal(1, Features.feverActual);
+    }
+}
