@@ -20,6 +20,7 @@ internal sealed unsafe class SoundPlayer : IDisposable
     private readonly bool[] scratch = new bool[AudioWorld.MaxRequestsPerFrame];
     private readonly SoundRequest[] plan = new SoundRequest[AudioWorld.MaxRequestsPerFrame];
     private int announcedSeen;
+    private long started, thinned;
     private bool wasMuted;
     private bool disposed;
 
@@ -56,10 +57,14 @@ internal sealed unsafe class SoundPlayer : IDisposable
         }
         int n = audio.Drain(drained);
         int starts = MixPlan.Plan(drained.AsSpan(0, n), scratch, plan);
+        thinned += n - starts;
         for (int i = 0; i < starts; i++)
         {
             var r = plan[i];
-            VoicesOf(r.Clip)?.Play(r.Volume, r.Pitch, r.Pan);
+            var clip = VoicesOf(r.Clip);
+            if (clip == null) continue;
+            clip.Play(r.Volume, r.Pitch, r.Pan);
+            started++;
         }
         Array.Clear(drained, 0, n);
         Array.Clear(plan, 0, starts);
@@ -71,6 +76,14 @@ internal sealed unsafe class SoundPlayer : IDisposable
         if (announcedSeen == clips.Count) return;
         var clock = System.Diagnostics.Stopwatch.StartNew();
         int before = voices.Count;
+        // clips are independent of each other: make their samples side by side, then load in order
+        var fresh = new SoundClip[clips.Count - announcedSeen];
+        for (int i = 0; i < fresh.Length; i++) fresh[i] = clips[announcedSeen + i];
+        Parallel.ForEach(fresh, clip =>
+        {
+            try { clip.Samples(SoundClip.DefaultSampleRate); }
+            catch (InvalidOperationException) { } // reported when the clip is loaded
+        });
         for (; announcedSeen < clips.Count; announcedSeen++) VoicesOf(clips[announcedSeen]);
         log.Write(FormattableString.Invariant($"audio: {voices.Count - before} sounds made and loaded in {clock.Elapsed.TotalMilliseconds:0} ms"));
     }
@@ -99,6 +112,7 @@ internal sealed unsafe class SoundPlayer : IDisposable
         if (disposed) return;
         disposed = true;
         if (!Active) return;
+        log.Write($"audio: {started} sounds started, {thinned} more thinned out of crowds");
         Raylib.DetachAudioMixedProcessor(&MasterLimiter.OnMixed);
         foreach (var v in voices)
         {

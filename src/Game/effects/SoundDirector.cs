@@ -21,8 +21,8 @@ public sealed class SoundDirector : Behaviour
     public static SoundDirector? Instance;
 
     // Loudness of each sound before distance; frequent sounds sit lower so the big moments stand out.
-    private const float ExplosionVolume = 0.5f;
-    private const float PairVolume = 0.9f;
+    private const float ExplosionVolume = 0.45f;
+    private const float PairVolume = 0.8f;
     private const float FatalVolume = 0.9f;
     private const float CoinVolume = 0.4f;
     private const float DefenseUpVolume = 0.7f;
@@ -37,6 +37,8 @@ public sealed class SoundDirector : Behaviour
     private const float UnlockVolume = 0.7f;
     private const float ClickVolume = 0.6f;
 
+    /// <summary>Game seconds after a near-miss whoosh before another may sound (missiles slipping in and out of the zone would stutter).</summary>
+    public const float NearMissGap = 0.6f;
     /// <summary>How far a sound may sit to one side: never hard left or right.</summary>
     public const float PanWidth = 0.7f;
     /// <summary>The quietest a distant sound gets.</summary>
@@ -45,6 +47,7 @@ public sealed class SoundDirector : Behaviour
     private static readonly int[] ComboSteps = [0, 2, 4, 5, 7, 9, 11, 12, 14, 16];
 
     private float offerOpenedAt = float.NegativeInfinity;
+    private float lastNearMiss = float.NegativeInfinity;
     private int nextCountdownTick;
     private bool subscribed;
 
@@ -102,8 +105,9 @@ public sealed class SoundDirector : Behaviour
         Engine.Ui.ButtonClicked -= OnButtonClicked;
     }
 
-    // The continue offer counts down in real time (the game is slowed under it): one tick a second.
-    protected override void Update()
+    // The continue offer counts down in real time (the game is slowed under it): one tick a second,
+    // checked after the tweens so the second the countdown ends on gets no tick.
+    protected override void LateUpdate()
     {
         if (nextCountdownTick == 0) return;
         if (UIManager.Instance?.OfferState != "countdown") { nextCountdownTick = 0; return; }
@@ -135,6 +139,8 @@ public sealed class SoundDirector : Behaviour
 
     private void OnAvoid()
     {
+        if (Time.GameTime - lastNearMiss < NearMissGap) return;
+        lastNearMiss = Time.GameTime;
         var zone = FeverManager.missileInZone;
         var at = zone.Count > 0 && zone[^1] != null ? zone[^1].Transform.Position : PlanePosition;
         PlayAt(SoundBank.NearMiss, NearMissVolume, at, 0.05f);

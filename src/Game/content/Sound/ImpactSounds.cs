@@ -75,9 +75,9 @@ internal static class ImpactSounds
             band.Process(held, Glide(1900f, 500f, t, 0.3f), 1.1f, rate);
             body.Process(noise.Next(), Glide(2600f, 160f, t, 0.45f), 0.7f, rate);
             float f = Glide(95f, 34f, t, 0.2f);
-            s[i] = band.Band * grain * 0.9f
+            s[i] = band.Band * grain * 2.2f
                 + body.Low * Decay(t, 0.16f) * 0.7f
-                + thump.Sine(f, rate) * Rise(t, 0.003f) * Decay(t, 0.16f) * 0.75f;
+                + thump.Sine(f, rate) * Rise(t, 0.003f) * Decay(t, 0.16f) * 0.55f;
         }
         Saturate(s, 2.6f);
         AddStrike(s, rate, 0.004f, 610f, Peak(s) * 0.16f, 0.09f, MetalPartials);
