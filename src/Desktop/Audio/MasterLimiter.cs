@@ -20,18 +20,15 @@ internal static unsafe class MasterLimiter
 
     private static float gain = 1f;
 
-    /// <summary>The gain now applied (1 when nothing is being held down).</summary>
-    public static float Gain => gain;
-
     /// <summary>Limits interleaved stereo frames in place, carrying the gain from call to call.</summary>
     public static void Process(Span<float> interleaved, ref float currentGain)
     {
         for (int i = 0; i + 1 < interleaved.Length; i += 2)
         {
             float peak = MathF.Max(MathF.Abs(interleaved[i]), MathF.Abs(interleaved[i + 1]));
-            float needed = peak * currentGain > Ceiling ? Ceiling / peak : 1f;
-            currentGain = needed < currentGain ? needed : 1f - (1f - currentGain) * Release;
-            if (peak * currentGain > Ceiling) currentGain = Ceiling / peak;
+            float allowed = peak > Ceiling ? Ceiling / peak : 1f;
+            // recover towards unity, but never past what keeps this frame under the ceiling
+            currentGain = MathF.Min(allowed, 1f - (1f - currentGain) * Release);
             interleaved[i] *= currentGain;
             interleaved[i + 1] *= currentGain;
         }

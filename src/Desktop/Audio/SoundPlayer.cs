@@ -27,9 +27,6 @@ internal sealed unsafe class SoundPlayer : IDisposable
     /// <summary>True when a playback device is open and sounds are heard.</summary>
     public bool Active { get; }
 
-    /// <summary>Voices loaded so far, by clip (the clips the device refused are left out).</summary>
-    public int LoadedClipCount => voices.Count;
-
     /// <summary>Starts playing for an engine's audio; call after the audio device was opened (or failed to open).</summary>
     public SoundPlayer(AudioWorld audio, ILog log)
     {

@@ -142,7 +142,7 @@ public sealed class SoundDirector : Behaviour
         if (Time.GameTime - lastNearMiss < NearMissGap) return;
         lastNearMiss = Time.GameTime;
         var zone = FeverManager.missileInZone;
-        var at = zone.Count > 0 && zone[^1] != null ? zone[^1].Transform.Position : PlanePosition;
+        var at = zone.Count > 0 ? zone[^1].Transform.Position : PlanePosition;
         PlayAt(SoundBank.NearMiss, NearMissVolume, at, 0.05f);
     }
 

@@ -18,8 +18,10 @@ public sealed class SoundClip
     private readonly Func<int, float[]>? synthesize;
     private readonly float[]? source;
     private readonly int sourceRate;
-    private float[]? made;
-    private int madeRate;
+    // one reference, so a clip made on another thread is never seen with the wrong rate
+    private Made? made;
+
+    private sealed record Made(int Rate, float[] Samples);
 
     /// <summary>The clip's name (unique within the game's sound bank).</summary>
     public string Name { get; }
@@ -45,12 +47,12 @@ public sealed class SoundClip
     public float[] Samples(int sampleRate = DefaultSampleRate)
     {
         if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate), $"sound \"{Name}\": the sample rate must be positive");
-        if (made != null && madeRate == sampleRate) return made;
+        var kept = made;
+        if (kept != null && kept.Rate == sampleRate) return kept.Samples;
         float[] samples = synthesize != null
             ? Check(synthesize(sampleRate) ?? throw new InvalidOperationException($"sound \"{Name}\": the synthesis returned no samples"))
             : Resample(source!, sourceRate, sampleRate);
-        made = samples;
-        madeRate = sampleRate;
+        made = new Made(sampleRate, samples);
         return samples;
     }
 
