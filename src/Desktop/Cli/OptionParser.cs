@@ -35,7 +35,7 @@ public static partial class OptionParser
           --verbose           echo the log to standard error
           --help              show this help
 
-        keys: Esc quits, F11 toggles full screen
+        keys: Esc quits, F11 toggles full screen, M mutes the sound
         """;
 
     /// <summary>Parses the arguments or throws a <see cref="UsageException"/>.</summary>

@@ -1,15 +1,17 @@
 using System.Numerics;
+using Contrail.Desktop.Audio;
 using Contrail.Desktop.Drawing;
 using Contrail.Desktop.Host;
 using Contrail.Desktop.Input;
+using Contrail.Game;
 using Raylib_cs;
 
 namespace Contrail.Desktop.Window;
 
 /// <summary>
 /// Runs the game in a raylib window: paces the loop at the game's target frame rate, feeds the
-/// mouse (or the played script) into the game view, draws each frame, and on the way out writes
-/// the screenshot and closes the audio and the window.
+/// mouse (or the played script) into the game view, draws and sounds each frame, and on the way
+/// out writes the screenshot and closes the audio and the window.
 /// </summary>
 public static class WindowRunner
 {
@@ -39,6 +41,7 @@ public static class WindowRunner
             if (o.Fullscreen) Raylib.ToggleBorderlessWindowed();
             Raylib.InitAudioDevice();
             session.Log.Write(Raylib.IsAudioDeviceReady() ? "audio: playback device open" : "audio: no playback device; the game is silent");
+            using var sounds = new SoundPlayer(engine.Audio, session.Log);
             session.Haptics.Rumble = seconds =>
             {
                 if (Raylib.IsGamepadAvailable(0)) Raylib.SetGamepadVibration(0, 0.6f, 0.6f, seconds);
@@ -54,6 +57,7 @@ public static class WindowRunner
             {
                 if (Raylib.WindowShouldClose()) break;
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                if (Raylib.IsKeyPressed(KeyboardKey.M)) SoundDirector.Instance?.ToggleMute();
                 layout = CurrentLayout();
                 engine.Screen.Resize(layout.ViewWidth, layout.ViewHeight);
                 frame++;
@@ -62,6 +66,7 @@ public static class WindowRunner
                 plan.Recorder?.Observe(frame, sample);
                 float frameSeconds = plan.FixedFrames ? 1f / rate : Raylib.GetFrameTime();
                 session.Step(sample.Held, layout.WindowToView(sample.Window), frameSeconds);
+                sounds.Update();
                 rate = ApplyRate(engine.Time.TargetFrameRate, rate);
 
                 Raylib.BeginDrawing();

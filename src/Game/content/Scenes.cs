@@ -99,6 +99,7 @@ public static class Scenes
         fever.cloudMaterial = cloudMaterial;
         fever.feverFeatures = Styles.FeverStyles();
 
+        engine.CreateObject("SoundDirector").AddComponent<SoundDirector>();
         var fx = engine.CreateObject("FXManager").AddComponent<FXManager>();
         fx.items = new List<Template> { EffectTemplates.DefendPickup, EffectTemplates.Treasure };
         fx.feedback_addPoint = EffectTemplates.PointsPopup;

@@ -68,6 +68,7 @@ public sealed class FXManager : Behaviour
     /// <summary>An explosion at a position: the effect always; in play also combo, points, a light pulse and (endless mode) a drop roll.</summary>
     public void MissileExplosion(Vector3 position, int id, int points)
     {
+        SoundDirector.Instance?.MissileExplosion(position, id);
         if (id >= 0 && id < explosionsTemplate.Count)
         {
             var fx = Instantiate(explosionsTemplate[id], position, Quaternion.Identity);

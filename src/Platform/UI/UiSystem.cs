@@ -52,6 +52,9 @@ public sealed class UiSystem
     /// <summary>The drop-down whose option list is open, or null.</summary>
     public Dropdown? OpenDropdown => openDropdown;
 
+    /// <summary>Raised when the pointer clicks an interactable button, before the button's press actions run.</summary>
+    public event Action<Button>? ButtonClicked;
+
     // ---------------------------------------------------------------- layout
 
     /// <summary>The rectangle of an interface element in screen pixels, before its turn (see <see cref="ScreenRotationOf"/>).</summary>
@@ -326,7 +329,11 @@ public sealed class UiSystem
     {
         var control = pressed!;
         LetGo();
-        if (control is Button button && HitTest(p) == button) button.Press();
+        if (control is Button button && HitTest(p) == button)
+        {
+            if (button.Interactable) ButtonClicked?.Invoke(button);
+            button.Press();
+        }
     }
 
     private void LetGo()

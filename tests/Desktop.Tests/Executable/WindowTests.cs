@@ -44,6 +44,25 @@ public sealed class WindowTests(VirtualDisplay display) : IDisposable
     }
 
     [Fact]
+    public void WithAPlaybackDeviceTheSoundsAreMadeAndATapClicks()
+    {
+        // a null ALSA device: a working sound card that plays into nothing
+        string home = temp.File("home");
+        Directory.CreateDirectory(home);
+        File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\n");
+        string script = temp.File("tap.txt");
+        File.WriteAllLines(script, ["10 down 270 650", "14 up 270 650"]); // the menu's Play button
+        var environment = new Dictionary<string, string?>(display.WindowEnvironment) { ["HOME"] = home };
+        var run = ContrailExecutable.Run(["--frames", "30", "--input", script, "--data-dir", temp.File("data"), "--seed", "1"], environment);
+        Assert.True(run.ExitCode == 0, run.StandardError);
+
+        var log = File.ReadAllLines(Path.Combine(temp.File("data"), "contrail.log"));
+        Assert.Contains(log, l => l.EndsWith("audio: playback device open"));
+        Assert.Contains(log, l => l.Contains($"audio: {Game.Content.Sound.SoundBank.All.Count} sounds made and loaded"));
+        Assert.Contains(log, l => l.Contains("audio: 1 sounds started"));
+    }
+
+    [Fact]
     public void ScriptedPressReachesTheGameInViewPixels()
     {
         string script = temp.File("press.txt");

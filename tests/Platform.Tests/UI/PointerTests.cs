@@ -79,6 +79,7 @@ public class PointerTests
     {
         var scene = new UiScene();
         var clicks = new List<string>();
+        scene.Ui.ButtonClicked += b => clicks.Add("announced " + b.GameObject.Name); // before the button's own actions
         var button = scene.Button("button", null, 540, 960, 200, 200, clicks);
         var label = scene.Element("label", button.Transform, 100, 100, 150, 60).GameObject.AddComponent<UiText>();
         scene.Button("other", null, 540, 400, 200, 200, clicks);
@@ -89,7 +90,7 @@ public class PointerTests
         scene.Frame(true, 300, 500);         // still held, moved within the button
         Assert.False(scene.Ui.PointerCaptured); // only the press frame reports it
         scene.Frame(false, 300, 500);
-        Assert.Equal(new[] { "button" }, clicks);
+        Assert.Equal(new[] { "announced button", "button" }, clicks);
         Assert.False(button.IsPressed);
 
         scene.Frame(true, 270, 480);         // down on the button, released over the other one
@@ -99,7 +100,8 @@ public class PointerTests
         scene.Frame(false, 270, 480);
         scene.Frame(true, 270, 480);         // down on the button, released over nothing
         scene.Frame(false, 20, 20);
-        Assert.Equal(new[] { "button" }, clicks);
+        button.Press();                      // pressed by code: no click to announce
+        Assert.Equal(new[] { "announced button", "button", "button" }, clicks);
     }
 
     [Fact]
