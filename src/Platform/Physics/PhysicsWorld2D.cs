@@ -23,7 +23,7 @@ public sealed class PhysicsWorld2D
 
     private readonly Engine engine;
     private readonly ShapeTable shapes = new();
-    private readonly HashGrid grid = new();
+    private readonly CellGrid grid = new();
     private readonly int[] layerMasks = new int[32];
     private PairBuffer previous = new(), current = new();
     private int[] candidates = new int[128];
@@ -109,7 +109,7 @@ public sealed class PhysicsWorld2D
         current.Clear();
         shapes.ReleaseRemoved();
         shapes.Sync(forStep: true);
-        grid.Build(shapes.World, shapes.LiveSlots.AsSpan(0, shapes.LiveCount), shapes.Capacity);
+        grid.Build(shapes.World, shapes.LiveSlots.AsSpan(0, shapes.LiveCount), shapes.Span);
         MarkSnapshot();
         FindOverlaps();
         current.Sort();
@@ -274,7 +274,7 @@ public sealed class PhysicsWorld2D
     {
         if (snapshotValid && snapshotTransformVersion == engine.TransformVersion && snapshotShapeVersion == shapeVersion) return;
         shapes.Sync(forStep: false);
-        grid.Build(shapes.World, shapes.LiveSlots.AsSpan(0, shapes.LiveCount), shapes.Capacity);
+        grid.Build(shapes.World, shapes.LiveSlots.AsSpan(0, shapes.LiveCount), shapes.Span);
         MarkSnapshot();
     }
 

@@ -61,7 +61,7 @@ public class BroadphaseTests
     {
         var table = new ShapeTable();
         return shapes.Where(c => c.IsLive)
-            .Where(c => ShapeOverlap.Test(query, c.Place(table), table.EdgePoints.AsSpan(0, table.EdgePointCount)))
+            .Where(c => ShapeOverlap.Test(query, c.Place(table, c.Transform), table.EdgePoints.AsSpan(0, table.EdgePointCount)))
             .OrderBy(c => c.ShapeId).ToList();
     }
 
@@ -69,7 +69,7 @@ public class BroadphaseTests
     {
         var table = new ShapeTable();
         var live = shapes.Where(c => c.IsLive).OrderBy(c => c.ShapeId).ToList();
-        var placed = live.Select(c => c.Place(table)).ToList();
+        var placed = live.Select(c => c.Place(table, c.Transform)).ToList();
         var points = table.EdgePoints.AsSpan(0, table.EdgePointCount);
         var pairs = new List<(int, int)>();
         for (int i = 0; i < live.Count; i++)
