@@ -73,7 +73,13 @@ public sealed class TriggersBench : IBench
     private static RunResult Measure(int n, int runs, Func<TriggersWorkload, RunResult> run)
     {
         var results = new List<RunResult>();
-        for (int r = 0; r < runs; r++) results.Add(run(new TriggersWorkload(n)));
+        for (int r = 0; r < runs; r++)
+        {
+            // Start each run from a compacted heap, so the last run's garbage does not shape this one's memory.
+            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+            GC.WaitForPendingFinalizers();
+            results.Add(run(new TriggersWorkload(n)));
+        }
         foreach (var other in results)
             if (!other.Totals.SameCounts(results[0].Totals)) throw new InvalidOperationException("runs disagree on the counts");
         return results.OrderBy(r => r.MicrosPerStep).ElementAt(results.Count / 2);

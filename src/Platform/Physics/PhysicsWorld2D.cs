@@ -33,8 +33,6 @@ public sealed class PhysicsWorld2D
     private int shapeVersion;
     private bool snapshotValid;
     private int snapshotTransformVersion, snapshotShapeVersion;
-    private int[] queryStamp = new int[16];
-    private int queryEpoch;
     private long[] queryHits = new long[32];
 
     internal PhysicsWorld2D(Engine engine)
@@ -230,8 +228,6 @@ public sealed class PhysicsWorld2D
     private int Query(in WorldShape query, int layerMask, Collider2D[] results)
     {
         EnsureSnapshot();
-        if (queryStamp.Length < shapes.Capacity) queryStamp = new int[shapes.Capacity];
-        if (++queryEpoch == int.MaxValue) { Array.Clear(queryStamp); queryEpoch = 1; }
         var visitor = new QueryVisitor(this, query, layerMask);
         grid.Visit(query.MinX, query.MinY, query.MaxX, query.MaxY, ref visitor);
         int hits = visitor.Count;
@@ -256,8 +252,6 @@ public sealed class PhysicsWorld2D
         public void Visit(int slot)
         {
             var w = world;
-            if (w.queryStamp[slot] == w.queryEpoch) return;
-            w.queryStamp[slot] = w.queryEpoch;
             var table = w.shapes;
             ref readonly var shape = ref table.World[slot];
             if (!WorldShape.BoundsMeet(query, shape)) return;

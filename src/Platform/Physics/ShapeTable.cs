@@ -42,8 +42,6 @@ internal sealed class ShapeTable
     private List<int> removedSinceLastStep = new();
     private readonly List<int> broken = new();
 
-    public int Capacity => Colliders.Length;
-
     public void Add(Collider2D c)
     {
         int s = free.Count > 0 ? free.Pop() : SlotCount++;
