@@ -14,10 +14,11 @@ namespace Contrail.Platform;
 /// something the processor can guess.
 /// </para>
 /// <para>
-/// The cell size follows the shapes (twice their mean extent), grown when the shapes spread so far
-/// that the grid would hold more than a few cells per shape. Shapes larger than a cell (a long
-/// wall, a big blast) are kept aside and look up the cells their box spans instead. Nothing is
-/// allocated once the arrays have grown to the scene's size.
+/// The cell size follows the shapes (twice their mean extent). Shapes larger than a cell (a long
+/// wall, a big blast) are kept aside and look up the cells their box spans instead, and so are
+/// strays far from the crowd when the grid would otherwise hold more than a few cells per shape;
+/// a crowd that is itself that spread out gets bigger cells. Nothing is allocated once the
+/// arrays have grown to the scene's size.
 /// </para>
 /// </summary>
 internal sealed class CellGrid
@@ -29,8 +30,10 @@ internal sealed class CellGrid
 
     private struct Entry { public float MinX, MinY, MaxX, MaxY; public int Slot, Cell; }
 
-    private float cellSize = 1f, inverseCell = 1f;
-    private float originX, originY;
+    // Cells are found in double, so shapes far from the origin still land in the right cell.
+    private double cellSize = 1, inverseCell = 1;
+    private double originX, originY;
+    private double coreLoX, coreLoY, coreHiX, coreHiY;
     private int width, rows;            // width counts the two spare columns
     // After a build, cell c holds entries [cellStart[c + 1], cellStart[c + 2]).
     private int[] cellStart = new int[2];
@@ -41,9 +44,6 @@ internal sealed class CellGrid
     private int[] large = new int[8];
     private int largeCount;
 
-    /// <summary>The cell size of the last build.</summary>
-    public float CellSize => cellSize;
-
     /// <summary>
     /// Rebuilds the grid over the shapes whose slots are listed in <paramref name="slots"/>;
     /// <paramref name="span"/> summarises those shapes (gathered while they were placed).
@@ -53,31 +53,50 @@ internal sealed class CellGrid
         int n = slots.Length;
         EnsureCapacity(n);
         double mean = n > 0 ? span.ExtentSum / n : 0;
-        cellSize = mean > 1e-6 ? (float)(mean * CellsPerMeanExtent) : 1f;
+        cellSize = mean > 1e-6 ? mean * CellsPerMeanExtent : 1;
         largeCount = 0;
         entryCount = 0;
-        if (n == 0) { width = 3; rows = 0; inverseCell = 1f / cellSize; Array.Clear(cellStart); return; }
+        if (n == 0) { width = 3; rows = 0; inverseCell = 1 / cellSize; Array.Clear(cellStart); return; }
 
-        // Spread-out shapes get bigger cells rather than a huge, empty grid.
-        double spanX = (double)span.HiX - span.LoX, spanY = (double)span.HiY - span.LoY;
+        double loX = span.LoX, loY = span.LoY, hiX = span.HiX, hiY = span.HiY;
         double budget = (double)CellsPerShape * n + 64;
-        if ((spanX / cellSize + 1) * (spanY / cellSize + 1) > budget)
-            cellSize = (float)Math.Max(cellSize, Math.Sqrt(spanX * spanY / budget) + Math.Max(spanX, spanY) / budget * 2);
-        inverseCell = 1f / cellSize;
-        originX = span.LoX; originY = span.LoY;
-        width = (int)((span.HiX - span.LoX) * inverseCell) + 3;
-        rows = (int)((span.HiY - span.LoY) * inverseCell) + 1;
+        bool strays = false;
+        if (Cells(hiX - loX, hiY - loY) > budget)
+        {
+            // A few strays far from the crowd should not coarsen everyone's cells: centres more than
+            // four deviations from the mean are handled like large shapes, and the grid spans the rest.
+            span.Core(out coreLoX, out coreLoY, out coreHiX, out coreHiY);
+            loX = loY = double.PositiveInfinity;
+            hiX = hiY = double.NegativeInfinity;
+            foreach (int s in slots)
+            {
+                double cx = ShapeSpan.CentreX(shapes[s]), cy = ShapeSpan.CentreY(shapes[s]);
+                if (!InCore(cx, cy)) continue;
+                loX = Math.Min(loX, cx); hiX = Math.Max(hiX, cx);
+                loY = Math.Min(loY, cy); hiY = Math.Max(hiY, cy);
+            }
+            strays = true;
+            if (loX > hiX) { loX = hiX = span.LoX; loY = hiY = span.LoY; } // nobody in the core: one cell will do
+        }
+        // A crowd still too spread out gets bigger cells rather than a huge, empty grid.
+        double spanX = hiX - loX, spanY = hiY - loY;
+        if (Cells(spanX, spanY) > budget)
+            cellSize = Math.Max(cellSize, Math.Sqrt(spanX * spanY / budget) + Math.Max(spanX, spanY) / budget * 2);
+        inverseCell = 1 / cellSize;
+        originX = loX; originY = loY;
+        width = (int)(spanX * inverseCell) + 3;
+        rows = (int)(spanY * inverseCell) + 1;
         int total = width * (rows + 1) + 2;
         if (cellStart.Length < total + 1) cellStart = new int[Math.Max(total + 1, cellStart.Length * 2)];
         var starts = cellStart;
         Array.Clear(starts, 0, total + 1);
 
         // Count per cell; the large shapes go aside.
-        float fits = cellSize * FitInCell;
+        float fits = (float)(cellSize * FitInCell);
         for (int k = 0; k < n; k++)
         {
             ref readonly var w = ref shapes[slots[k]];
-            if (w.MaxX - w.MinX > fits || w.MaxY - w.MinY > fits)
+            if (w.MaxX - w.MinX > fits || w.MaxY - w.MinY > fits || (strays && !InCore(ShapeSpan.CentreX(w), ShapeSpan.CentreY(w))))
             {
                 if (largeCount == large.Length) Array.Resize(ref large, largeCount * 2);
                 large[largeCount++] = slots[k];
@@ -169,11 +188,11 @@ internal sealed class CellGrid
     private void VisitGrid<TVisitor>(float boxMinX, float boxMinY, float boxMaxX, float boxMaxY, ref TVisitor visit) where TVisitor : struct, ISlotVisitor
     {
         if (entryCount == 0) return;
-        float half = cellSize * 0.5f;
-        double x0 = Math.Floor((boxMinX - half - (double)originX) * inverseCell) + 1;
-        double x1 = Math.Floor((boxMaxX + half - (double)originX) * inverseCell) + 1;
-        double y0 = Math.Floor((boxMinY - half - (double)originY) * inverseCell);
-        double y1 = Math.Floor((boxMaxY + half - (double)originY) * inverseCell);
+        double half = cellSize * 0.5;
+        double x0 = Math.Floor((boxMinX - half - originX) * inverseCell) + 1;
+        double x1 = Math.Floor((boxMaxX + half - originX) * inverseCell) + 1;
+        double y0 = Math.Floor((boxMinY - half - originY) * inverseCell);
+        double y1 = Math.Floor((boxMaxY + half - originY) * inverseCell);
         x0 = Math.Max(x0, 1); x1 = Math.Min(x1, width - 2);
         y0 = Math.Max(y0, 0); y1 = Math.Min(y1, rows - 1);
         if (x0 > x1 || y0 > y1) return;
@@ -184,7 +203,11 @@ internal sealed class CellGrid
         }
     }
 
-    private int CellIndex(float x, float y)
+    private double Cells(double spanX, double spanY) => (spanX / cellSize + 1) * (spanY / cellSize + 1);
+
+    private bool InCore(double x, double y) => x >= coreLoX && x <= coreHiX && y >= coreLoY && y <= coreHiY;
+
+    private int CellIndex(double x, double y)
     {
         int cx = (int)((x - originX) * inverseCell) + 1;
         int cy = (int)((y - originY) * inverseCell);
@@ -227,27 +250,42 @@ internal sealed class CellGrid
 /// <summary>The centres' bounds and the summed extent of the shapes a grid is built over.</summary>
 internal struct ShapeSpan
 {
+    public int Count;
     public double ExtentSum;
-    public float LoX, LoY, HiX, HiY;
+    public double LoX, LoY, HiX, HiY;
+    public double SumX, SumY, SumXX, SumYY;
 
-    public static float CentreX(in WorldShape w) => (w.MinX + w.MaxX) * 0.5f;
-    public static float CentreY(in WorldShape w) => (w.MinY + w.MaxY) * 0.5f;
+    public static double CentreX(in WorldShape w) => ((double)w.MinX + w.MaxX) * 0.5;
+    public static double CentreY(in WorldShape w) => ((double)w.MinY + w.MaxY) * 0.5;
 
     public void Clear()
     {
-        ExtentSum = 0;
-        LoX = LoY = float.PositiveInfinity;
-        HiX = HiY = float.NegativeInfinity;
+        Count = 0;
+        ExtentSum = SumX = SumY = SumXX = SumYY = 0;
+        LoX = LoY = double.PositiveInfinity;
+        HiX = HiY = double.NegativeInfinity;
     }
 
     public void Include(in WorldShape w)
     {
-        float cx = CentreX(w), cy = CentreY(w);
+        double cx = CentreX(w), cy = CentreY(w);
+        Count++;
         ExtentSum += Math.Max(w.MaxX - w.MinX, w.MaxY - w.MinY);
+        SumX += cx; SumY += cy; SumXX += cx * cx; SumYY += cy * cy;
         if (cx < LoX) LoX = cx;
         if (cx > HiX) HiX = cx;
         if (cy < LoY) LoY = cy;
         if (cy > HiY) HiY = cy;
+    }
+
+    /// <summary>The box of centres within four standard deviations of the mean, per axis.</summary>
+    public readonly void Core(out double loX, out double loY, out double hiX, out double hiY)
+    {
+        double n = Math.Max(Count, 1);
+        double mx = SumX / n, my = SumY / n;
+        double dx = 4 * Math.Sqrt(Math.Max(SumXX / n - mx * mx, 0)), dy = 4 * Math.Sqrt(Math.Max(SumYY / n - my * my, 0));
+        loX = mx - dx; hiX = mx + dx;
+        loY = my - dy; hiY = my + dy;
     }
 }
 

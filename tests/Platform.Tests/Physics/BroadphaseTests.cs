@@ -6,13 +6,17 @@ namespace Contrail.Platform.Tests.Physics;
 public class BroadphaseTests
 {
     [Theory]
-    [InlineData(1, 40f)]
-    [InlineData(2, 8f)] // crowded: many shapes per cell
-    public void Contacts_match_an_all_pairs_check_through_moves_and_churn(int seed, float extent)
+    [InlineData(1, 40f, false)]
+    [InlineData(2, 8f, false)] // crowded: many shapes per cell
+    [InlineData(3, 10f, true)] // a crowd and a few pairs of strays thousands of units away
+    public void Contacts_match_an_all_pairs_check_through_moves_and_churn(int seed, float extent, bool strays)
     {
         var s = new TriggerScene();
         var rng = new Random(seed);
         var shapes = RandomScene.Populate(s, rng, 150, extent);
+        if (strays)
+            foreach (var (x, y) in new[] { (5000f, 5000f), (5000.5f, 5000f), (-5000f, 3000f), (-5000f, 3000.4f), (0f, -4000f), (0.3f, -4000f) })
+                shapes.Add(s.Circle($"Stray{x},{y}", x, y));
         var tracked = new HashSet<(int, int)>();
         for (int step = 0; step < 25; step++)
         {
