@@ -29,14 +29,26 @@ public abstract class Collider2D : Component
     /// <summary>The nearest body at or above this shape's object, or null.</summary>
     public Rigidbody2D? AttachedBody => GameObject.GetComponentInParent<Rigidbody2D>();
     /// <summary>True when the shape is enabled on an active object and neither is removed or waiting to be destroyed.</summary>
-    public bool IsLive => enabled && !IsRemoved && !destroyRequested && InLiveHierarchy(GameObject);
+    public bool IsLive => IsLiveOn(GameObject, Transform);
 
     internal int ShapeId { get; set; } = -1;
     /// <summary>The shape's slot in the physics world while registered, else -1.</summary>
     internal int Slot { get; set; } = -1;
 
-    /// <summary>The shape in world space now; edges write their points into the table.</summary>
-    internal abstract WorldShape Place(ShapeTable table);
+    /// <summary>The shape in world space now (<paramref name="t"/> is its transform); edges write their points into the table.</summary>
+    internal abstract WorldShape Place(ShapeTable table, Transform t);
+
+    /// <summary><see cref="IsLive"/> given the shape's own object and transform.</summary>
+    internal bool IsLiveOn(GameObject obj, Transform t)
+    {
+        if (!enabled || IsRemoved || destroyRequested || obj.IsDestroyed) return false;
+        for (Transform? p = t; p != null; p = p.Parent)
+        {
+            var o = p.GameObject;
+            if (!o.ActiveSelf || o.IsDestroyRequested) return false;
+        }
+        return true;
+    }
 
     /// <summary>The world position of the shape's local origin plus its offset.</summary>
     private protected Vector2 WorldCentre(Transform t)
@@ -65,18 +77,6 @@ public abstract class Collider2D : Component
         if (IsAwake) Engine.Physics.OnShapeChanged(this);
     }
 
-    // Active in the hierarchy and not waiting for end-of-frame destruction, itself or an ancestor.
-    private static bool InLiveHierarchy(GameObject obj)
-    {
-        if (obj.IsDestroyed) return false;
-        for (Transform? t = obj.Transform; t != null; t = t.Parent)
-        {
-            var o = t.GameObject;
-            if (!o.ActiveSelf || o.IsDestroyRequested) return false;
-        }
-        return true;
-    }
-
     private protected static float CheckedSize(float value, string name) =>
         float.IsFinite(value) && value >= 0f ? value
             : throw new ArgumentOutOfRangeException(name, value, $"{name} must be a finite number, zero or more");
@@ -94,9 +94,8 @@ public sealed class CircleCollider2D : Collider2D
         set { radius = CheckedSize(value, nameof(Radius)); GeometryChanged(); }
     }
 
-    internal override WorldShape Place(ShapeTable table)
+    internal override WorldShape Place(ShapeTable table, Transform t)
     {
-        var t = Transform;
         var s = t.LossyScale;
         return WorldShape.Circle(WorldCentre(t), radius * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y)));
     }
@@ -120,9 +119,8 @@ public sealed class BoxCollider2D : Collider2D
         }
     }
 
-    internal override WorldShape Place(ShapeTable table)
+    internal override WorldShape Place(ShapeTable table, Transform t)
     {
-        var t = Transform;
         var s = t.LossyScale;
         float angle = Rotations.AngleZ(t.Rotation) * Rotations.Deg2Rad;
         return WorldShape.Box(WorldCentre(t), size.X * MathF.Abs(s.X) * 0.5f, size.Y * MathF.Abs(s.Y) * 0.5f, angle);
@@ -149,9 +147,8 @@ public sealed class EdgeCollider2D : Collider2D
         return true;
     }
 
-    internal override WorldShape Place(ShapeTable table)
+    internal override WorldShape Place(ShapeTable table, Transform t)
     {
-        var t = Transform;
         int start = table.EdgePointCount;
         foreach (var p in points)
         {

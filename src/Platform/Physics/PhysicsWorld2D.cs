@@ -23,7 +23,7 @@ public sealed class PhysicsWorld2D
 
     private readonly Engine engine;
     private readonly ShapeTable shapes = new();
-    private readonly HashGrid grid = new();
+    private readonly CellGrid grid = new();
     private readonly int[] layerMasks = new int[32];
     private PairBuffer previous = new(), current = new();
     private int[] candidates = new int[128];
@@ -33,8 +33,6 @@ public sealed class PhysicsWorld2D
     private int shapeVersion;
     private bool snapshotValid;
     private int snapshotTransformVersion, snapshotShapeVersion;
-    private int[] queryStamp = new int[16];
-    private int queryEpoch;
     private long[] queryHits = new long[32];
 
     internal PhysicsWorld2D(Engine engine)
@@ -109,7 +107,7 @@ public sealed class PhysicsWorld2D
         current.Clear();
         shapes.ReleaseRemoved();
         shapes.Sync(forStep: true);
-        grid.Build(shapes.World, shapes.LiveSlots.AsSpan(0, shapes.LiveCount), shapes.Capacity);
+        grid.Build(shapes.World, shapes.LiveSlots.AsSpan(0, shapes.LiveCount), shapes.Span);
         MarkSnapshot();
         FindOverlaps();
         current.Sort();
@@ -230,8 +228,6 @@ public sealed class PhysicsWorld2D
     private int Query(in WorldShape query, int layerMask, Collider2D[] results)
     {
         EnsureSnapshot();
-        if (queryStamp.Length < shapes.Capacity) queryStamp = new int[shapes.Capacity];
-        if (++queryEpoch == int.MaxValue) { Array.Clear(queryStamp); queryEpoch = 1; }
         var visitor = new QueryVisitor(this, query, layerMask);
         grid.Visit(query.MinX, query.MinY, query.MaxX, query.MaxY, ref visitor);
         int hits = visitor.Count;
@@ -256,8 +252,6 @@ public sealed class PhysicsWorld2D
         public void Visit(int slot)
         {
             var w = world;
-            if (w.queryStamp[slot] == w.queryEpoch) return;
-            w.queryStamp[slot] = w.queryEpoch;
             var table = w.shapes;
             ref readonly var shape = ref table.World[slot];
             if (!WorldShape.BoundsMeet(query, shape)) return;
@@ -274,7 +268,7 @@ public sealed class PhysicsWorld2D
     {
         if (snapshotValid && snapshotTransformVersion == engine.TransformVersion && snapshotShapeVersion == shapeVersion) return;
         shapes.Sync(forStep: false);
-        grid.Build(shapes.World, shapes.LiveSlots.AsSpan(0, shapes.LiveCount), shapes.Capacity);
+        grid.Build(shapes.World, shapes.LiveSlots.AsSpan(0, shapes.LiveCount), shapes.Span);
         MarkSnapshot();
     }
 

@@ -12,6 +12,9 @@ namespace Contrail.Platform;
 internal sealed class ShapeTable
 {
     public Collider2D?[] Colliders = new Collider2D?[16];
+    // The shape's object and transform, kept beside the collider so a sync reads them without chasing references.
+    public GameObject?[] Objects = new GameObject?[16];
+    public Transform?[] Transforms = new Transform?[16];
     public int[] Ids = new int[16];
     public bool[] Removed = new bool[16];
     /// <summary>The shape died (disabled, deactivated, destroyed) since the last step: its contacts end even if it is back.</summary>
@@ -27,6 +30,8 @@ internal sealed class ShapeTable
     /// <summary>Slots of the shapes synced live with a finite pose, in slot order.</summary>
     public int[] LiveSlots = new int[16];
     public int LiveCount;
+    /// <summary>The span of the live shapes, for the grid.</summary>
+    public ShapeSpan Span;
     /// <summary>Slots in use or waiting to be released are all below this.</summary>
     public int SlotCount;
     public int RegisteredCount;
@@ -37,13 +42,13 @@ internal sealed class ShapeTable
     private List<int> removedSinceLastStep = new();
     private readonly List<int> broken = new();
 
-    public int Capacity => Colliders.Length;
-
     public void Add(Collider2D c)
     {
         int s = free.Count > 0 ? free.Pop() : SlotCount++;
         if (s >= Colliders.Length) GrowSlots(Colliders.Length * 2);
         Colliders[s] = c;
+        Objects[s] = c.GameObject;
+        Transforms[s] = c.Transform;
         Ids[s] = nextId++;
         Removed[s] = false;
         Broken[s] = false;
@@ -86,6 +91,8 @@ internal sealed class ShapeTable
         foreach (int s in removedBeforeLastStep)
         {
             Colliders[s] = null;
+            Objects[s] = null;
+            Transforms[s] = null;
             Bodies[s] = null;
             free.Push(s);
         }
@@ -101,19 +108,23 @@ internal sealed class ShapeTable
     {
         LiveCount = 0;
         EdgePointCount = 0;
+        Span.Clear();
         if (LiveSlots.Length < SlotCount) Array.Resize(ref LiveSlots, Colliders.Length);
         for (int s = 0; s < SlotCount; s++)
         {
             var c = Colliders[s];
-            if (c == null || Removed[s] || !c.IsLive) continue;
-            var w = c.Place(this);
-            World[s] = w;
+            if (c == null || Removed[s]) continue;
+            var obj = Objects[s]!;
+            var t = Transforms[s]!;
+            if (!c.IsLiveOn(obj, t)) continue;
+            ref var w = ref World[s];
+            w = c.Place(this, t);
             if (!w.Valid) continue;
-            var obj = c.GameObject;
+            Span.Include(w);
             Layers[s] = obj.Layer & 31;
             if (forStep)
             {
-                var body = FindBody(obj);
+                var body = FindBody(t);
                 Bodies[s] = body;
                 Owners[s] = (body ?? obj).InstanceId;
             }
@@ -129,9 +140,9 @@ internal sealed class ShapeTable
         return EdgePointCount++;
     }
 
-    private static GameObject? FindBody(GameObject obj)
+    private static GameObject? FindBody(Transform transform)
     {
-        for (Transform? t = obj.Transform; t != null; t = t.Parent)
+        for (Transform? t = transform; t != null; t = t.Parent)
             if (t.GameObject.GetComponent<Rigidbody2D>() != null) return t.GameObject;
         return null;
     }
@@ -139,6 +150,8 @@ internal sealed class ShapeTable
     private void GrowSlots(int size)
     {
         Array.Resize(ref Colliders, size);
+        Array.Resize(ref Objects, size);
+        Array.Resize(ref Transforms, size);
         Array.Resize(ref Ids, size);
         Array.Resize(ref Removed, size);
         Array.Resize(ref Broken, size);

@@ -6,13 +6,17 @@ namespace Contrail.Platform.Tests.Physics;
 public class BroadphaseTests
 {
     [Theory]
-    [InlineData(1, 40f)]
-    [InlineData(2, 8f)] // crowded: many shapes per cell
-    public void Contacts_match_an_all_pairs_check_through_moves_and_churn(int seed, float extent)
+    [InlineData(1, 40f, false)]
+    [InlineData(2, 8f, false)] // crowded: many shapes per cell
+    [InlineData(3, 10f, true)] // a crowd and a few pairs of strays thousands of units away
+    public void Contacts_match_an_all_pairs_check_through_moves_and_churn(int seed, float extent, bool strays)
     {
         var s = new TriggerScene();
         var rng = new Random(seed);
         var shapes = RandomScene.Populate(s, rng, 150, extent);
+        if (strays)
+            foreach (var (x, y) in new[] { (5000f, 5000f), (5000.5f, 5000f), (-5000f, 3000f), (-5000f, 3000.4f), (0f, -4000f), (0.3f, -4000f) })
+                shapes.Add(s.Circle($"Stray{x},{y}", x, y));
         var tracked = new HashSet<(int, int)>();
         for (int step = 0; step < 25; step++)
         {
@@ -61,7 +65,7 @@ public class BroadphaseTests
     {
         var table = new ShapeTable();
         return shapes.Where(c => c.IsLive)
-            .Where(c => ShapeOverlap.Test(query, c.Place(table), table.EdgePoints.AsSpan(0, table.EdgePointCount)))
+            .Where(c => ShapeOverlap.Test(query, c.Place(table, c.Transform), table.EdgePoints.AsSpan(0, table.EdgePointCount)))
             .OrderBy(c => c.ShapeId).ToList();
     }
 
@@ -69,7 +73,7 @@ public class BroadphaseTests
     {
         var table = new ShapeTable();
         var live = shapes.Where(c => c.IsLive).OrderBy(c => c.ShapeId).ToList();
-        var placed = live.Select(c => c.Place(table)).ToList();
+        var placed = live.Select(c => c.Place(table, c.Transform)).ToList();
         var points = table.EdgePoints.AsSpan(0, table.EdgePointCount);
         var pairs = new List<(int, int)>();
         for (int i = 0; i < live.Count; i++)

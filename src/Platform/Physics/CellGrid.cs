@@ -1,0 +1,297 @@
+namespace Contrail.Platform;
+
+/// <summary>
+/// The broadphase: a uniform grid of square cells over the shapes, rebuilt from their bounding
+/// boxes at every step (shapes move freely, so there is nothing to keep).
+/// <para>
+/// Each shape sits in the one cell holding the centre of its box, and the cells are laid out row
+/// by row in one array (a counting sort). The cell size exceeds the extent of every shape in the
+/// grid, so two shapes can only overlap when their cells are equal or adjacent: a shape is tested
+/// against the rest of its cell and the cell to its right (one run of the array) and the three
+/// cells above (a second run), which meets every pair of cells once. A spare column on each side
+/// and a spare row on top keep those runs from wrapping onto real cells. The bounding-box tests
+/// run without branches, which is what keeps the pass fast: which neighbours meet is data, not
+/// something the processor can guess.
+/// </para>
+/// <para>
+/// The cell size follows the shapes (twice their mean extent). Shapes larger than a cell (a long
+/// wall, a big blast) are kept aside and look up the cells their box spans instead, and so are
+/// strays far from the crowd when the grid would otherwise hold more than a few cells per shape;
+/// a crowd that is itself that spread out gets bigger cells. Nothing is allocated once the
+/// arrays have grown to the scene's size.
+/// </para>
+/// </summary>
+internal sealed class CellGrid
+{
+    private const float CellsPerMeanExtent = 2f;
+    // Grid shapes stay a little smaller than a cell so rounding never pushes two overlapping ones two cells apart.
+    private const float FitInCell = 0.9f;
+    private const int CellsPerShape = 4;
+
+    private struct Entry { public float MinX, MinY, MaxX, MaxY; public int Slot, Cell; }
+
+    // Cells are found in double, so shapes far from the origin still land in the right cell.
+    private double cellSize = 1, inverseCell = 1;
+    private double originX, originY;
+    private double coreLoX, coreLoY, coreHiX, coreHiY;
+    private int width, rows;            // width counts the two spare columns
+    // After a build, cell c holds entries [cellStart[c + 1], cellStart[c + 2]).
+    private int[] cellStart = new int[2];
+    private int entryCount;
+    private Entry[] entries = new Entry[16];
+    // Per shape of the build, in the order given: its cell, or -1 for a large shape.
+    private int[] cellOf = new int[16];
+    private int[] large = new int[8];
+    private int largeCount;
+
+    /// <summary>
+    /// Rebuilds the grid over the shapes whose slots are listed in <paramref name="slots"/>;
+    /// <paramref name="span"/> summarises those shapes (gathered while they were placed).
+    /// </summary>
+    public void Build(WorldShape[] shapes, ReadOnlySpan<int> slots, in ShapeSpan span)
+    {
+        int n = slots.Length;
+        EnsureCapacity(n);
+        double mean = n > 0 ? span.ExtentSum / n : 0;
+        cellSize = mean > 1e-6 ? mean * CellsPerMeanExtent : 1;
+        largeCount = 0;
+        entryCount = 0;
+        if (n == 0) { width = 3; rows = 0; inverseCell = 1 / cellSize; Array.Clear(cellStart); return; }
+
+        double loX = span.LoX, loY = span.LoY, hiX = span.HiX, hiY = span.HiY;
+        double budget = (double)CellsPerShape * n + 64;
+        bool strays = false;
+        if (Cells(hiX - loX, hiY - loY) > budget)
+        {
+            // A few strays far from the crowd should not coarsen everyone's cells: centres more than
+            // four deviations from the mean are handled like large shapes, and the grid spans the rest.
+            span.Core(out coreLoX, out coreLoY, out coreHiX, out coreHiY);
+            loX = loY = double.PositiveInfinity;
+            hiX = hiY = double.NegativeInfinity;
+            foreach (int s in slots)
+            {
+                double cx = ShapeSpan.CentreX(shapes[s]), cy = ShapeSpan.CentreY(shapes[s]);
+                if (!InCore(cx, cy)) continue;
+                loX = Math.Min(loX, cx); hiX = Math.Max(hiX, cx);
+                loY = Math.Min(loY, cy); hiY = Math.Max(hiY, cy);
+            }
+            strays = true;
+            if (loX > hiX) { loX = hiX = span.LoX; loY = hiY = span.LoY; } // nobody in the core: one cell will do
+        }
+        // A crowd still too spread out gets bigger cells rather than a huge, empty grid.
+        double spanX = hiX - loX, spanY = hiY - loY;
+        if (Cells(spanX, spanY) > budget)
+            cellSize = Math.Max(cellSize, Math.Sqrt(spanX * spanY / budget) + Math.Max(spanX, spanY) / budget * 2);
+        inverseCell = 1 / cellSize;
+        originX = loX; originY = loY;
+        width = (int)(spanX * inverseCell) + 3;
+        rows = (int)(spanY * inverseCell) + 1;
+        int total = width * (rows + 1) + 2;
+        if (cellStart.Length < total + 1) cellStart = new int[Math.Max(total + 1, cellStart.Length * 2)];
+        var starts = cellStart;
+        Array.Clear(starts, 0, total + 1);
+
+        // Count per cell; the large shapes go aside.
+        float fits = (float)(cellSize * FitInCell);
+        for (int k = 0; k < n; k++)
+        {
+            ref readonly var w = ref shapes[slots[k]];
+            if (w.MaxX - w.MinX > fits || w.MaxY - w.MinY > fits || (strays && !InCore(ShapeSpan.CentreX(w), ShapeSpan.CentreY(w))))
+            {
+                if (largeCount == large.Length) Array.Resize(ref large, largeCount * 2);
+                large[largeCount++] = slots[k];
+                cellOf[k] = -1;
+                continue;
+            }
+            int c = CellIndex(ShapeSpan.CentreX(w), ShapeSpan.CentreY(w));
+            cellOf[k] = c;
+            starts[c + 1]++;
+        }
+        int sum = 0;
+        for (int c = 1; c <= total; c++) { sum += starts[c]; starts[c] = sum; }
+
+        // Place each shape by stepping its cell's end back: every cell ends up starting at cellStart[c + 1].
+        for (int k = 0; k < n; k++)
+        {
+            int c = cellOf[k];
+            if (c < 0) continue;
+            int at = --starts[c + 1];
+            int s = slots[k];
+            ref readonly var w = ref shapes[s];
+            entries[at] = new Entry { MinX = w.MinX, MinY = w.MinY, MaxX = w.MaxX, MaxY = w.MaxY, Slot = s, Cell = c };
+        }
+        entryCount = n - largeCount;
+    }
+
+    /// <summary>
+    /// Writes every pair of shapes whose bounding boxes meet into <paramref name="pairs"/> (two
+    /// slots per pair, each pair once); returns the number of slots written.
+    /// </summary>
+    public int CollectPairs(WorldShape[] shapes, ref int[] pairs)
+    {
+        int n = 0;
+        int w = width;
+        var starts = cellStart;
+        for (int i = 0; i < entryCount; i++)
+        {
+            int c = entries[i].Cell;
+            int sameEnd = starts[c + 3];                                // the rest of its cell and the next one
+            int aboveStart = starts[c + w], aboveEnd = starts[c + w + 3]; // the three cells above
+            int most = 2 * (sameEnd - i - 1 + aboveEnd - aboveStart);
+            if (n + most > pairs.Length) Array.Resize(ref pairs, Math.Max(n + most, pairs.Length * 2));
+            n = TestRun(i, i + 1, sameEnd, pairs, n);
+            n = TestRun(i, aboveStart, aboveEnd, pairs, n);
+        }
+        for (int k = 0; k < largeCount; k++)
+        {
+            int a = large[k];
+            ref readonly var box = ref shapes[a];
+            var visitor = new PairVisitor(shapes, a, pairs, n);
+            VisitGrid(box.MinX, box.MinY, box.MaxX, box.MaxY, ref visitor);
+            pairs = visitor.Pairs;
+            n = visitor.Count;
+            for (int i = k + 1; i < largeCount; i++) n = AddIfBoundsMeet(shapes, a, large[i], ref pairs, n);
+        }
+        return n;
+    }
+
+    // Entry i against the entries [from, to) in cell order; room for them all is already there.
+    private int TestRun(int i, int from, int to, int[] pairs, int n)
+    {
+        var all = entries;
+        ref readonly var a = ref all[i];
+        float ax0 = a.MinX, ay0 = a.MinY, ax1 = a.MaxX, ay1 = a.MaxY;
+        int slotA = a.Slot;
+        for (int j = from; j < to; j++)
+        {
+            ref readonly var b = ref all[j];
+            bool meet = (ax0 <= b.MaxX) & (b.MinX <= ax1) & (ay0 <= b.MaxY) & (b.MinY <= ay1);
+            pairs[n] = slotA;
+            pairs[n + 1] = b.Slot;
+            n += meet ? 2 : 0;
+        }
+        return n;
+    }
+
+    /// <summary>
+    /// Calls <paramref name="visit"/> with every shape that may meet the box, each once: the grid
+    /// shapes of the cells the box reaches, and the large shapes.
+    /// </summary>
+    public void Visit<TVisitor>(float boxMinX, float boxMinY, float boxMaxX, float boxMaxY, ref TVisitor visit) where TVisitor : struct, ISlotVisitor
+    {
+        VisitGrid(boxMinX, boxMinY, boxMaxX, boxMaxY, ref visit);
+        for (int i = 0; i < largeCount; i++) visit.Visit(large[i]);
+    }
+
+    // A grid shape's centre lies within half a cell of any box it meets, so the cells of the box
+    // grown by half a cell hold every grid shape that can meet it.
+    private void VisitGrid<TVisitor>(float boxMinX, float boxMinY, float boxMaxX, float boxMaxY, ref TVisitor visit) where TVisitor : struct, ISlotVisitor
+    {
+        if (entryCount == 0) return;
+        double half = cellSize * 0.5;
+        double x0 = Math.Floor((boxMinX - half - originX) * inverseCell) + 1;
+        double x1 = Math.Floor((boxMaxX + half - originX) * inverseCell) + 1;
+        double y0 = Math.Floor((boxMinY - half - originY) * inverseCell);
+        double y1 = Math.Floor((boxMaxY + half - originY) * inverseCell);
+        x0 = Math.Max(x0, 1); x1 = Math.Min(x1, width - 2);
+        y0 = Math.Max(y0, 0); y1 = Math.Min(y1, rows - 1);
+        if (x0 > x1 || y0 > y1) return;
+        for (int row = (int)y0; row <= (int)y1; row++)
+        {
+            int from = cellStart[row * width + (int)x0 + 1], to = cellStart[row * width + (int)x1 + 2];
+            for (int j = from; j < to; j++) visit.Visit(entries[j].Slot);
+        }
+    }
+
+    private double Cells(double spanX, double spanY) => (spanX / cellSize + 1) * (spanY / cellSize + 1);
+
+    private bool InCore(double x, double y) => x >= coreLoX && x <= coreHiX && y >= coreLoY && y <= coreHiY;
+
+    private int CellIndex(double x, double y)
+    {
+        int cx = (int)((x - originX) * inverseCell) + 1;
+        int cy = (int)((y - originY) * inverseCell);
+        return cy * width + cx;
+    }
+
+    private static int AddIfBoundsMeet(WorldShape[] shapes, int a, int b, ref int[] pairs, int n)
+    {
+        if (!WorldShape.BoundsMeet(shapes[a], shapes[b])) return n;
+        if (n + 2 > pairs.Length) Array.Resize(ref pairs, Math.Max(n + 2, pairs.Length * 2));
+        pairs[n] = a;
+        pairs[n + 1] = b;
+        return n + 2;
+    }
+
+    private struct PairVisitor : ISlotVisitor
+    {
+        private readonly WorldShape[] shapes;
+        private readonly int slot;
+        public int[] Pairs;
+        public int Count;
+
+        public PairVisitor(WorldShape[] shapes, int slot, int[] pairs, int count)
+        {
+            this.shapes = shapes; this.slot = slot; Pairs = pairs; Count = count;
+        }
+
+        public void Visit(int other) => Count = AddIfBoundsMeet(shapes, slot, other, ref Pairs, Count);
+    }
+
+    private void EnsureCapacity(int needed)
+    {
+        if (entries.Length >= needed) return;
+        int size = Math.Max(needed, entries.Length * 2);
+        entries = new Entry[size];
+        cellOf = new int[size];
+    }
+}
+
+/// <summary>The centres' bounds and the summed extent of the shapes a grid is built over.</summary>
+internal struct ShapeSpan
+{
+    public int Count;
+    public double ExtentSum;
+    public double LoX, LoY, HiX, HiY;
+    public double SumX, SumY, SumXX, SumYY;
+
+    public static double CentreX(in WorldShape w) => ((double)w.MinX + w.MaxX) * 0.5;
+    public static double CentreY(in WorldShape w) => ((double)w.MinY + w.MaxY) * 0.5;
+
+    public void Clear()
+    {
+        Count = 0;
+        ExtentSum = SumX = SumY = SumXX = SumYY = 0;
+        LoX = LoY = double.PositiveInfinity;
+        HiX = HiY = double.NegativeInfinity;
+    }
+
+    public void Include(in WorldShape w)
+    {
+        double cx = CentreX(w), cy = CentreY(w);
+        Count++;
+        ExtentSum += Math.Max(w.MaxX - w.MinX, w.MaxY - w.MinY);
+        SumX += cx; SumY += cy; SumXX += cx * cx; SumYY += cy * cy;
+        if (cx < LoX) LoX = cx;
+        if (cx > HiX) HiX = cx;
+        if (cy < LoY) LoY = cy;
+        if (cy > HiY) HiY = cy;
+    }
+
+    /// <summary>The box of centres within four standard deviations of the mean, per axis.</summary>
+    public readonly void Core(out double loX, out double loY, out double hiX, out double hiY)
+    {
+        double n = Math.Max(Count, 1);
+        double mx = SumX / n, my = SumY / n;
+        double dx = 4 * Math.Sqrt(Math.Max(SumXX / n - mx * mx, 0)), dy = 4 * Math.Sqrt(Math.Max(SumYY / n - my * my, 0));
+        loX = mx - dx; hiX = mx + dx;
+        loY = my - dy; hiY = my + dy;
+    }
+}
+
+/// <summary>Receives the slots a grid visit finds.</summary>
+internal interface ISlotVisitor
+{
+    /// <summary>Called for each slot found.</summary>
+    void Visit(int slot);
+}
