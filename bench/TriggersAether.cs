@@ -11,7 +11,8 @@ namespace Contrail.Bench;
 /// The same workload on the peer, Aether.Physics2D: every body dynamic (the peer makes no contact
 /// between two kinematic bodies) with one sensor circle, no gravity, begins and ends counted by
 /// world-level callbacks. Bodies are placed by the workload's own motion each step, so both runs
-/// see the same float positions. The queries ask the peer's tree for candidates and apply the
+/// see the same float positions; sleeping is off, because placed bodies have no velocity and would
+/// otherwise fall asleep and stop reporting contacts. The queries ask the peer's tree for candidates and apply the
 /// workload's exact rule to them.
 /// </summary>
 internal static class TriggersAether

@@ -8,14 +8,19 @@ namespace Contrail.Platform;
 /// <para>
 /// A step reads every live shape's world pose, rebuilds the grid broadphase, tests the candidate
 /// pairs exactly and sorts the overlapping ones by their two shape ids. Diffing that sorted buffer
-/// against the previous step's gives the ends, begins and continues, delivered in that order,
-/// each kind in id order: the same scene always yields the same event log. A shape that died since
-/// the last step (disabled, deactivated, destroyed) has its contacts ended even if it is back.
+/// against the previous step's gives the ends, begins and continues (pairs that overlapped at the
+/// previous step too), delivered in that order, each kind in id order: the same scene always
+/// yields the same event log. A shape that died since the last step (disabled, deactivated,
+/// destroyed) has its contacts ended even if it is back. A shape that dies during delivery hears
+/// no further begin or continue in that step; a begin it misses so is treated as never having
+/// happened, so every delivered begin is matched by exactly one end.
 /// Nothing is allocated per step once the buffers have grown to the scene.
 /// </para>
+/// <para>
 /// Queries read the poses as they are when called. The shape snapshot and grid of the last step
 /// are reused while no transform or shape has changed since, and rebuilt otherwise; a query never
 /// touches the state a step is delivering from, so contact callbacks may query freely.
+/// </para>
 /// </summary>
 public sealed class PhysicsWorld2D
 {
