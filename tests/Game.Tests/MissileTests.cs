@@ -87,8 +87,9 @@ public class MissileTests
         int asked = -1, frame = 0;
         EventsManager.OnDestroyMissile += x => { if (x == m) asked = frame; };
         m = host.SpawnMissile(MissileType.Missile1, host.Plane.Transform.Position + Far);
+        m.target = null; // circles where it is, so it cannot reach the plane during a long life
         var sprite = m.GetComponent<SpriteRenderer>()!;
-        // life was drawn in [0.8, 1.2] x 10: read it back to know when the blinking starts.
+        // life was drawn in [0.8, 1.2] x the template's: read it back to know when the blinking starts.
         float life = m.life;
         int cruise = (int)MathF.Ceiling((life - 3f) * 60f);
         host.Run(cruise - 2);

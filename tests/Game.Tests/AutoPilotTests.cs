@@ -1,0 +1,16 @@
+using Contrail.Game.Hosting;
+
+namespace Contrail.Game.Tests;
+
+public class AutoPilotTests
+{
+    [Fact]
+    public void ASeededAutopilotRunPlaysTheSameTwice()
+    {
+        var first = AutoPilot.PlayBaseRun(seed: 3, PilotStyle.Weaver, capSeconds: 30f);
+        var second = AutoPilot.PlayBaseRun(seed: 3, PilotStyle.Weaver, capSeconds: 30f);
+        Assert.Equal(first, second);
+        // The run had play in it: the bot flew through missiles and paired some of them.
+        Assert.True(first.PairCollisions > 0 && first.Score > 0, $"an empty run: {first}");
+    }
+}
