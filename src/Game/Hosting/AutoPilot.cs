@@ -77,8 +77,14 @@ public sealed class AutoPilot
     /// <summary>Sets this frame's pointer from the world as it stands, then runs the frame.</summary>
     public void Step()
     {
-        if (Style == PilotStyle.Weaver && GameManager.gameMod == GameMod.InGame) Steer(HeadlessGame.Frame);
+        Decide();
         game.Step();
+    }
+
+    /// <summary>Sets this frame's pointer from the world as it stands, without running the frame.</summary>
+    public void Decide()
+    {
+        if (Style == PilotStyle.Weaver && GameManager.gameMod == GameMod.InGame) Steer(HeadlessGame.Frame);
     }
 
     private void Steer(float dt)
