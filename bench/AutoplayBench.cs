@@ -19,16 +19,28 @@ public sealed class AutoplayBench : IBench
         int runs = 100;
         float cap = 120f;
         ulong firstSeed = 1;
+        const string usage = "usage: autoplay [RUNS] [--cap SECONDS] [--first-seed N]";
         for (int i = 0; i < args.Length; i++)
         {
-            if (args[i] == "--cap" && i + 1 < args.Length && float.TryParse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture, out float c) && c > 0f) { cap = c; i++; }
-            else if (args[i] == "--first-seed" && i + 1 < args.Length && ulong.TryParse(args[i + 1], out ulong s)) { firstSeed = s; i++; }
-            else if (int.TryParse(args[i], out int n) && n > 0) runs = n;
-            else
+            string? value = i + 1 < args.Length ? args[i + 1] : null;
+            bool ok;
+            switch (args[i])
             {
-                Console.Error.WriteLine($"autoplay: unknown argument \"{args[i]}\" (usage: autoplay [runs] [--cap SECONDS] [--first-seed N])");
-                return 2;
+                case "--cap":
+                    ok = float.TryParse(value, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out cap) && cap > 0f && float.IsFinite(cap);
+                    i++;
+                    break;
+                case "--first-seed":
+                    ok = ulong.TryParse(value, out firstSeed) && firstSeed > 0;
+                    i++;
+                    break;
+                default:
+                    ok = int.TryParse(args[i], out runs) && runs > 0;
+                    break;
             }
+            if (ok) continue;
+            Console.Error.WriteLine($"autoplay: \"{string.Join(" ", args)}\" is not understood: RUNS is a count above 0, --cap takes seconds above 0, --first-seed a seed above 0 ({usage})");
+            return 2;
         }
 
         Console.WriteLine($"{runs} endless runs per pilot (seeds {firstSeed} to {firstSeed + (ulong)runs - 1}), capped at {cap:0} s of play");

@@ -77,8 +77,21 @@ public sealed class AutoPilot
     /// <summary>Sets this frame's pointer from the world as it stands, then runs the frame.</summary>
     public void Step()
     {
-        if (Style == PilotStyle.Weaver && GameManager.gameMod == GameMod.InGame) Steer(HeadlessGame.Frame);
+        Decide();
         game.Step();
+    }
+
+    /// <summary>Sets this frame's pointer from the world as it stands, without running the frame.</summary>
+    public void Decide()
+    {
+        if (Style != PilotStyle.Weaver) return;
+        if (GameManager.gameMod == GameMod.InGame) Steer(HeadlessGame.Frame);
+        else if (pressed)
+        {
+            // Between runs the finger lifts, so the next run starts from a fresh press.
+            game.Up();
+            pressed = false;
+        }
     }
 
     private void Steer(float dt)
@@ -179,6 +192,8 @@ public sealed class AutoPilot
     /// </summary>
     public static AutoplayResult PlayBaseRun(ulong seed, PilotStyle style, float capSeconds = 120f)
     {
+        if (!(capSeconds > 0f) || !float.IsFinite(capSeconds))
+            throw new ArgumentOutOfRangeException(nameof(capSeconds), capSeconds, "the cap must be a finite number of seconds above 0");
         var game = new HeadlessGame(seed: seed);
         game.Run(3); // the menus load the save in their first frame
         GameManager.Instance!.StartGame((int)GamePlay.Base);

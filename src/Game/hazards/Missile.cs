@@ -167,20 +167,26 @@ public sealed class Missile : Behaviour
 
     private IEnumerator LifeAndDeath()
     {
+        // Everything the blinking needs is made here, in the missile's first frame, so the frames
+        // where it starts to blink allocate nothing.
+        var slowBlink = new WaitForSeconds(2f);
+        var fastBlink = new WaitForSeconds(1f);
+        Action show = () => { if (sprite != null) sprite.Color = Color.White; };
+        Action hide = () => { if (sprite != null) sprite.Color = Color.Clear; };
         life *= Random.Range(0.8f, 1.2f);
         yield return new WaitForSeconds(life - 3f);
-        blink = Blink(0.3f, 0.15f);
-        yield return new WaitForSeconds(2f);
+        blink = Blink(show, 0.3f, hide, 0.15f);
+        yield return slowBlink;
         blink.Kill();
-        blink = Blink(0.1f, 0.1f);
-        yield return new WaitForSeconds(1f);
+        blink = Blink(show, 0.1f, hide, 0.1f);
+        yield return fastBlink;
         EventsManager.DestroyMissile(this);
     }
 
-    private Tween Blink(float on, float off) => Engine.Tweens.Sequence()
-        .AppendCallback(() => { if (sprite != null) sprite.Color = Color.White; })
+    private Tween Blink(Action show, float on, Action hide, float off) => Engine.Tweens.Sequence()
+        .AppendCallback(show)
         .AppendInterval(on)
-        .AppendCallback(() => { if (sprite != null) sprite.Color = Color.Clear; })
+        .AppendCallback(hide)
         .AppendInterval(off)
         .SetLoops(-1);
 

@@ -389,12 +389,15 @@ public sealed class Engine
         if (timedDestroys.Count > 0)
         {
             double now = Time.GameTimeAsDouble + 1e-6;
+            // Compacted by hand: a predicate would capture now and allocate every frame a removal is pending.
+            int kept = 0;
             for (int i = 0; i < timedDestroys.Count; i++)
             {
-                var (due, obj) = timedDestroys[i];
-                if (due <= now) Destroy(obj);
+                var entry = timedDestroys[i];
+                if (entry.Due <= now) Destroy(entry.Obj);
+                else if (!entry.Obj.IsDestroyed) timedDestroys[kept++] = entry;
             }
-            timedDestroys.RemoveAll(t => t.Due <= now || t.Obj.IsDestroyed);
+            timedDestroys.RemoveRange(kept, timedDestroys.Count - kept);
         }
         for (int i = 0; i < destroyQueue.Count; i++) // grows while OnDestroy destroys more
         {

@@ -87,11 +87,24 @@ public sealed class TextMesh : Renderer
 /// </summary>
 public sealed class TrailRenderer : Renderer
 {
-    internal readonly List<(Vector3 Position, double Born)> points = new();
+    internal readonly List<(Vector3 Position, double Born)> points = new(CapacityFor(1f));
     private float time = 1f;
 
     /// <summary>Seconds a point lives.</summary>
-    public float Time { get => time; set => time = MathF.Max(0f, value); }
+    public float Time
+    {
+        get => time;
+        set
+        {
+            time = MathF.Max(0f, value);
+            // At most one point is laid per frame: room for a whole lifetime at 60 frames per
+            // second now means a new trail never grows its list while it lengthens in play.
+            points.EnsureCapacity(CapacityFor(time));
+        }
+    }
+
+    private static int CapacityFor(float seconds) => (int)MathF.Min(seconds * 60f, 100_000f) + 2;
+
     /// <summary>Ribbon width at the head, world units.</summary>
     public float StartWidth { get; set; } = 0.2f;
     /// <summary>Ribbon width at the tail.</summary>

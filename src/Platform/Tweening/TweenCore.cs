@@ -66,8 +66,10 @@ internal sealed class TweenCore
     public bool FadeOut;
     public List<Vector3>? ShakePoints;
 
-    // A sequence's timeline, sorted by start (ties keep the order they were added in).
-    public List<SequenceEntry>? Entries;
+    // A sequence's timeline, sorted by start (ties keep the order they were added in). Made with the
+    // core, since the pool hands any free core to a new sequence: made lazily, a sequence built on a
+    // core that has only served plain tweens would allocate in play.
+    public List<SequenceEntry>? Entries = new(4);
     public double SequenceLength;
     public double LastAddedAt;     // where the last item (tween, callback or wait) was placed: Join's place
 
