@@ -57,6 +57,8 @@ public class FlowTests
         Assert.True(first >= 120);
         Assert.Equal((first.ToString(), first.ToString()), (ui.gameOver_Score!.Text, ui.gameOver_BestScore!.Text));
         Assert.Equal(first, host.Fakes.Preferences.GetInt("BestScore", 0));
+        var newBest = host.Find("NewBest", "Base");
+        Assert.True(newBest.ActiveSelf);
 
         host.Tap("Retry", "Base");
         Assert.Equal((GameMod.InGame, "InGame", 0, "0"), (GameManager.gameMod, host.Screen(), UIManager.score, ui.ingame_Score.Text));
@@ -66,6 +68,7 @@ public class FlowTests
         host.Tap("Decline", "ContinueOffer");
         Assert.True(UIManager.score < first);
         Assert.Equal((UIManager.score.ToString(), first.ToString()), (ui.gameOver_Score.Text, ui.gameOver_BestScore.Text));
+        Assert.False(newBest.ActiveSelf);
 
         host.Tap("Menu", "Base");
         Assert.Equal((GameMod.Intro, "MainMenu"), (GameManager.gameMod, host.Screen()));

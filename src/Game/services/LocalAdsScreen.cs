@@ -21,7 +21,7 @@ public sealed class LocalAdsScreen : Behaviour
 
     // The banner's contents are laid out for a strip of this many canvas units and scaled to the
     // strip's real height, which is a fixed number of view pixels.
-    private const float BannerDesignHeight = 180f;
+    private const float BannerDesignHeight = 180f, BannerDesignWidth = 1080f;
 
     private Action<Action> post = static a => a();
     private Canvas canvas = null!;
@@ -91,7 +91,8 @@ public sealed class LocalAdsScreen : Behaviour
         float unitsPerPixel = 1f / MathF.Max(1e-4f, canvas.ScaleFactor);
         float height = LocalAds.BannerHeight * unitsPerPixel;
         banner.SizeDelta = new Vector2(0f, height);
-        bannerContent.LocalScale = new Vector3(height / BannerDesignHeight);
+        // the contents fill the strip's height unless the view is too narrow for them
+        bannerContent.LocalScale = new Vector3(MathF.Min(height / BannerDesignHeight, canvas.Size.X / BannerDesignWidth));
     }
 
     private void End(bool rewarded)
@@ -136,9 +137,7 @@ public sealed class LocalAdsScreen : Behaviour
         ((RectTransform)edge.Transform).AnchorMax = new Vector2(1f, 1f);
         Ui.Image(edge, null, NightEdge);
 
-        var content = Ui.Node(strip.Transform, "Content", new Vector2(1080f, BannerDesignHeight), new Vector2(0.5f, 0f));
-        var rt = (RectTransform)content.Transform;
-        rt.Pivot = new Vector2(0.5f, 0f);
+        var content = Ui.Node(strip.Transform, "Content", new Vector2(BannerDesignWidth, BannerDesignHeight));
         bannerContent = content.Transform;
         var c = content.Transform;
         Ui.Image(Ui.Node(c, "Icon", new Vector2(150f, 150f), new Vector2(0f, 0.5f), new Vector2(110f, 0f)), PlaneIcon(Engine)).PreserveAspect = true;

@@ -30,6 +30,13 @@ public static partial class MenuLayout
         Ui.Localized(bt, "Title", "GameOverTitle", 92f, new Vector2(800f, 130f), Top, new Vector2(0f, -110f), Ui.Ink);
         Ui.Localized(bt, "ScoreCaption", "GameOverScore", MenuStyle.Caption + 6f, new Vector2(700f, 70f), Top, new Vector2(0f, -240f), MenuStyle.InkSoft);
         ui.gameOver_Score = Ui.Label(bt, "Score", "0", 190f, new Vector2(800f, 210f), Top, new Vector2(0f, -380f), MenuStyle.Blue);
+        var ribbon = Ui.Node(bt, "NewBest", new Vector2(290f, 96f), Top, new Vector2(250f, -300f));
+        ribbon.Transform.LocalRotation = Rotations.AboutZ(-10f);
+        Ui.Image(ribbon, UiArt.Button(ButtonStyle.Orange));
+        Ui.Localized(ribbon.Transform, "Text", "GameOverNewBest", 40f, new Vector2(250f, 70f), null, new Vector2(0f, 4f), Color.White, outline: true);
+        ribbon.AddComponent<PopIn>().from = 0.4f;
+        b.AddComponent<NewBestRibbon>().ribbon = ribbon;
+        ribbon.SetActive(false);
         var best = Ui.Node(bt, "BestRow", new Vector2(640f, 150f), Top, new Vector2(0f, -590f));
         Ui.Image(best, UiArt.SquareButton(ButtonStyle.White), MenuStyle.Tile);
         Ui.Image(Ui.Node(best.Transform, "Star", new Vector2(96f, 96f), Left, new Vector2(90f, 6f)), UiArt.IconStar, MenuStyle.Gold);

@@ -47,14 +47,14 @@ public static partial class MenuLayout
         (GamePlay.Runner, UiArt.ChallengeRunner), (GamePlay.Missile, UiArt.ChallengeMissile),
     };
 
-    private const float EntryHeight = 166f, EntryPitch = 180f, ListCentreY = 75f;
+    private const float EntryHeight = 164f, EntryPitch = 178f, ListCentreY = 85f;
 
     private static (CanvasGroup Group, Transform Card) BuildChallengeList(Transform root, UIManager ui)
     {
         var (panel, group) = Ui.Panel(root, "Challenges");
         group.Alpha = 0f;
         Ui.Dimmer(panel, () => ui.OpenChallengePanel(false));
-        var card = Ui.Card(panel.Transform, "Card", new Vector2(1000f, 1600f), new Vector2(0f, ListCentreY));
+        var card = Ui.Card(panel.Transform, "Card", new Vector2(1000f, 1580f), new Vector2(0f, ListCentreY));
         var c = card.Transform;
         Ui.Localized(c, "Title", "ChallengesTitle", MenuStyle.Title, new Vector2(700f, 120f), Top, new Vector2(0f, -100f), Ui.Ink);
         for (int i = 0; i < ChallengeEntries.Length; i++)

@@ -55,7 +55,7 @@ public static partial class MenuLayout
         ui.challenge_totalCoins.Add(CoinPill(p, "Coins", TopRight, new Vector2(-170f, -90f)).Count);
 
         var gm = () => GameManager.Instance;
-        var play = Ui.Button(p, "Play", new Vector2(620f, 214f), Bottom, new Vector2(0f, 790f), UiArt.Button(ButtonStyle.Green), Color.White,
+        var play = Ui.Button(p, "Play", new Vector2(620f, 214f), Bottom, new Vector2(0f, 720f), UiArt.Button(ButtonStyle.Green), Color.White,
             () => gm()?.StartGame((int)GamePlay.Base), UiArt.IconPlay, "MenuPlay", 92f);
         play.Transform.TweenScale(1.05f, 0.8f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetRealTime();
 
@@ -68,7 +68,7 @@ public static partial class MenuLayout
         for (int i = 0; i < row.Length; i++)
         {
             var (name, icon, style, action, key) = row[i];
-            var b = Ui.Button(p, name, new Vector2(230f, 230f), Bottom, new Vector2((i - 1) * 290f, 500f), UiArt.SquareButton(style), Color.White, action, icon, iconSize: 130f);
+            var b = Ui.Button(p, name, new Vector2(230f, 230f), Bottom, new Vector2((i - 1) * 290f, 440f), UiArt.SquareButton(style), Color.White, action, icon, iconSize: 130f);
             Ui.Localized(b.Transform, "Caption", key, MenuStyle.Caption, new Vector2(280f, 60f), Bottom, new Vector2(0f, -42f), Color.White, outline: true);
             ui.menuButtonList.Add((RectTransform)b.Transform);
             if (name == "Planes") ui.newItemEvent.Add(NewBadge(b.Transform, TopRight, new Vector2(-20f, -10f)));

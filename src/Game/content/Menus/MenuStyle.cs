@@ -20,8 +20,11 @@ internal static class MenuStyle
     public static readonly Color Tile = Color.FromHex("#E8F0FA");
     public static readonly Color Pill = new(0.06f, 0.1f, 0.26f, 0.55f);
 
-    /// <summary>The bottom strip kept clear for the ads banner (90 pixels are 180 units in the 540 x 960 window) plus a margin.</summary>
-    public const float BannerReserve = 210f;
+    /// <summary>
+    /// The bottom strip kept clear for the ads banner: its 90 pixels are 180 units in the 540 x 960
+    /// window and 240 in the game view of a 1280 x 720 window (letterboxed to 405 x 720).
+    /// </summary>
+    public const float BannerReserve = 250f;
     /// <summary>Where a centred card sits: the middle of the room between the banner and the top.</summary>
     public const float CardCentreY = BannerReserve / 2f;
 

@@ -127,3 +127,17 @@ public sealed class CardStack : Behaviour
         card.SizeDelta = new Vector2(card.SizeDelta.X, -y - gap + bottom);
     }
 }
+
+/// <summary>The "new best" ribbon of the game-over card: shown when the run just set the record.</summary>
+public sealed class NewBestRibbon : Behaviour
+{
+    /// <summary>The ribbon (scene data).</summary>
+    public GameObject? ribbon;
+
+    protected override void Update()
+    {
+        if (ribbon == null) return;
+        bool best = GameManager.gameMod == GameMod.GameOver && UIManager.score > 0 && UIManager.score >= Features.bestScore;
+        if (ribbon.ActiveSelf != best) ribbon.SetActive(best);
+    }
+}
