@@ -27,7 +27,7 @@ public class TextTests
     }
 
     [Fact]
-    public void EveryTextTheGameLooksUpIsInTheDatabase()
+    public void TheGameLooksUpExactlyTheTextsOfTheDatabase()
     {
         var host = GameHost.Start();
         Services.LocalAdsScreen.Build(host.Engine, a => a()); // the ads' own labels too
@@ -37,7 +37,8 @@ public class TextTests
         ids.UnionWith(GoalKeys.SelectMany(k => new[] { k.First, k.Second }));
         foreach (int n in Enumerable.Range(0, 4))
             ids.UnionWith(new[] { "IncrementalTitle" + n, "IncrementalDescriptionFirst" + n, "IncrementalDescriptionLast" + n });
-        Assert.Empty(ids.Where(id => !Shipped.ContainsKey(id)).Order());
+        Assert.Empty(ids.Where(id => !Shipped.ContainsKey(id)).Order()); // a label that would stay empty
+        Assert.Empty(Shipped.Keys.Where(id => !ids.Contains(id)).Order()); // a text nobody shows
     }
 
     [Fact]

@@ -34,6 +34,7 @@ public sealed class LocalAdsScreen : Behaviour
     private readonly List<GameObject> taglines = new();
     private Action<bool>? pending;
     private float watched;
+    private int shownSeconds = -1;
 
     /// <summary>True while the video stand-in covers the screen.</summary>
     public bool VideoShowing => pending != null;
@@ -71,6 +72,7 @@ public sealed class LocalAdsScreen : Behaviour
         if (pending != null) throw new InvalidOperationException("a video is already playing");
         pending = done;
         watched = 0f;
+        shownSeconds = -1;
         video.SetActive(true);
         ShowProgress();
     }
@@ -90,6 +92,7 @@ public sealed class LocalAdsScreen : Behaviour
     {
         float unitsPerPixel = 1f / MathF.Max(1e-4f, canvas.ScaleFactor);
         float height = LocalAds.BannerHeight * unitsPerPixel;
+        if (banner.SizeDelta.Y == height) return; // the view keeps its size nearly always
         banner.SizeDelta = new Vector2(0f, height);
         // the contents fill the strip's height unless the view is too narrow for them
         bannerContent.LocalScale = new Vector3(MathF.Min(height / BannerDesignHeight, canvas.Size.X / BannerDesignWidth));
@@ -108,7 +111,8 @@ public sealed class LocalAdsScreen : Behaviour
     {
         float t = Num.Clamp01(watched / VideoSeconds);
         progress.FillAmount = t;
-        countdown.Text = ((int)MathF.Ceiling(VideoSeconds - watched - 1e-4f)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        int left = (int)MathF.Ceiling(VideoSeconds - watched - 1e-4f);
+        if (left != shownSeconds) countdown.Text = (shownSeconds = left).ToString(System.Globalization.CultureInfo.InvariantCulture);
         var (s, c) = MathF.SinCos(watched * 2.4f);
         orbit.AnchoredPosition = new Vector2(c * 330f, s * 120f + 40f);
         orbit.LocalRotation = Rotations.AboutZ(MathF.Atan2(c * 120f, -s * 330f) * Rotations.Rad2Deg - 90f); // nose along the path
@@ -125,7 +129,7 @@ public sealed class LocalAdsScreen : Behaviour
 
     private void BuildBanner(Transform root)
     {
-        var strip = Ui.Node(root, "Banner", new Vector2(0f, BannerDesignHeight), new Vector2(0.5f, 0f));
+        var strip = Ui.Node(root, "Banner", Vector2.Zero, new Vector2(0.5f, 0f)); // sized to the view in LateUpdate
         banner = (RectTransform)strip.Transform;
         banner.AnchorMin = new Vector2(0f, 0f);
         banner.AnchorMax = new Vector2(1f, 0f);
@@ -187,7 +191,7 @@ public sealed class LocalAdsScreen : Behaviour
 
         CloseButton = Ui.Button(v, "Close", new Vector2(140f, 140f), new Vector2(1f, 1f), new Vector2(-100f, -100f),
             UiArt.SquareButton(ButtonStyle.White), Color.White, CloseVideo, UiArt.IconClose);
-        CloseButton.Transform.Find("Icon")!.GameObject.GetComponent<Image>()!.Color = Color.FromHex("#FF5A5A");
+        Ui.TintIcon(CloseButton, MenuStyle.Red);
 
         Ui.Localized(v, "Hint", "AdWatchToEnd", 46f, new Vector2(960f, 80f), new Vector2(0.5f, 0f), new Vector2(0f, 420f), Color.White);
         var track = Ui.Node(v, "Progress", new Vector2(900f, 64f), new Vector2(0.5f, 0f), new Vector2(0f, 320f));
