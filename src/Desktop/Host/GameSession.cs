@@ -44,19 +44,21 @@ public sealed class GameSession : IDisposable
         analytics = new LocalAnalytics(Path.Combine(dataFolder, "analytics.jsonl"), options.Cohort);
         Engine? engine = null;
         void Post(Action callback) => engine!.Post(callback); // services answer on the game loop
+        var ads = new LocalAds(log, Post, options.Ads == AdsMode.Available);
         var services = new PlatformServices
         {
             Log = log,
             Preferences = preferences,
             Device = new SystemDevice(language),
             Haptics = Haptics,
-            Ads = new LocalAds(log, Post, options.Ads == AdsMode.Available),
+            Ads = ads,
             Analytics = analytics,
             CrossPromo = new LocalCrossPromo(log, Post),
         };
         engine = new Engine(new EngineOptions { Seed = seed, Services = services });
         Engine = engine;
         ContrailGame.Install(engine, new GameSettings { Cohort = options.Cohort, PlayMode = options.PlayMode });
+        ads.Attach(engine); // the banner and the video stand-in draw with the engine's interface
         ContrailGame.Boot(engine);
     }
 

@@ -185,17 +185,21 @@ public sealed partial class UIManager
             if (image != null) image.Color = Color.White;
         }
         bannerQueue.Enqueue(id);
-        if (!unlockFeatureSequence.IsPlaying) PlayNextBanner();
+        if (!bannerShowing) PlayNextBanner();
     }
 
     // A running sequence cannot grow, so banners wait in a queue and each plays when the one
-    // before it has finished: one unlock shows for 4 s, several follow one another.
+    // before it has finished: one unlock shows for 4 s, several follow one another. Whether a
+    // banner is on its way is kept apart from the sequence: the empty sequence made at creation
+    // still counts as playing during the first frame, when the launch's streak unlocks arrive.
     private readonly Queue<int> bannerQueue = new();
+    private bool bannerShowing;
 
     private void PlayNextBanner()
     {
         var banner = unlockedFeaturePanel;
-        if (banner == null || bannerQueue.Count == 0) return;
+        bannerShowing = banner != null && bannerQueue.Count > 0;
+        if (banner == null || !bannerShowing) return;
         int id = bannerQueue.Dequeue();
         var icon = id >= 0 && id < Features.GetFeatureLenght() ? Features.GetFeature(id).icon : null;
         unlockFeatureSequence = Engine.Tweens.Sequence()

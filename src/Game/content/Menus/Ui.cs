@@ -6,7 +6,7 @@ namespace Contrail.Game.Content;
 /// <summary>Small builders for interface elements in canvas units (1080 x 1920 reference).</summary>
 internal static class Ui
 {
-    public static readonly Color Ink = Color.FromHex("#23315C");
+    public static readonly Color Ink = MenuStyle.Ink;
     public static readonly Color Outline = new(0.08f, 0.12f, 0.3f, 0.85f);
 
     /// <summary>An interface object under a parent.</summary>
@@ -70,24 +70,33 @@ internal static class Ui
         return t;
     }
 
-    /// <summary>A button with a background picture and an optional icon and label.</summary>
+    /// <summary>
+    /// A button with a background picture and an optional icon and label. With both, the icon sits
+    /// at the left and the label fills the rest; with one, it is centred. Icon and label ride a little
+    /// above the middle, on the face of the bevelled button pictures.
+    /// </summary>
     public static Button Button(Transform parent, string name, Vector2 size, Vector2 anchor, Vector2 pos, Picture? background, Color tint, Action onPress,
-        Picture? icon = null, string? textKey = null, float textSize = 56f, float iconSize = 0f, bool iconSlot = false)
+        Picture? icon = null, string? textKey = null, float textSize = 56f, float iconSize = 0f, bool iconSlot = false, Color? textColor = null)
     {
         var o = Node(parent, name, size, anchor, pos);
         Image(o, background, tint, raycast: true);
         var b = o.AddComponent<Button>();
         b.AddListener(onPress);
-        if (icon != null || iconSlot)
+        bool hasIcon = icon != null || iconSlot;
+        float face = size.Y * MenuStyle.ButtonFaceLift;
+        if (hasIcon)
         {
-            float s = iconSize > 0 ? iconSize : MathF.Min(size.X, size.Y) * 0.55f;
-            var iconNode = Node(o.Transform, "Icon", new Vector2(s, s), new Vector2(textKey != null ? 0f : 0.5f, 0.5f), new Vector2(textKey != null ? size.Y * 0.55f : 0f, 4f));
+            float s = iconSize > 0 ? iconSize : MathF.Min(size.X, size.Y) * 0.5f;
+            var iconNode = textKey != null
+                ? Node(o.Transform, "Icon", new Vector2(s, s), new Vector2(0f, 0.5f), new Vector2(size.Y * 0.5f, face))
+                : Node(o.Transform, "Icon", new Vector2(s, s), new Vector2(0.5f, 0.5f), new Vector2(0f, face));
             Image(iconNode, icon);
         }
         if (textKey != null)
         {
-            var t = Localized(o.Transform, "Label", textKey, textSize, new Vector2(size.X - (icon != null || iconSlot ? size.Y : 40f), size.Y * 0.8f),
-                new Vector2(0.5f, 0.5f), new Vector2(icon != null || iconSlot ? size.Y * 0.35f : 0f, 6f), Color.White, outline: true);
+            float left = hasIcon ? size.Y * 0.85f : 40f, right = hasIcon ? size.Y * 0.3f : 40f;
+            var t = Localized(o.Transform, "Label", textKey, textSize, new Vector2(size.X - left - right, size.Y * 0.7f),
+                new Vector2(0.5f, 0.5f), new Vector2((left - right) * 0.5f, face), textColor ?? Color.White, outline: textColor == null);
             t.ShrinkToFit = true;
         }
         return b;
@@ -99,5 +108,37 @@ internal static class Ui
         var o = Fill(parent, name);
         var g = o.AddComponent<CanvasGroup>();
         return (o, g);
+    }
+
+    /// <summary>Darkens what lies behind a panel and catches presses; a press on it runs <paramref name="onPressOutside"/>.</summary>
+    public static void Dimmer(GameObject panel, Action onPressOutside)
+    {
+        Image(panel, null, MenuStyle.Dim, raycast: true);
+        panel.AddComponent<Button>().AddListener(onPressOutside);
+    }
+
+    /// <summary>A card: the white panel picture that swallows presses (so a press on it does not count as outside).</summary>
+    public static GameObject Card(Transform parent, string name, Vector2 size, Vector2 pos)
+    {
+        var card = Node(parent, name, size, new Vector2(0.5f, 0.5f), pos);
+        Image(card, Art.UiArt.Panel, Color.White, raycast: true);
+        card.AddComponent<Button>(); // no actions: the press stops here
+        return card;
+    }
+
+    /// <summary>The close button in a card's upper right corner: a red cross on white.</summary>
+    public static Button CloseButton(Transform card, Action onPress)
+    {
+        var b = Button(card, "Close", new Vector2(MenuStyle.CloseSize, MenuStyle.CloseSize), new Vector2(1f, 1f), new Vector2(-50f, -50f),
+            Art.UiArt.SquareButton(Art.ButtonStyle.White), Color.White, onPress, Art.UiArt.IconClose, iconSize: 70f);
+        TintIcon(b, MenuStyle.Red);
+        return b;
+    }
+
+    /// <summary>Tints the icon of a button built by <see cref="Button"/>.</summary>
+    public static void TintIcon(Button button, Color color)
+    {
+        var icon = button.Transform.Find("Icon")?.GameObject.GetComponent<Image>();
+        if (icon != null) icon.Color = color;
     }
 }

@@ -1,0 +1,145 @@
+using System.Numerics;
+using Contrail.Game.Services;
+using Contrail.Platform;
+using Contrail.Platform.Fakes;
+
+namespace Contrail.Game.Tests;
+
+/// <summary>The local ads service: the banner strip and the rewarded-video stand-in, on real time.</summary>
+public class MenusAdsTests
+{
+    /// <summary>An engine whose ads are the local service, attached; with the whole game when asked.</summary>
+    private sealed class AdsRig
+    {
+        public Engine Engine { get; }
+        public LocalAds Ads { get; }
+        public FakeServices Fakes { get; } = new();
+        public LocalAdsScreen Screen => Ads.Screen!;
+        private bool held;
+        private Vector2 pointer;
+
+        public AdsRig(bool videoAvailable = true, bool withGame = false, int width = 540, int height = 960)
+        {
+            Engine? engine = null;
+            Ads = new LocalAds(Fakes.Log, a => engine!.Post(a), videoAvailable);
+            engine = new Engine(new EngineOptions
+            {
+                Services = new PlatformServices
+                {
+                    Log = Fakes.Log, Preferences = Fakes.Preferences, Device = Fakes.Device, Haptics = Fakes.Haptics,
+                    Ads = Ads, Analytics = Fakes.Analytics, CrossPromo = Fakes.CrossPromo,
+                },
+            });
+            Engine = engine;
+            engine.Screen.Resize(width, height);
+            if (withGame) ContrailGame.Install(engine, new GameSettings());
+            Ads.Attach(engine);
+            if (withGame) ContrailGame.Boot(engine);
+            Run(3);
+        }
+
+        public void Run(int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                Engine.Pointer.Feed(held, pointer);
+                Engine.Step(1f / 60f);
+            }
+        }
+
+        public void RunSeconds(float seconds) => Run((int)MathF.Round(seconds * 60f));
+
+        public void Tap(GameObject element)
+        {
+            var r = Engine.Ui.ScreenRectOf((RectTransform)element.Transform);
+            pointer = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+            held = true;
+            Run(2);
+            held = false;
+            Run(2);
+        }
+    }
+
+    [Fact]
+    public void AVideoWatchedToTheEndAnswersRewardedAfterFiveRealSecondsAtAnyGameSpeed()
+    {
+        var rig = new AdsRig();
+        rig.Engine.Time.TimeScale = 0.05f;
+        var answers = new List<bool>();
+        rig.Ads.ShowRewardedVideo(answers.Add);
+        Assert.True(rig.Screen.Video.ActiveInHierarchy);
+
+        rig.RunSeconds(4.9f);
+        Assert.Empty(answers);
+        Assert.True(rig.Screen.VideoShowing);
+        rig.RunSeconds(0.2f);
+        Assert.Equal(new[] { true }, answers);
+        Assert.False(rig.Screen.Video.ActiveInHierarchy);
+        rig.RunSeconds(1f);
+        Assert.Single(answers);
+    }
+
+    [Fact]
+    public void AVideoClosedEarlyAnswersNotRewarded()
+    {
+        var rig = new AdsRig();
+        rig.Engine.Time.TimeScale = 0.05f;
+        var answers = new List<bool>();
+        rig.Ads.ShowRewardedVideo(answers.Add);
+        rig.RunSeconds(1f);
+        rig.Tap(rig.Screen.CloseButton.GameObject);
+        Assert.Equal(new[] { false }, answers);
+        Assert.False(rig.Screen.Video.ActiveInHierarchy);
+        rig.RunSeconds(5f);
+        Assert.Single(answers);
+    }
+
+    [Fact]
+    public void WithoutAVideoTheServiceSaysSoAndAnswersNotRewardedAtOnce()
+    {
+        var rig = new AdsRig(videoAvailable: false);
+        Assert.False(rig.Ads.IsRewardedVideoAvailable(true));
+        var answers = new List<bool>();
+        rig.Ads.ShowRewardedVideo(answers.Add);
+        Assert.False(rig.Screen.Video.ActiveInHierarchy);
+        rig.Run(1);
+        Assert.Equal(new[] { false }, answers);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    public void TheBannerIsAStripOfNinetyPixelsAlongTheBottom(int width, int height)
+    {
+        var rig = new AdsRig(width: width, height: height);
+        float reported = 0f;
+        rig.Ads.ShowBanner(h => reported = h);
+        rig.Run(1);
+        Assert.Equal(90f, reported);
+        var strip = rig.Engine.Ui.ScreenRectOf((RectTransform)rig.Screen.Banner.Transform);
+        Assert.Equal((0f, 0f, width, 90f), (strip.X, strip.Y, strip.Width, strip.Height));
+        rig.Ads.HideBanner();
+        Assert.False(rig.Screen.Banner.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheContinueOfferPlaysTheStandInAndTheRunGoesOnWhenItEnds()
+    {
+        var rig = new AdsRig(withGame: true);
+        Assert.True(rig.Screen.Banner.ActiveSelf);              // the game asks for the banner at start
+        GameManager.Instance!.StartGame(GamePlay.Base);
+        rig.Run(2);
+        EventsManager.ProposeRewardedVideo();
+        rig.Run(1);
+        var ui = UIManager.Instance!;
+        Assert.Equal("countdown", ui.OfferState);
+
+        rig.Tap(ui.rewardVideoButton!.GameObject);
+        Assert.Equal("video", ui.OfferState);
+        Assert.True(rig.Screen.VideoShowing);
+        rig.RunSeconds(5.1f);
+        Assert.Equal("playing", ui.OfferState);
+        Assert.Equal(1f, rig.Engine.Time.TimeScale);
+        Assert.Equal(GameMod.InGame, GameManager.gameMod);
+    }
+}

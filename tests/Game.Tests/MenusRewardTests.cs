@@ -1,0 +1,103 @@
+using Contrail.Game.Content.Art;
+using Contrail.Platform;
+
+namespace Contrail.Game.Tests;
+
+/// <summary>Plane unlocks at the moments they are tested, their banners, and a challenge's reward.</summary>
+public class MenusRewardTests
+{
+    private static Picture? BannerIcon(GameHost host) =>
+        host.Menus.unlockedFeaturePanel!.GetChild(0).GameObject.GetComponent<Image>()!.Picture;
+
+    private static float BannerY(GameHost host) => host.Menus.unlockedFeaturePanel!.AnchoredPosition.Y;
+
+    [Fact]
+    public void AThousandPointsUnlockPlaneSevenDuringTheRunWithItsBanner()
+    {
+        var host = GameHost.Start();
+        host.Play();
+        host.Director.c_autospawn.Stop();
+        host.Score(999);
+        Assert.False(Features.UnlockedFeature(7));
+
+        host.Score(1);
+        Assert.True(Features.UnlockedFeature(7));
+        Assert.Equal(GameMod.InGame, GameManager.gameMod);
+        Assert.Equal(Color.White, host.GridImage(7).Color);
+        Assert.True(host.HasNewMarker(7));
+        Assert.True(host.IndicatorShown());
+        Assert.Same(Features.GetFeature(7).icon, BannerIcon(host));
+
+        host.RunSeconds(1.05f);
+        Assert.Equal(-70f, BannerY(host), 2);              // shown
+        host.RunSeconds(3f);
+        Assert.Equal(70f, BannerY(host), 2);               // gone again after 4 s
+        Assert.Empty(host.Menus.PendingBanners);
+    }
+
+    [Theory]
+    [InlineData(30.0f, true)]
+    [InlineData(29.99f, false)]
+    public void TheThirtySecondPlaneIsTestedAtGameOverInWholeSeconds(float seconds, bool unlocked)
+    {
+        var host = GameHost.Start();
+        host.Play();
+        host.LoseTheRun();
+        UIManager.timeLevel = seconds;                      // the offer adds only a few hundredths more
+        Assert.False(Features.UnlockedFeature(3));
+        host.Tap("Decline", "ContinueOffer");
+        Assert.Equal(GameMod.GameOver, GameManager.gameMod);
+        Assert.Equal(unlocked, Features.UnlockedFeature(3));
+    }
+
+    [Fact]
+    public void ASevenDayStreakUnlocksPlanesFourNineAndElevenInOrderWithTheirBannersQueued()
+    {
+        var host = GameHost.Start(FlowKit.WithStreak(7));
+        var unlocked = Enumerable.Range(0, 12).Where(Features.UnlockedFeature).ToArray();
+        Assert.Equal(new[] { 0, 4, 9, 11 }, unlocked);
+        Assert.Equal(new[] { 9, 11 }, host.Menus.PendingBanners);
+        Assert.Same(Features.GetFeature(4).icon, BannerIcon(host));
+
+        host.RunSeconds(4.05f);
+        Assert.Equal(new[] { 11 }, host.Menus.PendingBanners);
+        Assert.Same(Features.GetFeature(9).icon, BannerIcon(host));
+        host.RunSeconds(4f);
+        Assert.Empty(host.Menus.PendingBanners);
+        Assert.Same(Features.GetFeature(11).icon, BannerIcon(host));
+        host.RunSeconds(4f);
+        Assert.Equal(70f, BannerY(host), 2);
+        Assert.All(new[] { 4, 9, 11 }, i => Assert.True(host.HasNewMarker(i)));
+    }
+
+    [Fact]
+    public void AChallengeWonAtLevelFivePaysTwentySixAndCountsItUp()
+    {
+        var fakes = new Platform.Fakes.FakeServices();
+        fakes.Preferences.SetInt("PlaneIO", 5);
+        fakes.Preferences.SetInt("Coins", 10);
+        var host = GameHost.Start(fakes);
+        var ui = host.Menus;
+        host.Tap("Challenges", "MainMenu");
+        var entry = host.Find("PlaneIO", "Challenges").GetComponent<UIChallengeMenu>()!;
+        Assert.Equal(("5", "+26"), (entry.levelChallenge!.Text, entry.addCoins!.Text));
+
+        host.Tap("PlaneIO", "Challenges");
+        host.RunUntil(() => host.Screen() == "ChallengeSucceeded", 60 * 3);
+        Assert.Equal(("10", "+26", "6"), (ui.challenge_actualCoins!.Text, ui.challenge_addedCoins!.Text, ui.challenge_newLevel!.Text));
+        Assert.All(ui.challenge_totalCoins, label => Assert.Equal("36", label.Text)); // paid at once
+        Assert.Equal(6, Features.GetChallengeLevel(GamePlay.PlaneIO));
+        Assert.All(ui.challengeSuccessIcon, image => Assert.Same(UiArt.ChallengePlane, image.Picture));
+
+        host.RunSeconds(1.9f);
+        Assert.Equal("10", ui.challenge_actualCoins.Text);   // the count waits 2 s
+        host.RunSeconds(1.1f);
+        Assert.InRange(int.Parse(ui.challenge_actualCoins.Text), 11, 35);
+        Assert.InRange(int.Parse(ui.challenge_addedCoins.Text.TrimStart('+')), 1, 25);
+        host.RunSeconds(1.1f);
+        Assert.Equal(("36", "+0"), (ui.challenge_actualCoins.Text, ui.challenge_addedCoins.Text));
+
+        host.Tap("Menu", "ChallengeSuccess");
+        Assert.Equal(("6", "+31"), (entry.levelChallenge.Text, entry.addCoins.Text));
+    }
+}
