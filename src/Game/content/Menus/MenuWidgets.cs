@@ -47,13 +47,12 @@ public sealed class PlaneSlots : Behaviour
 }
 
 /// <summary>
-/// The mute switch of the sound cohort: flips between its two icons and keeps the choice in the
-/// preference "SoundMuted" (1 muted, 0 or absent playing) for the sound to read.
+/// The mute switch of the sound cohort: switches the game's sound over through the sound director
+/// (which keeps the choice in the preferences) and shows the icon of the state in force, also when
+/// the keyboard's mute key changed it.
 /// </summary>
 public sealed class SoundToggle : Behaviour
 {
-    /// <summary>The preference key.</summary>
-    public const string Key = "SoundMuted";
     /// <summary>The button's icon (scene data).</summary>
     public Image? icon;
     /// <summary>The icon while sound plays (scene data).</summary>
@@ -61,19 +60,29 @@ public sealed class SoundToggle : Behaviour
     /// <summary>The icon while muted (scene data).</summary>
     public Picture? soundOff;
 
+    private bool shownMuted;
+
+    private bool Muted => SoundDirector.Instance?.IsMuted ?? Engine.Audio.Muted;
+
     protected override void Start() => Refresh();
+
+    protected override void Update()
+    {
+        if (Muted != shownMuted) Refresh();
+    }
 
     /// <summary>Switches sound over.</summary>
     public void Toggle()
     {
-        var prefs = Engine.Services.Preferences;
-        prefs.SetInt(Key, prefs.GetInt(Key, 0) == 1 ? 0 : 1);
+        if (SoundDirector.Instance != null) SoundDirector.Instance.ToggleMute();
+        else Engine.Audio.Muted = !Engine.Audio.Muted;
         Refresh();
     }
 
     private void Refresh()
     {
-        if (icon != null) icon.Picture = Engine.Services.Preferences.GetInt(Key, 0) == 1 ? soundOff : soundOn;
+        shownMuted = Muted;
+        if (icon != null) icon.Picture = shownMuted ? soundOff : soundOn;
     }
 }
 

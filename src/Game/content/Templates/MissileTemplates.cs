@@ -6,7 +6,7 @@ namespace Contrail.Game.Content;
 
 /// <summary>
 /// The four missiles. Tuning: every type cruises a little faster than the plane (its speed factor
-/// times the plane's 4 times the missile factor 1.45 to 1.6 gives 6.1 to 9.3 units per second
+/// times the plane's 4 times the missile factor 1.45 to 1.6 gives 6.1 to 9.6 units per second
 /// against the plane's 6), but turns much more slowly than the plane (which closes an eighth of its
 /// heading error every 1/60 s at 8/s), so a player who turns hard makes them overshoot and cross.
 /// The bot benchmark (bench/ autoplay) is what these numbers were checked against.
