@@ -32,6 +32,7 @@ public static partial class OptionParser
           --cohort NAME       analytics cohort name
           --play MODE         start a run of this mode at once
           --ads none|available  whether the rewarded video is available (default available)
+          --autopilot         let the game's autopilot fly endless runs (a demo; the mouse is ignored)
           --verbose           echo the log to standard error
           --help              show this help
 
@@ -71,6 +72,7 @@ public static partial class OptionParser
                 case "--fullscreen": NoValue(); o = o with { Fullscreen = true }; break;
                 case "--headless": NoValue(); o = o with { Headless = true }; break;
                 case "--verbose": NoValue(); o = o with { Verbose = true }; break;
+                case "--autopilot": NoValue(); o = o with { Autopilot = true }; break;
                 case "--data-dir": o = o with { DataDir = NonEmpty(name, Value()) }; break;
                 case "--seed": o = o with { Seed = ParseSeed(Value()) }; break;
                 case "--lang": o = o with { Language = ParseLanguage(Value()) }; break;
@@ -89,6 +91,8 @@ public static partial class OptionParser
                 default: throw new UsageException($"unknown option '{name}' (try --help)");
             }
         }
+        if (o.Autopilot && o.InputFile != null)
+            throw new UsageException("--autopilot and --input both drive the pointer: drop one of them");
         if (o.Headless && o.ScreenshotFile != null)
             throw new UsageException("--screenshot needs a window, and --headless has none: drop one of them (run under xvfb-run for a screenshot without a display)");
         return o;

@@ -57,7 +57,8 @@ public sealed class GameSession : IDisposable
         };
         engine = new Engine(new EngineOptions { Seed = seed, Services = services });
         Engine = engine;
-        ContrailGame.Install(engine, new GameSettings { Cohort = options.Cohort, PlayMode = options.PlayMode });
+        string? playMode = options.PlayMode ?? (options.Autopilot ? nameof(GamePlay.Base) : null);
+        ContrailGame.Install(engine, new GameSettings { Cohort = options.Cohort, PlayMode = playMode });
         ads.Attach(engine); // the banner and the video stand-in draw with the engine's interface
         ContrailGame.Boot(engine);
     }

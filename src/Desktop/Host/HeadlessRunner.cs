@@ -18,13 +18,20 @@ public static class HeadlessRunner
         session.Engine.Screen.Resize(layout.ViewWidth, layout.ViewHeight);
         var rest = new Vector2(o.Width / 2f, o.Height / 2f);
         var script = new ScriptedPointer(plan.Script ?? Array.Empty<PointerEvent>(), rest);
+        var autopilot = o.Autopilot ? new AutopilotDriver(session) : null;
         long frame = 0;
         while (!plan.StopRequested && !plan.LimitReached(frame))
         {
             frame++;
+            int rate = Math.Max(1, session.Engine.Time.TargetFrameRate);
+            if (autopilot != null)
+            {
+                var (held, at) = autopilot.Decide();
+                session.Step(held, at, 1f / rate);
+                continue;
+            }
             var sample = script.For(frame);
             plan.Recorder?.Observe(frame, sample);
-            int rate = Math.Max(1, session.Engine.Time.TargetFrameRate);
             session.Step(sample.Held, layout.WindowToView(sample.Window), 1f / rate);
         }
     }

@@ -16,7 +16,7 @@ public sealed class RunPlan(DesktopOptions options, IReadOnlyList<PointerEvent>?
     public volatile bool StopRequested;
 
     /// <summary>Whether frames are exactly one 1/rate second long: always headless, and whenever input is played or recorded, so a recording replays frame for frame.</summary>
-    public bool FixedFrames => Options.Headless || Script != null || Recorder != null;
+    public bool FixedFrames => Options.Headless || Script != null || Recorder != null || Options.Autopilot;
 
     /// <summary>True when the frame limit is reached.</summary>
     public bool LimitReached(long framesDone) => Options.Frames is int n && framesDone >= n;

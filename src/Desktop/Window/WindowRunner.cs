@@ -51,6 +51,7 @@ public static class WindowRunner
             using var renderer = new FrameRenderer(engine, engine.Services.Device.SystemLanguage, layout.ViewHeight);
             int rate = ApplyRate(engine.Time.TargetFrameRate, 0);
             var script = plan.Script != null ? new ScriptedPointer(plan.Script, new Vector2(o.Width / 2f, o.Height / 2f)) : null;
+            var autopilot = o.Autopilot ? new AutopilotDriver(session) : null;
             long frame = 0;
             var clock = System.Diagnostics.Stopwatch.StartNew();
             while (!plan.StopRequested && !plan.LimitReached(frame))
@@ -61,11 +62,19 @@ public static class WindowRunner
                 layout = CurrentLayout();
                 engine.Screen.Resize(layout.ViewWidth, layout.ViewHeight);
                 frame++;
-                var sample = script?.For(frame)
-                    ?? new PointerSample(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition());
-                plan.Recorder?.Observe(frame, sample);
                 float frameSeconds = plan.FixedFrames ? 1f / rate : Raylib.GetFrameTime();
-                session.Step(sample.Held, layout.WindowToView(sample.Window), frameSeconds);
+                if (autopilot != null)
+                {
+                    var (held, at) = autopilot.Decide();
+                    session.Step(held, at, frameSeconds);
+                }
+                else
+                {
+                    var sample = script?.For(frame)
+                        ?? new PointerSample(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition());
+                    plan.Recorder?.Observe(frame, sample);
+                    session.Step(sample.Held, layout.WindowToView(sample.Window), frameSeconds);
+                }
                 sounds.Update();
                 rate = ApplyRate(engine.Time.TargetFrameRate, rate);
 

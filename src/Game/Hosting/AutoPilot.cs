@@ -12,6 +12,42 @@ public enum PilotStyle
     Weaver,
 }
 
+/// <summary>Something that moves the game's pointer as a finger would, in game-view pixels from the lower left.</summary>
+public interface IPointerHand
+{
+    /// <summary>The engine whose pointer it drives.</summary>
+    Engine Engine { get; }
+    /// <summary>Presses at a point (the finger stays down).</summary>
+    void Down(Vector2 at);
+    /// <summary>Moves the finger.</summary>
+    void Move(Vector2 to);
+    /// <summary>Lifts the finger.</summary>
+    void Up();
+}
+
+/// <summary>A hand with no device behind it: the host reads <see cref="Held"/> and <see cref="Position"/> each frame.</summary>
+public sealed class VirtualHand : IPointerHand
+{
+    /// <summary>A hand for an engine, resting up at the view's centre.</summary>
+    public VirtualHand(Engine engine)
+    {
+        Engine = engine;
+        Position = new Vector2(engine.Screen.Width / 2f, engine.Screen.Height / 2f);
+    }
+    /// <inheritdoc/>
+    public Engine Engine { get; }
+    /// <summary>Whether the finger is down.</summary>
+    public bool Held { get; private set; }
+    /// <summary>Where the finger is, game-view pixels from the lower left.</summary>
+    public Vector2 Position { get; private set; }
+    /// <inheritdoc/>
+    public void Down(Vector2 at) { Position = at; Held = true; }
+    /// <inheritdoc/>
+    public void Move(Vector2 to) => Position = to;
+    /// <inheritdoc/>
+    public void Up() => Held = false;
+}
+
 /// <summary>What one autoplayed run came to.</summary>
 /// <param name="Seconds">Game seconds from the start to the fatal hit, or to the cap.</param>
 /// <param name="Survived">The run reached the cap without a fatal hit.</param>
@@ -56,7 +92,8 @@ public sealed class AutoPilot
     /// <summary>The fastest a thumb turns the stick, degrees per second.</summary>
     public const float ThumbRate = 720f;
 
-    private readonly HeadlessGame game;
+    private readonly IPointerHand game;
+    private readonly HeadlessGame? headless;
     private bool pressed;
     private double pressedAt;
     private Vector2 anchor;
@@ -64,10 +101,13 @@ public sealed class AutoPilot
     private float weaveSide = 1f;
     private float weaveClock;
 
-    /// <summary>A pilot for a game; it acts only while a run is on.</summary>
-    public AutoPilot(HeadlessGame game, PilotStyle style)
+    /// <summary>A pilot for a headless game; it acts only while a run is on.</summary>
+    public AutoPilot(HeadlessGame game, PilotStyle style) : this((IPointerHand)game, style) => headless = game;
+
+    /// <summary>A pilot that plays through any pointer hand (a window's, say); call <see cref="Decide"/> before each frame.</summary>
+    public AutoPilot(IPointerHand hand, PilotStyle style)
     {
-        this.game = game;
+        game = hand;
         Style = style;
     }
 
@@ -78,7 +118,7 @@ public sealed class AutoPilot
     public void Step()
     {
         Decide();
-        game.Step();
+        (headless ?? throw new InvalidOperationException("only a pilot of a headless game runs its frames")).Step();
     }
 
     /// <summary>Sets this frame's pointer from the world as it stands, without running the frame.</summary>

@@ -9,7 +9,7 @@ namespace Contrail.Game.Hosting;
 /// services with a settable clock, frames of exactly 1/60 s, and a pointer driven in screen
 /// pixels (origin at the lower left of the game view). Tests, bots and benchmarks run on it.
 /// </summary>
-public sealed class HeadlessGame
+public sealed class HeadlessGame : IPointerHand
 {
     /// <summary>One frame, seconds.</summary>
     public const float Frame = 1f / 60f;

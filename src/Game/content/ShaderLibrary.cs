@@ -33,7 +33,7 @@ public static class ShaderLibrary
     /// <summary>A sprite that can be drawn in a forced colour ("_forceColor" 0 to 1): the plane and its wings.</summary>
     public static ShaderSource PlaneSprite { get; } = new("PlaneSprite", Read("PlaneSprite.glsl"),
         floats: new Dictionary<string, float> { ["_forceColor"] = 0f },
-        colors: new Dictionary<string, Color> { ["_ForceColor"] = Color.FromHex("#FFF7D6") });
+        colors: new Dictionary<string, Color> { ["_ForceColor"] = Color.FromHex("#FFE58A") });
 
     /// <summary>A sprite lit up by "_flash" (zeppelins).</summary>
     public static ShaderSource Flash { get; } = new("Flash", Read("Flash.glsl"),

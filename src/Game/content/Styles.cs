@@ -38,11 +38,11 @@ public static class Styles
 
     private static readonly FeverLook[] FeverLooks =
     {
-        new("Candy Rush", "#FF8FC0", "#FFF0A8", "#FFD6EC", "#FFFFFF", Color.FromHex("#FF6FB5"), Color.FromHex("#FFB3DA"), EffectArt.FeverSpark),
-        new("Solar Flare", "#FFB347", "#FFF5B8", "#FFE6B0", "#FFFFFF", Color.FromHex("#FFC93C"), Color.FromHex("#FFE07A"), EffectArt.Spark),
-        new("Aurora", "#54D6B0", "#D8FFF1", "#C9FFF0", "#FFFFFF", Color.FromHex("#5CFFC8"), Color.FromHex("#A6FFE4"), EffectArt.FeverSpark),
-        new("Neon Night", "#8A5CFF", "#FF9CF5", "#D7C7FF", "#FFE8FF", Color.FromHex("#4DF0FF"), Color.FromHex("#C79CFF"), EffectArt.FeverSpark),
-        new("Ember", "#FF6A4D", "#FFE3A3", "#FFD0C2", "#FFF6E0", Color.FromHex("#FF8A3D"), Color.FromHex("#FFB070"), EffectArt.Spark),
+        new("Candy Rush", "#F7A9D2", "#FFF0B8", "#FFD6EC", "#FFFFFF", Color.FromHex("#FF6FB5"), Color.FromHex("#FFB3DA"), EffectArt.FeverSpark),
+        new("Solar Flare", "#FFC670", "#FFF5C8", "#FFE6B0", "#FFFFFF", Color.FromHex("#FFC93C"), Color.FromHex("#FFE07A"), EffectArt.Spark),
+        new("Aurora", "#7FDCC4", "#E0FFF4", "#C9FFF0", "#FFFFFF", Color.FromHex("#5CFFC8"), Color.FromHex("#A6FFE4"), EffectArt.FeverSpark),
+        new("Neon Night", "#A286F5", "#FFB3F5", "#D7C7FF", "#FFE8FF", Color.FromHex("#4DF0FF"), Color.FromHex("#C79CFF"), EffectArt.FeverSpark),
+        new("Ember", "#FF8E74", "#FFE6B0", "#FFD0C2", "#FFF6E0", Color.FromHex("#FF8A3D"), Color.FromHex("#FFB070"), EffectArt.Spark),
         new("Frostbite", "#8ED8FF", "#FFFFFF", "#E6F8FF", "#FFFFFF", Color.FromHex("#D8F6FF"), Color.FromHex("#A8E6FF"), EffectArt.FeverSpark),
     };
 

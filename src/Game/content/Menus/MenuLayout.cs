@@ -55,6 +55,10 @@ public static partial class MenuLayout
         BuildDebugPanel(t, main.Panel);
 
         animator.BindCanvasGroup("hud", hud);
+        // The combo belongs to fever: it shows while fever runs and fades with it.
+        var comboGroup = combo.GameObject.AddComponent<CanvasGroup>();
+        comboGroup.Alpha = 0f;
+        animator.BindCanvasGroup("combo", comboGroup);
         animator.BindCanvasGroup("main", main.Group);
         animator.BindAnchoredPositionY("mainY", (RectTransform)main.Panel.Transform);
         animator.BindCanvasGroup("over", over.Group);
@@ -108,8 +112,8 @@ public static partial class MenuLayout
             .AddState("Lit", ("offerVideo", 1f), ("offerRing", 1f), ("offerContinue", 1f), ("offerCrashed", 0f));
 
         var feverLook = new AnimatorLayer("Fever", "Calm")
-            .AddState("Calm", ("scorePop", 1f))
-            .AddState("Fever", ("scorePop", 1.18f))
+            .AddState("Calm", ("scorePop", 1f), ("combo", 0f))
+            .AddState("Fever", ("scorePop", 1.18f), ("combo", 1f))
             .AddTransition("Calm", "Fever", 0.25f, Ease.OutBack, AnimatorCondition.IsTrue("ActiveFeverMod"))
             .AddTransition("Fever", "Calm", 0.4f, Ease.OutCubic, AnimatorCondition.IsFalse("ActiveFeverMod"));
 

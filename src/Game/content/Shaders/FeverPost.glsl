@@ -31,12 +31,12 @@ void main()
     }
     glow /= total;
     float k = clamp(_Intensity, 0.0, 1.0);
-    vec3 c = base.rgb + glow * 1.6 * k;
+    vec3 c = base.rgb + glow * 0.9 * k;
     float grey = dot(c, vec3(0.299, 0.587, 0.114));
-    c = mix(vec3(grey), c, 1.0 + 0.25 * k);
+    c = mix(vec3(grey), c, 1.0 + 0.12 * k);
     vec2 d = uv - 0.5;
     float edge = smoothstep(0.25, 0.75, length(d * vec2(0.9, 1.0)));
     float pulse = 0.75 + 0.25 * sin(uTime * 6.0);
-    c = mix(c, _VignetteColor.rgb, edge * 0.45 * k * pulse);
+    c = mix(c, _VignetteColor.rgb, edge * 0.28 * k * pulse);
     finalColor = vec4(c, 1.0);
 }

@@ -15,7 +15,7 @@ void main()
     vec4 normal = texel * fragColor * colDiffuse;
     // Keep a hint of the picture's shading under the forced colour so the plane keeps its form.
     float shade = dot(texel.rgb, vec3(0.299, 0.587, 0.114));
-    vec3 forced = _ForceColor.rgb * (0.82 + 0.18 * shade);
+    vec3 forced = _ForceColor.rgb * (0.58 + 0.42 * shade);
     vec3 rgb = mix(normal.rgb, forced, clamp(_forceColor, 0.0, 1.0));
     finalColor = vec4(rgb, normal.a);
 }
