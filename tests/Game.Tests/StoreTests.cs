@@ -65,3 +65,29 @@ public class StoreTests
         Assert.Equal(1, Features.feverActual);
     }
 }
+
+public class ShopScreenTests
+{
+    [Fact]
+    public void TheShopSellsASkyThatASecondPressPutsInTheSky()
+    {
+        var host = GameHost.Start();
+        Features.AddCoins(100);
+        host.Tap(host.Find("Shop", "MainMenu"));
+        var peach = host.Find("Item1", "Skies");
+        Assert.True(peach.Transform.Find("Price")!.GameObject.ActiveSelf);
+        Assert.Equal("x60", peach.Transform.Find("Price")!.Find("Amount")!.GameObject.GetComponent<UiText>()!.Text);
+        host.Tap(peach);
+        Assert.Equal(40, Features.coins);
+        Assert.False(peach.Transform.Find("Price")!.GameObject.ActiveSelf);
+        var sky = FXManager.Instance!.sharedFeverMats[0];
+        var before = sky.GetColor("_BaseColor");
+        host.Tap(peach);
+        Assert.Equal(1, Features.backgroundActual);
+        Assert.NotEqual(before, sky.GetColor("_BaseColor"));
+
+        host.Tap(host.Find("FeverTab", "Shop"));
+        host.Tap(host.Find("Item1", "Fevers")); // 80 coins: too few, nothing happens
+        Assert.Equal((40, 0), (Features.coins, Features.feverActual));
+    }
+}

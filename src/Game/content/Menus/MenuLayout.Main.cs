@@ -68,12 +68,24 @@ public static partial class MenuLayout
         for (int i = 0; i < row.Length; i++)
         {
             var (name, icon, style, action, key) = row[i];
-            var b = Ui.Button(p, name, new Vector2(230f, 230f), Bottom, new Vector2((i - 1) * 290f, 440f), UiArt.SquareButton(style), Color.White, action, icon, iconSize: 130f);
+            var b = Ui.Button(p, name, new Vector2(MainRowButton, MainRowButton), Bottom, new Vector2(MainRowX(i), 440f), UiArt.SquareButton(style), Color.White, action, icon, iconSize: 118f);
             Ui.Localized(b.Transform, "Caption", key, MenuStyle.Caption, new Vector2(280f, 60f), Bottom, new Vector2(0f, -42f), Color.White, outline: true);
             ui.menuButtonList.Add((RectTransform)b.Transform);
             if (name == "Planes") ui.newItemEvent.Add(NewBadge(b.Transform, TopRight, new Vector2(-20f, -10f)));
         }
         return (panel, group);
+    }
+
+    // The main menu's row of square buttons: planes, challenges, settings, then the shop.
+    private const float MainRowButton = 210f, MainRowPitch = 250f;
+    private static float MainRowX(int i) => (i - 1.5f) * MainRowPitch;
+
+    /// <summary>The shop's button, last in the main menu's row.</summary>
+    private static void ShopButton(Transform mainMenu, GameObject shop)
+    {
+        var b = Ui.Button(mainMenu, "Shop", new Vector2(MainRowButton, MainRowButton), Bottom, new Vector2(MainRowX(3), 440f), UiArt.SquareButton(ButtonStyle.Green), Color.White,
+            () => shop.SetActive(true), UiArt.IconStar, iconSize: 118f);
+        Ui.Localized(b.Transform, "Caption", "MenuShop", MenuStyle.Caption, new Vector2(280f, 60f), Bottom, new Vector2(0f, -42f), Color.White, outline: true);
     }
 
     /// <summary>The red "NEW" pill: on the planes button while a plane is unseen, and on the grid items.</summary>

@@ -51,6 +51,8 @@ public static partial class MenuLayout
         var over = BuildGameOver(t, ui);
         var success = BuildChallengeSuccess(t, ui);
         var offer = BuildContinueOffer(t, ui);
+        var shop = BuildShopPanel(t);
+        ShopButton(main.Panel.Transform, shop);
         BuildUnlockBanner(t, ui);
         BuildDebugPanel(t, main.Panel);
 
