@@ -30,10 +30,24 @@ public sealed class FrameRenderer : IDisposable
     private RenderTexture2D scene, processed, view;
     private bool hasTargets, hasProcessed;
     private int viewWidth, viewHeight, supersample = 2;
+    private readonly Engine engine;
+    private bool reducedQuality;
+    private int slowFrames, measuredFrames;
+    private double lastDrawTime = -1;
+
+    /// <summary>Whether the renderer may drop to drawing at the view's own size when the machine cannot keep up.</summary>
+    public bool AdaptiveQuality { get; set; } = true;
+
+    // After the first seconds (pictures and shaders being made), a run of frames slower than this
+    // makes the renderer give up the 2x supersampling for good: a steady 60 is worth more than
+    // the last bit of edge smoothing.
+    private const int WarmUpFrames = 180, JudgedFrames = 120;
+    private const double SlowFrameSeconds = 1.0 / 52.0;
 
     /// <summary>Sets up the textures, shaders and fonts. Needs a window.</summary>
     public FrameRenderer(Engine engine, string language, int initialViewHeight)
     {
+        this.engine = engine;
         textures = new PictureTextures(engine.Log);
         shaders = new ShaderPrograms(engine.Log);
         textures.FitTarget(initialViewHeight * 2);
@@ -52,6 +66,7 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>Draws the frame into the window (between BeginDrawing and EndDrawing).</summary>
     public void Draw(Engine engine, in ViewLayout layout)
     {
+        JudgePace();
         EnsureTargets(layout.ViewWidth, layout.ViewHeight);
         float scale = supersample;
         var camera = engine.MainCamera;
@@ -99,6 +114,22 @@ public sealed class FrameRenderer : IDisposable
         fonts.EndFrame();
     }
 
+    private void JudgePace()
+    {
+        double now = Raylib.GetTime();
+        double frame = lastDrawTime < 0 ? 0 : now - lastDrawTime;
+        lastDrawTime = now;
+        if (!AdaptiveQuality || reducedQuality || supersample == 1) return;
+        if (++measuredFrames <= WarmUpFrames) return;
+        slowFrames = frame > SlowFrameSeconds ? slowFrames + 1 : Math.Max(0, slowFrames - 2);
+        if (slowFrames < JudgedFrames) return;
+        reducedQuality = true;
+        hasTargetsStale = true;
+        engine.Log.Write("rendering: frames were slower than 52 per second, so the view is now drawn at its own size instead of twice it");
+    }
+
+    private bool hasTargetsStale;
+
     /// <summary>Writes the last frame's game view as a PNG; false when there is none or it cannot be written.</summary>
     public bool SaveScreenshot(string path)
     {
@@ -126,10 +157,11 @@ public sealed class FrameRenderer : IDisposable
 
     private void EnsureTargets(int width, int height)
     {
-        if (hasTargets && width == viewWidth && height == viewHeight) return;
+        if (hasTargets && width == viewWidth && height == viewHeight && !hasTargetsStale) return;
+        hasTargetsStale = false;
         ReleaseTargets();
         viewWidth = width; viewHeight = height;
-        supersample = Math.Max(width, height) * 2 <= MaxTargetSide ? 2 : 1;
+        supersample = Math.Max(width, height) * 2 <= MaxTargetSide && !reducedQuality ? 2 : 1;
         scene = Raylib.LoadRenderTexture(width * supersample, height * supersample);
         view = Raylib.LoadRenderTexture(width, height);
         Raylib.SetTextureFilter(scene.Texture, TextureFilter.Bilinear);

@@ -48,7 +48,11 @@ public static class WindowRunner
             };
             var layout = CurrentLayout();
             engine.Screen.Resize(layout.ViewWidth, layout.ViewHeight);
-            using var renderer = new FrameRenderer(engine, engine.Services.Device.SystemLanguage, layout.ViewHeight);
+            using var renderer = new FrameRenderer(engine, engine.Services.Device.SystemLanguage, layout.ViewHeight)
+            {
+                // A screenshot is meant to show the full-quality picture, whatever the machine's pace.
+                AdaptiveQuality = o.ScreenshotFile == null,
+            };
             int rate = ApplyRate(engine.Time.TargetFrameRate, 0);
             var script = plan.Script != null ? new ScriptedPointer(plan.Script, new Vector2(o.Width / 2f, o.Height / 2f)) : null;
             var autopilot = o.Autopilot ? new AutopilotDriver(session) : null;

@@ -6,12 +6,12 @@ namespace Contrail.Platform.Tests.Physics;
 public class ShapePairTests
 {
     /// <summary>How to build one shape on a fresh root object.</summary>
-    public sealed record Spec(string Text, Action<TriggerScene, GameObject> Build)
+    public sealed record ShapeCase(string Text, Action<TriggerScene, GameObject> Build)
     {
         public override string ToString() => Text;
     }
 
-    private static Spec Circle(float x, float y, float r, float scaleX = 1f, float scaleY = 1f) => new(
+    private static ShapeCase Circle(float x, float y, float r, float scaleX = 1f, float scaleY = 1f) => new(
         $"circle({x},{y}) r{r} scale({scaleX},{scaleY})", (_, o) =>
         {
             o.Transform.Position = new Vector3(x, y, 0);
@@ -19,7 +19,7 @@ public class ShapePairTests
             o.AddComponent<CircleCollider2D>().Radius = r;
         });
 
-    private static Spec OffsetCircle(float x, float y, float r, float offsetX) => new(
+    private static ShapeCase OffsetCircle(float x, float y, float r, float offsetX) => new(
         $"circle({x},{y}) r{r} offset {offsetX}", (_, o) =>
         {
             o.Transform.Position = new Vector3(x, y, 0);
@@ -28,7 +28,7 @@ public class ShapePairTests
             c.Offset = new Vector2(offsetX, 0);
         });
 
-    private static Spec Box(float x, float y, float w, float h, float degrees = 0f) => new(
+    private static ShapeCase Box(float x, float y, float w, float h, float degrees = 0f) => new(
         $"box({x},{y}) {w}x{h} at {degrees}°", (_, o) =>
         {
             o.Transform.Position = new Vector3(x, y, 0);
@@ -37,7 +37,7 @@ public class ShapePairTests
         });
 
     // A unit box on a child of a parent scaled (sx, 1): the world size follows the lossy scale.
-    private static Spec ScaledChildBox(float x, float sx) => new(
+    private static ShapeCase ScaledChildBox(float x, float sx) => new(
         $"unit box under parent scaled {sx} at x {x}", (s, o) =>
         {
             o.Transform.Position = new Vector3(x, 0, 0);
@@ -46,7 +46,7 @@ public class ShapePairTests
             child.AddComponent<BoxCollider2D>();
         });
 
-    private static Spec Edge(params float[] xy) => new(
+    private static ShapeCase Edge(params float[] xy) => new(
         $"edge[{string.Join(",", xy)}]", (_, o) =>
         {
             var points = new Vector2[xy.Length / 2];
@@ -54,7 +54,7 @@ public class ShapePairTests
             o.AddComponent<EdgeCollider2D>().SetPoints(points);
         });
 
-    public static TheoryData<Spec, Spec, bool> Pairs => new()
+    public static TheoryData<ShapeCase, ShapeCase, bool> Pairs => new()
     {
         { Circle(0, 0, 1), Circle(1.4f, 0, 0.5f), true },
         { Circle(0, 0, 1), Circle(1.5f, 0, 0.5f), false },
@@ -100,7 +100,7 @@ public class ShapePairTests
 
     [Theory]
     [MemberData(nameof(Pairs))]
-    public void Pair_overlaps_exactly_when_expected_in_either_order(Spec first, Spec second, bool overlaps)
+    public void Pair_overlaps_exactly_when_expected_in_either_order(ShapeCase first, ShapeCase second, bool overlaps)
     {
         foreach (var (a, b) in new[] { (first, second), (second, first) })
         {

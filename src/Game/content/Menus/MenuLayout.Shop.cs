@@ -57,13 +57,11 @@ public static partial class MenuLayout
         var backgrounds = Styles.Backgrounds();
         for (int i = 0; i < backgrounds.Count; i++)
         {
-            var (tile, locks, price) = ShopTileNode(skies.Transform, i, StylePreviews.Sky(i, backgrounds[i]), "Background" + i);
-            var item = tile.AddComponent<BGStoreItem>();
-            item.price = SkyPrices[Math.Min(i, SkyPrices.Length - 1)];
-            item.priceText = price;
-            item.unlockObjects.AddRange(locks);
-            tile.GetComponent<Button>()!.AddListener(item.TryToBought);
-            bgStore.BGItemList.Add(item);
+            var item = ShopItem<BGStoreItem>(skies.Transform, i, StylePreviews.Sky(i, backgrounds[i]), "Background" + i, SkyPrices);
+            item.Tile.GetComponent<Button>()!.AddListener(item.Item.TryToBought);
+            (item.Item.price, item.Item.priceText) = (item.Price, item.PriceText);
+            item.Item.unlockObjects.AddRange(item.Locks);
+            bgStore.BGItemList.Add(item.Item);
         }
 
         var feverStore = stores.AddComponent<FeverStore>();
@@ -71,13 +69,11 @@ public static partial class MenuLayout
         var styles = Styles.FeverStyles();
         for (int i = 0; i < styles.Length; i++)
         {
-            var (tile, locks, price) = ShopTileNode(fevers.Transform, i, StylePreviews.Fever(i, styles[i]), "Fever" + i);
-            var item = tile.AddComponent<FeverStoreItem>();
-            item.price = FeverPrices[Math.Min(i, FeverPrices.Length - 1)];
-            item.priceText = price;
-            item.unlockObjects.AddRange(locks);
-            tile.GetComponent<Button>()!.AddListener(item.TryToBought);
-            feverStore.feverItemList.Add(item);
+            var item = ShopItem<FeverStoreItem>(fevers.Transform, i, StylePreviews.Fever(i, styles[i]), "Fever" + i, FeverPrices);
+            item.Tile.GetComponent<Button>()!.AddListener(item.Item.TryToBought);
+            (item.Item.price, item.Item.priceText) = (item.Price, item.PriceText);
+            item.Item.unlockObjects.AddRange(item.Locks);
+            feverStore.feverItemList.Add(item.Item);
         }
 
         Ui.CloseButton(c, () => panel.SetActive(false));
@@ -93,6 +89,13 @@ public static partial class MenuLayout
         // The stores put the frame at (40, -50) inside the tile: the pivot keeps it centred there.
         rt.Pivot = new Vector2(0.5f + 40f / rt.SizeDelta.X, 0.5f - 50f / rt.SizeDelta.Y);
         return rt;
+    }
+
+    private static (GameObject Tile, T Item, List<GameObject> Locks, int Price, UiText PriceText) ShopItem<T>(Transform grid, int index, Picture preview, string nameKey, int[] prices)
+        where T : Behaviour, new()
+    {
+        var (tile, locks, priceText) = ShopTileNode(grid, index, preview, nameKey);
+        return (tile, tile.AddComponent<T>(), locks, prices[Math.Min(index, prices.Length - 1)], priceText);
     }
 
     private static (GameObject Tile, List<GameObject> Locks, UiText Price) ShopTileNode(Transform grid, int index, Picture preview, string nameKey)

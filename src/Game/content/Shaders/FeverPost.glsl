@@ -16,18 +16,17 @@ void main()
     vec2 uv = fragTexCoord;
     vec4 base = texture(texture0, uv);
     vec2 px = 1.0 / max(uResolution, vec2(1.0));
-    vec3 glow = vec3(0.0);
-    float total = 0.0;
-    for (int i = -3; i <= 3; i++)
+    // The glow: bright parts gathered from two rings of taps around the pixel (13 reads, cheap
+    // enough for a software renderer at twice the view's size).
+    vec3 glow = max(base.rgb - 0.6, 0.0);
+    float total = 1.0;
+    for (int i = 0; i < 6; i++)
     {
-        for (int j = -3; j <= 3; j++)
-        {
-            vec2 o = vec2(float(i), float(j)) * px * 3.0;
-            vec3 s = texture(texture0, uv + o).rgb;
-            float w = 1.0 / (1.0 + float(i * i + j * j));
-            glow += max(s - 0.6, 0.0) * w;
-            total += w;
-        }
+        float a = float(i) * 1.0471976;
+        vec2 d = vec2(cos(a), sin(a));
+        glow += max(texture(texture0, uv + d * px * 4.0).rgb - 0.6, 0.0) * 0.6;
+        glow += max(texture(texture0, uv + d.yx * px * 10.0).rgb - 0.6, 0.0) * 0.3;
+        total += 0.9;
     }
     glow /= total;
     float k = clamp(_Intensity, 0.0, 1.0);
