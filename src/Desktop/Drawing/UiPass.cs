@@ -63,19 +63,51 @@ public sealed class UiPass(PictureTextures textures, ShaderPrograms shaders, Tex
         var map = new RectMap(item.Rect, item.Pivot, item.Rotation, scale, viewHeight);
         float width = item.Rect.Width * scale, height = item.Rect.Height * scale;
         float size = item.FontSize * scale;
-        string shown = item.Wrap ? text.Wrap(item.Text, item.Bold, size, width) : item.Text;
-        var block = text.Measure(shown, item.Bold, size);
+        var (h, v) = TextPlacement.Of(item.Align);
+        if (item.Wrap)
+        {
+            DrawWrapped(item, map, width, height, size, h, v, scale);
+            return;
+        }
+        var block = text.Measure(item.Text, item.Bold, size);
         if (item.ShrinkToFit && block.X > width && block.X > 0f)
         {
             float k = width / block.X;
             size *= k;
             block *= k;
         }
-        var (h, v) = TextPlacement.Of(item.Align);
         var position = map.FromTopLeft(new Vector2((width - block.X) * h, (height - block.Y) * v));
-        text.Draw(shown, item.Bold, size, position, Vector2.Zero, map.ClockwiseDegrees,
+        text.Draw(item.Text, item.Bold, size, position, Vector2.Zero, map.ClockwiseDegrees,
             Gpu.ToRaylib(item.Color), Gpu.ToRaylib(item.OutlineColor), item.OutlineWidth * scale);
     }
+
+    // A wrapped text: each line placed on its own by the alignment, so centred text stays centred
+    // line by line. The break-up is kept per text, size and width, so a steady label costs nothing.
+    private void DrawWrapped(in UiDrawItem item, in RectMap map, float width, float height, float size, float h, float v, float scale)
+    {
+        var key = (item.Text!, item.Bold, size, width);
+        if (!wrapCache.TryGetValue(key, out var lines))
+        {
+            if (wrapCache.Count > 256) wrapCache.Clear();
+            bool bold = item.Bold;
+            var split = text.Wrap(item.Text!, bold, size, width).Split('\n');
+            lines = Array.ConvertAll(split, l => (l, text.Measure(l, bold, size)));
+            wrapCache[key] = lines;
+        }
+        float pitch = size * LineSpacing;
+        float blockHeight = pitch * lines.Length;
+        float top = (height - blockHeight) * v;
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var (line, measured) = lines[i];
+            var position = map.FromTopLeft(new Vector2((width - measured.X) * h, top + i * pitch));
+            text.Draw(line, item.Bold, size, position, Vector2.Zero, map.ClockwiseDegrees,
+                Gpu.ToRaylib(item.Color), Gpu.ToRaylib(item.OutlineColor), item.OutlineWidth * scale);
+        }
+    }
+
+    private const float LineSpacing = 1.12f;
+    private readonly Dictionary<(string, bool, float, float), (string Line, Vector2 Size)[]> wrapCache = new();
 
     /// <summary>The part of the rectangle from its lower left up to the shares (u, v) of its width and height.</summary>
     private static void Part(Texture2D texture, in RectMap map, float u, float v, Raylib_cs.Color color) =>
