@@ -41,6 +41,9 @@ public sealed class FontLibrary : IDisposable
         if (codepoints.Any(GlyphCoverage.NeedsCjkFace)) LoadCjk();
     }
 
+    /// <summary>Whether a font picked for bold text has no bold face of its own (the Chinese face), so bold must be drawn.</summary>
+    public bool LacksBold(Font font) => cjkLoaded && font.Texture.Id == cjk.Texture.Id;
+
     /// <summary>
     /// The font to draw a text with at a pixel size: the Chinese face when the text has Chinese
     /// characters, else the Latin face (bold when asked and present). Notes what the atlases lack.

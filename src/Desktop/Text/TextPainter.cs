@@ -52,7 +52,18 @@ public sealed class TextPainter(FontLibrary fonts)
                     Raylib.DrawTextPro(font, p, position + new Vector2(c, s) * outlineWidth, origin, rotationDegrees, size, spacing, outline);
                 }
             }
-            if (color.A > 0) Raylib.DrawTextPro(font, p, position, origin, rotationDegrees, size, spacing, color);
+            if (color.A > 0)
+            {
+                // A face without a bold cut is thickened by drawing it twice, a hair apart.
+                if (bold && Fonts.LacksBold(font))
+                {
+                    var (s, c) = MathF.SinCos(rotationDegrees * MathF.PI / 180f);
+                    var nudge = new Vector2(c, s) * (size * 0.035f);
+                    Raylib.DrawTextPro(font, p, position - nudge * 0.5f, origin, rotationDegrees, size, spacing, color);
+                    Raylib.DrawTextPro(font, p, position + nudge * 0.5f, origin, rotationDegrees, size, spacing, color);
+                }
+                else Raylib.DrawTextPro(font, p, position, origin, rotationDegrees, size, spacing, color);
+            }
         }
     }
 
