@@ -1,4 +1,3 @@
-using System.Reflection;
 using Contrail.Platform;
 
 namespace Contrail.Game.Content;
@@ -62,13 +61,6 @@ public static class ShaderLibrary
     public static IReadOnlyList<ShaderSource> All => new[] { Sky, Clouds, PlaneSprite, Flash, BombCore, FeverBar, FeverPost };
 
     /// <summary>Reads a shader program shipped beside this class.</summary>
-    public static string Read(string file)
-    {
-        var asm = typeof(ShaderLibrary).Assembly;
-        string name = "Contrail.Game.content.Shaders." + file;
-        using var stream = asm.GetManifestResourceStream(name)
-            ?? throw new InvalidOperationException($"shader \"{file}\" is not shipped in {asm.GetName().Name}");
-        using var reader = new StreamReader(stream);
-        return reader.ReadToEnd();
-    }
+    public static string Read(string file) => GameContent.ReadShipped("Shaders." + file);
+
 }

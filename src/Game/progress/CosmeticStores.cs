@@ -3,8 +3,8 @@ using Contrail.Platform;
 
 namespace Contrail.Game;
 
-/// <summary>One background for sale: its lock decorations, price and ownership.</summary>
-public sealed class BGStoreItem : Behaviour
+/// <summary>An item of a store: its lock decorations, price and ownership.</summary>
+public abstract class StoreItem : Behaviour
 {
     /// <summary>Decorations shown while the item is not owned (scene data).</summary>
     public List<GameObject> unlockObjects = new();
@@ -14,13 +14,11 @@ public sealed class BGStoreItem : Behaviour
     public UiText? priceText;
     /// <summary>Owned.</summary>
     public bool isBought;
-    /// <summary>Its background id, given at load.</summary>
-    public int bgID;
 
     /// <summary>Remembers the id and shows the price.</summary>
     public void Init(int ID)
     {
-        bgID = ID;
+        SetId(ID);
         if (priceText != null) priceText.Text = "x" + price;
     }
 
@@ -30,41 +28,37 @@ public sealed class BGStoreItem : Behaviour
     public void NotBought() { foreach (var o in unlockObjects) o.SetActive(true); isBought = false; }
 
     /// <summary>A press: selects an owned item, otherwise tries to buy it.</summary>
-    public void TryToBought()
+    public abstract void TryToBought();
+
+    private protected abstract void SetId(int id);
+}
+
+/// <summary>One background for sale.</summary>
+public sealed class BGStoreItem : StoreItem
+{
+    /// <summary>Its background id, given at load.</summary>
+    public int bgID;
+
+    private protected override void SetId(int id) => bgID = id;
+
+    /// <inheritdoc/>
+    public override void TryToBought()
     {
         if (isBought) EventsManager.RaiseOnSelectBackground(bgID);
         else Features.TryToBuyBackground(bgID, price);
     }
 }
 
-/// <summary>One fever style for sale: its lock decorations, price and ownership.</summary>
-public sealed class FeverStoreItem : Behaviour
+/// <summary>One fever style for sale (a bought style is selected at once).</summary>
+public sealed class FeverStoreItem : StoreItem
 {
-    /// <summary>Decorations shown while the item is not owned (scene data).</summary>
-    public List<GameObject> unlockObjects = new();
-    /// <summary>Price in coins (scene data).</summary>
-    public int price;
-    /// <summary>Shows the price (scene data).</summary>
-    public UiText? priceText;
-    /// <summary>Owned.</summary>
-    public bool isBought;
     /// <summary>Its fever-style id, given at load.</summary>
     public int feverID;
 
-    /// <summary>Remembers the id and shows the price.</summary>
-    public void Init(int ID)
-    {
-        feverID = ID;
-        if (priceText != null) priceText.Text = "x" + price;
-    }
+    private protected override void SetId(int id) => feverID = id;
 
-    /// <summary>Shows the item as owned.</summary>
-    public void Bought() { foreach (var o in unlockObjects) o.SetActive(false); isBought = true; }
-    /// <summary>Shows the item as not owned.</summary>
-    public void NotBought() { foreach (var o in unlockObjects) o.SetActive(true); isBought = false; }
-
-    /// <summary>A press: selects an owned item, otherwise tries to buy it (a bought style is selected at once).</summary>
-    public void TryToBought()
+    /// <inheritdoc/>
+    public override void TryToBought()
     {
         if (isBought) EventsManager.RaiseOnSelectFeverMod(feverID);
         else Features.TryToBuyFever(feverID, price);

@@ -56,25 +56,13 @@ public static partial class MenuLayout
         bgStore.BGSelectorObject = ShopFrame(c, "SkyFrame");
         var backgrounds = Styles.Backgrounds();
         for (int i = 0; i < backgrounds.Count; i++)
-        {
-            var item = ShopItem<BGStoreItem>(skies.Transform, i, StylePreviews.Sky(i, backgrounds[i]), "Background" + i, SkyPrices);
-            item.Tile.GetComponent<Button>()!.AddListener(item.Item.TryToBought);
-            (item.Item.price, item.Item.priceText) = (item.Price, item.PriceText);
-            item.Item.unlockObjects.AddRange(item.Locks);
-            bgStore.BGItemList.Add(item.Item);
-        }
+            bgStore.BGItemList.Add(ShopItem<BGStoreItem>(skies.Transform, i, StylePreviews.Sky(i, backgrounds[i]), "Background" + i, SkyPrices));
 
         var feverStore = stores.AddComponent<FeverStore>();
         feverStore.feverSelectorObject = ShopFrame(c, "FeverFrame");
         var styles = Styles.FeverStyles();
         for (int i = 0; i < styles.Length; i++)
-        {
-            var item = ShopItem<FeverStoreItem>(fevers.Transform, i, StylePreviews.Fever(i, styles[i]), "Fever" + i, FeverPrices);
-            item.Tile.GetComponent<Button>()!.AddListener(item.Item.TryToBought);
-            (item.Item.price, item.Item.priceText) = (item.Price, item.PriceText);
-            item.Item.unlockObjects.AddRange(item.Locks);
-            feverStore.feverItemList.Add(item.Item);
-        }
+            feverStore.feverItemList.Add(ShopItem<FeverStoreItem>(fevers.Transform, i, StylePreviews.Fever(i, styles[i]), "Fever" + i, FeverPrices));
 
         Ui.CloseButton(c, () => panel.SetActive(false));
         panel.SetActive(false);
@@ -91,11 +79,15 @@ public static partial class MenuLayout
         return rt;
     }
 
-    private static (GameObject Tile, T Item, List<GameObject> Locks, int Price, UiText PriceText) ShopItem<T>(Transform grid, int index, Picture preview, string nameKey, int[] prices)
-        where T : Behaviour, new()
+    private static T ShopItem<T>(Transform grid, int index, Picture preview, string nameKey, int[] prices) where T : StoreItem, new()
     {
         var (tile, locks, priceText) = ShopTileNode(grid, index, preview, nameKey);
-        return (tile, tile.AddComponent<T>(), locks, prices[Math.Min(index, prices.Length - 1)], priceText);
+        var item = tile.AddComponent<T>();
+        item.price = prices[Math.Min(index, prices.Length - 1)];
+        item.priceText = priceText;
+        item.unlockObjects.AddRange(locks);
+        tile.GetComponent<Button>()!.AddListener(item.TryToBought);
+        return item;
     }
 
     private static (GameObject Tile, List<GameObject> Locks, UiText Price) ShopTileNode(Transform grid, int index, Picture preview, string nameKey)
