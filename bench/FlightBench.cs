@@ -1,10 +1,13 @@
 using System.Diagnostics;
 using System.Numerics;
 using System.Reflection;
-using Contrail.Game;
-using Contrail.Game.Content;
+using Contrail.Game.Content.Templates;
+using Contrail.Game.Core;
+using Contrail.Game.Gameplay;
 using Contrail.Game.Hosting;
-using Contrail.Platform;
+using Contrail.Game.Plane;
+using Contrail.Platform.Mathematics;
+using Contrail.Platform.Scene;
 
 namespace Contrail.Bench;
 

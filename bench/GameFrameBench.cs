@@ -1,8 +1,12 @@
 using System.Diagnostics;
 using System.Numerics;
-using Contrail.Game;
+using Contrail.Game.Core;
+using Contrail.Game.Gameplay;
+using Contrail.Game.Hazards;
 using Contrail.Game.Hosting;
-using Contrail.Platform;
+using Contrail.Game.Ui;
+using Contrail.Platform.Loop;
+using Contrail.Platform.Mathematics;
 
 namespace Contrail.Bench;
 

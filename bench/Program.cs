@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Contrail.Bench;
 
 /// <summary>One benchmark, chosen by name on the command line.</summary>

@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Numerics;
-using Contrail.Platform;
-using Contrail.Platform.Fakes;
+using Contrail.Platform.Loop;
+using Contrail.Platform.Physics;
+using Contrail.Platform.Scene;
+using Contrail.Platform.Services;
 
 namespace Contrail.Bench;
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
-using Contrail.Platform;
-using Contrail.Platform.Fakes;
+using Contrail.Platform.Loop;
+using Contrail.Platform.Services;
+using Contrail.Platform.Tweening;
 
 namespace Contrail.Bench;
 

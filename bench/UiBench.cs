@@ -1,7 +1,10 @@
 using System.Diagnostics;
 using System.Numerics;
-using Contrail.Platform;
-using Contrail.Platform.Fakes;
+using Contrail.Platform.Loop;
+using Contrail.Platform.Scene;
+using Contrail.Platform.Services;
+using Contrail.Platform.Tweening;
+using Contrail.Platform.Ui;
 
 namespace Contrail.Bench;
 

@@ -1,4 +1,6 @@
-using Contrail.Platform;
+using Contrail.Game.Core;
+using Contrail.Platform.Loop;
+using Contrail.Platform.Scene;
 
 namespace Contrail.Game;
 

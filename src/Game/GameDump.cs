@@ -1,6 +1,15 @@
 using System.Numerics;
 using System.Text.Json;
-using Contrail.Platform;
+using Contrail.Game.Core;
+using Contrail.Game.Effects;
+using Contrail.Game.Gameplay;
+using Contrail.Game.Plane;
+using Contrail.Game.Progress;
+using Contrail.Game.Ui;
+using Contrail.Platform.Loop;
+using Contrail.Platform.Mathematics;
+using Contrail.Platform.Physics;
+using Contrail.Platform.Rendering;
 
 namespace Contrail.Game;
 

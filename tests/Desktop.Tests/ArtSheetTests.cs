@@ -1,6 +1,6 @@
 using Contrail.Desktop.Pictures;
 using Contrail.Game.Content.Art;
-using Contrail.Platform;
+using Contrail.Platform.Rendering;
 using SkiaSharp;
 
 namespace Contrail.Desktop.Tests;

@@ -1,9 +1,10 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Contrail.Desktop.Tests.Support;
-using Contrail.Game;
+using Contrail.Game.Core;
 using Contrail.Game.Hosting;
-using Contrail.Platform;
+using Contrail.Game.Ui;
+using Contrail.Platform.Scene;
 using SkiaSharp;
 
 namespace Contrail.Desktop.Tests;

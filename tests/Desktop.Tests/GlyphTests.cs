@@ -1,9 +1,9 @@
 using System.Text;
 using Contrail.Desktop.Text;
-using Contrail.Game;
 using Contrail.Game.Content;
-using Contrail.Platform;
-using Contrail.Platform.Fakes;
+using Contrail.Game.Text;
+using Contrail.Platform.Loop;
+using Contrail.Platform.Services;
 using SkiaSharp;
 
 namespace Contrail.Desktop.Tests;

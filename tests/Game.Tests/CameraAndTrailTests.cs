@@ -1,5 +1,7 @@
 using System.Numerics;
-using Contrail.Platform;
+using Contrail.Game.Core;
+using Contrail.Game.Plane;
+using Contrail.Platform.Physics;
 
 namespace Contrail.Game.Tests;
 
@@ -95,7 +97,7 @@ public class CameraAndTrailTests
         host.StartRun();
         host.Director.c_autospawn.Stop();
         var cam = host.Engine.MainCamera!;
-        var target = host.Engine.Instantiate(Content.HazardTemplates.Zeppelins[0], Vector3.Zero, Quaternion.Identity);
+        var target = host.Engine.Instantiate(Content.Templates.HazardTemplates.Zeppelins[0], Vector3.Zero, Quaternion.Identity);
         var tracker = target.GetComponent<Tracker>()!;
         var sprite = tracker.spriteRenderer!;
 

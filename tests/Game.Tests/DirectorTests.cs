@@ -1,5 +1,9 @@
 using System.Numerics;
-using Contrail.Platform;
+using Contrail.Game.Core;
+using Contrail.Game.Gameplay;
+using Contrail.Game.Hazards;
+using Contrail.Game.Plane;
+using Contrail.Platform.Mathematics;
 
 namespace Contrail.Game.Tests;
 

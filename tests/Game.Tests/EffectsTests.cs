@@ -1,5 +1,8 @@
 using System.Numerics;
-using Contrail.Platform;
+using Contrail.Game.Core;
+using Contrail.Game.Effects;
+using Contrail.Game.Progress;
+using Contrail.Platform.Rendering;
 
 namespace Contrail.Game.Tests;
 
@@ -120,7 +123,7 @@ public class EffectsTests
     [Fact]
     public void WithoutAVibratorTheSceneObjectRemovesItselfButPulsesStillReachThePlatform()
     {
-        var fakes = new Platform.Fakes.FakeServices();
+        var fakes = new Platform.Services.FakeServices();
         fakes.Haptics.HasVibrator = false;
         var host = GameHost.Start(fakes);
         Assert.Null(host.Engine.FindObjectOfType<VibrationManager>());

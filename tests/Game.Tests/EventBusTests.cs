@@ -1,4 +1,5 @@
 using System.Numerics;
+using Contrail.Game.Core;
 
 namespace Contrail.Game.Tests;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Contrail.Platform;
+using Contrail.Game.Core;
+using Contrail.Game.Hazards;
+using Contrail.Game.Plane;
 
 namespace Contrail.Game.Tests;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
-using Contrail.Platform;
-using Contrail.Platform.Fakes;
+using Contrail.Game.Core;
+using Contrail.Game.Progress;
+using Contrail.Platform.Mathematics;
+using Contrail.Platform.Services;
+using Contrail.Platform.Ui;
 
 namespace Contrail.Game.Tests;
 

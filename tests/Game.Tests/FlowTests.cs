@@ -1,4 +1,10 @@
-using Contrail.Platform;
+using Contrail.Game.Core;
+using Contrail.Game.Effects;
+using Contrail.Game.Progress;
+using Contrail.Game.Ui;
+using Contrail.Platform.Mathematics;
+using Contrail.Platform.Rendering;
+using Contrail.Platform.Ui;
 
 namespace Contrail.Game.Tests;
 
@@ -115,7 +121,7 @@ public class FlowTests
     [Fact]
     public void APlaneCanBeChosenOnceUnlockedAndTheChoiceSurvivesARelaunch()
     {
-        var fakes = new Platform.Fakes.FakeServices();
+        var fakes = new Platform.Services.FakeServices();
         fakes.Preferences.SetInt("FeatureUnlocked2", 1);     // unlocked in an earlier run, never chosen
         var host = GameHost.Start(fakes);
         Assert.True(host.HasNewMarker(2));

@@ -1,7 +1,14 @@
 using System.Numerics;
 using System.Text.Json;
-using Contrail.Platform;
-using Contrail.Platform.Fakes;
+using Contrail.Game.Core;
+using Contrail.Game.Gameplay;
+using Contrail.Game.Hazards;
+using Contrail.Game.Plane;
+using Contrail.Game.Ui;
+using Contrail.Platform.Loop;
+using Contrail.Platform.Mathematics;
+using Contrail.Platform.Scene;
+using Contrail.Platform.Services;
 
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
 

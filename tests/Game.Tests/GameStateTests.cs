@@ -1,3 +1,5 @@
+using Contrail.Game.Core;
+using Contrail.Game.Ui;
 namespace Contrail.Game.Tests;
 
 public class GameStateTests

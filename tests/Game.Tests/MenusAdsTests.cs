@@ -1,7 +1,10 @@
 using System.Numerics;
+using Contrail.Game.Core;
 using Contrail.Game.Services;
-using Contrail.Platform;
-using Contrail.Platform.Fakes;
+using Contrail.Game.Ui;
+using Contrail.Platform.Loop;
+using Contrail.Platform.Scene;
+using Contrail.Platform.Services;
 
 namespace Contrail.Game.Tests;
 

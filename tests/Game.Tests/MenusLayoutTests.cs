@@ -1,5 +1,7 @@
 using Contrail.Game.Hosting;
-using Contrail.Platform;
+using Contrail.Game.Ui;
+using Contrail.Platform.Scene;
+using Contrail.Platform.Ui;
 
 namespace Contrail.Game.Tests;
 

@@ -1,5 +1,10 @@
 using Contrail.Game.Content.Art;
-using Contrail.Platform;
+using Contrail.Game.Core;
+using Contrail.Game.Progress;
+using Contrail.Game.Ui;
+using Contrail.Platform.Mathematics;
+using Contrail.Platform.Rendering;
+using Contrail.Platform.Ui;
 
 namespace Contrail.Game.Tests;
 
@@ -73,7 +78,7 @@ public class MenusRewardTests
     [Fact]
     public void AChallengeWonAtLevelFivePaysTwentySixAndCountsItUp()
     {
-        var fakes = new Platform.Fakes.FakeServices();
+        var fakes = new Platform.Services.FakeServices();
         fakes.Preferences.SetInt("PlaneIO", 5);
         fakes.Preferences.SetInt("Coins", 10);
         var host = GameHost.Start(fakes);

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Contrail.Platform;
+using Contrail.Game.Core;
+using Contrail.Game.Hazards;
+using Contrail.Game.Plane;
+using Contrail.Platform.Physics;
 
 namespace Contrail.Game.Tests;
 

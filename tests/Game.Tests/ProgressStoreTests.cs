@@ -1,4 +1,6 @@
-using Contrail.Platform;
+using Contrail.Game.Core;
+using Contrail.Game.Progress;
+using Contrail.Platform.Storage;
 
 namespace Contrail.Game.Tests;
 

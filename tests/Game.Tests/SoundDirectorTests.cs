@@ -1,7 +1,10 @@
 using System.Numerics;
 using Contrail.Game.Content.Sound;
-using Contrail.Platform;
-using Contrail.Platform.Fakes;
+using Contrail.Game.Core;
+using Contrail.Game.Effects;
+using Contrail.Platform.Audio;
+using Contrail.Platform.Scene;
+using Contrail.Platform.Services;
 
 namespace Contrail.Game.Tests;
 

@@ -1,5 +1,4 @@
 using Contrail.Game.Content.Sound;
-using Contrail.Platform;
 
 namespace Contrail.Game.Tests;
 

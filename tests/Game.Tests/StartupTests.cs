@@ -1,5 +1,6 @@
-using Contrail.Platform;
-using Contrail.Platform.Fakes;
+using Contrail.Game.Core;
+using Contrail.Platform.Loop;
+using Contrail.Platform.Services;
 
 namespace Contrail.Game.Tests;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Contrail.Platform;
+using Contrail.Game.Core;
+using Contrail.Game.Plane;
+using Contrail.Platform.Mathematics;
+using Contrail.Platform.Rendering;
 
 namespace Contrail.Game.Tests;
 

@@ -1,4 +1,7 @@
-using Contrail.Platform;
+using Contrail.Game.Effects;
+using Contrail.Game.Progress;
+using Contrail.Platform.Scene;
+using Contrail.Platform.Ui;
 
 namespace Contrail.Game.Tests;
 

@@ -1,6 +1,8 @@
 using Contrail.Game.Content;
-using Contrail.Platform;
-using Contrail.Platform.Fakes;
+using Contrail.Game.Progress;
+using Contrail.Game.Text;
+using Contrail.Platform.Services;
+using Contrail.Platform.Ui;
 
 namespace Contrail.Game.Tests;
 

@@ -1,4 +1,4 @@
-using Contrail.Platform;
+using Contrail.Platform.Audio;
 using Raylib_cs;
 
 namespace Contrail.Desktop.Audio;

@@ -1,4 +1,4 @@
-using Contrail.Platform;
+using Contrail.Platform.Audio;
 
 namespace Contrail.Desktop.Audio;
 

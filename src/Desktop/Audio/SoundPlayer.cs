@@ -1,4 +1,5 @@
-using Contrail.Platform;
+using Contrail.Platform.Audio;
+using Contrail.Platform.Services;
 using Raylib_cs;
 
 namespace Contrail.Desktop.Audio;

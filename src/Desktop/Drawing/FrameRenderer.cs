@@ -1,7 +1,8 @@
 using System.Numerics;
 using Contrail.Desktop.Text;
 using Contrail.Desktop.Window;
-using Contrail.Platform;
+using Contrail.Platform.Loop;
+using Contrail.Platform.Rendering;
 using Raylib_cs;
 
 namespace Contrail.Desktop.Drawing;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using PColor = Contrail.Platform.Color;
+using PColor = Contrail.Platform.Mathematics.Color;
 
 namespace Contrail.Desktop.Drawing;
 

@@ -1,5 +1,7 @@
 using Contrail.Desktop.Pictures;
-using Contrail.Platform;
+using Contrail.Platform.Rendering;
+using Contrail.Platform.Resources;
+using Contrail.Platform.Services;
 using Raylib_cs;
 
 namespace Contrail.Desktop.Drawing;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Contrail.Platform;
+using Contrail.Platform.Rendering;
+using Contrail.Platform.Services;
 using Raylib_cs;
 
 namespace Contrail.Desktop.Drawing;
@@ -71,7 +72,7 @@ public sealed class ShaderPrograms : IDisposable
     /// view's size in pixels), then every parameter by name. Call it right after
     /// flushing the batch: uniforms apply to everything drawn until the next flush.
     /// </summary>
-    public static void Upload(Program program, Platform.Material? material, float time, Vector4 spriteWorld, Vector2 resolution, PictureTextures textures)
+    public static void Upload(Program program, Platform.Rendering.Material? material, float time, Vector4 spriteWorld, Vector2 resolution, PictureTextures textures)
     {
         var shader = program.Shader;
         SetFloat(program, "uTime", time);

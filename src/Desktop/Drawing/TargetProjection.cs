@@ -1,5 +1,5 @@
 using System.Numerics;
-using Contrail.Platform;
+using Contrail.Platform.Rendering;
 
 namespace Contrail.Desktop.Drawing;
 

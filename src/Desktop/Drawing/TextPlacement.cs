@@ -1,4 +1,4 @@
-using Contrail.Platform;
+using Contrail.Platform.Ui;
 
 namespace Contrail.Desktop.Drawing;
 

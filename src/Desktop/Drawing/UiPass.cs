@@ -1,6 +1,8 @@
 using System.Numerics;
 using Contrail.Desktop.Text;
-using Contrail.Platform;
+using Contrail.Platform.Loop;
+using Contrail.Platform.Mathematics;
+using Contrail.Platform.Ui;
 using Raylib_cs;
 
 namespace Contrail.Desktop.Drawing;

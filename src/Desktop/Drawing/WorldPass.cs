@@ -1,6 +1,8 @@
 using System.Numerics;
 using Contrail.Desktop.Text;
-using Contrail.Platform;
+using Contrail.Platform.Loop;
+using Contrail.Platform.Mathematics;
+using Contrail.Platform.Rendering;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 
@@ -111,7 +113,7 @@ public sealed class WorldPass(PictureTextures textures, ShaderPrograms shaders, 
             float half = 0.5f * (trail.StartWidth + (trail.EndWidth - trail.StartWidth) * f);
             var normal = new Vector3(-dir.Y * half, dir.X * half, 0f);
             bool ok = p.Project(here + normal, out var left) & p.Project(here - normal, out var right);
-            var color = Gpu.ToRaylib(Platform.Color.Lerp(trail.StartColor, trail.EndColor, f));
+            var color = Gpu.ToRaylib(Platform.Mathematics.Color.Lerp(trail.StartColor, trail.EndColor, f));
             float u = (n - 1 - i) / (float)(n - 1);
             if (ok && prevOk)
                 Gpu.Quad(texture, prevLeft, left, right, prevRight,

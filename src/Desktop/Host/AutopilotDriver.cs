@@ -1,5 +1,5 @@
 using System.Numerics;
-using Contrail.Game;
+using Contrail.Game.Core;
 using Contrail.Game.Hosting;
 
 namespace Contrail.Desktop.Host;

@@ -1,4 +1,4 @@
-using Contrail.Platform;
+using Contrail.Platform.Storage;
 
 namespace Contrail.Desktop.Host;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Contrail.Platform;
+using Contrail.Platform.Services;
 
 namespace Contrail.Desktop.Host;
 

@@ -2,8 +2,11 @@ using System.Numerics;
 using System.Text.Json;
 using Contrail.Desktop.Cli;
 using Contrail.Game;
+using Contrail.Game.Core;
 using Contrail.Game.Services;
-using Contrail.Platform;
+using Contrail.Platform.Loop;
+using Contrail.Platform.Services;
+using Contrail.Platform.Storage;
 
 namespace Contrail.Desktop.Host;
 

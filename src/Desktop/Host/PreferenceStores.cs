@@ -1,4 +1,5 @@
-using Contrail.Platform;
+using Contrail.Platform.Services;
+using Contrail.Platform.Storage;
 
 namespace Contrail.Desktop.Host;
 

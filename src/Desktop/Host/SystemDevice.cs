@@ -1,4 +1,4 @@
-using Contrail.Platform;
+using Contrail.Platform.Services;
 
 namespace Contrail.Desktop.Host;
 

@@ -1,4 +1,5 @@
-using Contrail.Platform;
+using Contrail.Platform.Mathematics;
+using Contrail.Platform.Rendering;
 using SkiaSharp;
 
 namespace Contrail.Desktop.Pictures;

@@ -1,5 +1,5 @@
 using System.Text;
-using Contrail.Platform;
+using Contrail.Platform.Services;
 using Raylib_cs;
 
 namespace Contrail.Desktop.Text;

@@ -1,5 +1,5 @@
 using System.Text;
-using Contrail.Platform;
+using Contrail.Platform.Resources;
 
 namespace Contrail.Desktop.Text;
 

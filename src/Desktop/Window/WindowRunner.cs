@@ -3,7 +3,7 @@ using Contrail.Desktop.Audio;
 using Contrail.Desktop.Drawing;
 using Contrail.Desktop.Host;
 using Contrail.Desktop.Input;
-using Contrail.Game;
+using Contrail.Game.Effects;
 using Raylib_cs;
 
 namespace Contrail.Desktop.Window;

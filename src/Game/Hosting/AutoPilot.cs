@@ -1,5 +1,11 @@
 using System.Numerics;
-using Contrail.Platform;
+using Contrail.Game.Core;
+using Contrail.Game.Gameplay;
+using Contrail.Game.Hazards;
+using Contrail.Game.Plane;
+using Contrail.Game.Ui;
+using Contrail.Platform.Loop;
+using Contrail.Platform.Mathematics;
 
 namespace Contrail.Game.Hosting;
 

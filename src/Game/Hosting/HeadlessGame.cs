@@ -1,6 +1,6 @@
 using System.Numerics;
-using Contrail.Platform;
-using Contrail.Platform.Fakes;
+using Contrail.Platform.Loop;
+using Contrail.Platform.Services;
 
 namespace Contrail.Game.Hosting;
 

@@ -1,4 +1,5 @@
-namespace Contrail.Platform;
+using Contrail.Platform.Loop;
+namespace Contrail.Platform.Audio;
 
 /// <summary>
 /// Sound requests of the frame, for the host to play. The game asks for a sound with

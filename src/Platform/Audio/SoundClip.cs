@@ -1,4 +1,4 @@
-namespace Contrail.Platform;
+namespace Contrail.Platform.Audio;
 
 /// <summary>
 /// A named sound: mono samples in [-1, 1], made by a synthesis function at the sample rate the

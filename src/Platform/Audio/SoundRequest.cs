@@ -1,4 +1,4 @@
-namespace Contrail.Platform;
+namespace Contrail.Platform.Audio;
 
 /// <summary>One sound the game asked for this frame, with the master volume already applied.</summary>
 /// <param name="Clip">The sound.</param>

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Contrail.Platform;
+namespace Contrail.Platform.Input;
 
 /// <summary>
 /// The primary pointer (the first touch, or the left mouse button). The host feeds its state

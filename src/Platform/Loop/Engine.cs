@@ -1,7 +1,18 @@
 using System.Numerics;
 using System.Reflection;
+using Contrail.Platform.Audio;
+using Contrail.Platform.Input;
+using Contrail.Platform.Physics;
+using Contrail.Platform.Rendering;
+using Contrail.Platform.Resources;
+using Contrail.Platform.Routines;
+using Contrail.Platform.Scene;
+using Contrail.Platform.Services;
+using Contrail.Platform.Tweening;
+using Contrail.Platform.Ui;
+using Pointer = Contrail.Platform.Input.Pointer;
 
-namespace Contrail.Platform;
+namespace Contrail.Platform.Loop;
 
 /// <summary>Settings of a new engine.</summary>
 public sealed class EngineOptions

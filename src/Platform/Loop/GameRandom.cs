@@ -1,4 +1,4 @@
-namespace Contrail.Platform;
+namespace Contrail.Platform.Loop;
 
 /// <summary>
 /// The one seeded generator of the game (xoshiro128** seeded through SplitMix64). Floats are drawn

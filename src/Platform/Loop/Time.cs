@@ -1,4 +1,4 @@
-namespace Contrail.Platform;
+namespace Contrail.Platform.Loop;
 
 /// <summary>
 /// The engine's clocks. Game time advances by the frame time (capped at

@@ -1,4 +1,4 @@
-namespace Contrail.Platform;
+namespace Contrail.Platform.Physics;
 
 /// <summary>
 /// The broadphase: a uniform grid of square cells over the shapes, rebuilt from their bounding

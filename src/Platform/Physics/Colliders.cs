@@ -1,6 +1,9 @@
 using System.Numerics;
+using Contrail.Platform.Loop;
+using Contrail.Platform.Mathematics;
+using Contrail.Platform.Scene;
 
-namespace Contrail.Platform;
+namespace Contrail.Platform.Physics;
 
 /// <summary>
 /// A 2D trigger shape in the play plane (world x and y), on its object's layer. Shapes are

@@ -1,4 +1,4 @@
-namespace Contrail.Platform;
+namespace Contrail.Platform.Physics;
 
 /// <summary>
 /// The overlapping pairs of one step, sorted by key. A key packs the two shape ids, lower first,

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Contrail.Platform.Loop;
+using Contrail.Platform.Mathematics;
+using Contrail.Platform.Scene;
 
-namespace Contrail.Platform;
+namespace Contrail.Platform.Physics;
 
 /// <summary>
 /// 2D trigger physics. Each fixed step it finds the overlapping pairs of live shapes whose layers

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Contrail.Platform;
+namespace Contrail.Platform.Physics;
 
 /// <summary>
 /// Exact overlap tests between world shapes. Overlap is strict: shapes that only touch (distance

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Contrail.Platform.Scene;
 
-namespace Contrail.Platform;
+namespace Contrail.Platform.Physics;
 
 /// <summary>
 /// Every registered shape, in slots (parallel arrays indexed by slot). A shape gets a slot and an

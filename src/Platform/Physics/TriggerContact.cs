@@ -1,4 +1,4 @@
-namespace Contrail.Platform;
+namespace Contrail.Platform.Physics;
 
 /// <summary>A pair of shapes in contact, the one registered first as <see cref="A"/>.</summary>
 public readonly struct TriggerContact

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Contrail.Platform;
+namespace Contrail.Platform.Physics;
 
 /// <summary>The three kinds of trigger shape.</summary>
 internal enum ShapeKind : byte { Circle, Box, Edge }

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Contrail.Platform.Loop;
+using Contrail.Platform.Mathematics;
+using Contrail.Platform.Scene;
 
-namespace Contrail.Platform;
+namespace Contrail.Platform.Rendering;
 
 /// <summary>
 /// A perspective camera. With no rotation it looks along +Z with +X to the right and +Y up.

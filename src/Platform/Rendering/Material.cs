@@ -1,4 +1,5 @@
-namespace Contrail.Platform;
+using Contrail.Platform.Mathematics;
+namespace Contrail.Platform.Rendering;
 
 /// <summary>
 /// A shader the game ships as GLSL text: a fragment program (GLSL 330) and the parameters it

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Contrail.Platform.Loop;
+using Contrail.Platform.Mathematics;
+using Contrail.Platform.Scene;
 
-namespace Contrail.Platform;
+namespace Contrail.Platform.Rendering;
 
 /// <summary>
 /// A particle emitter simulated by the engine after the frame's late updates: particles are born

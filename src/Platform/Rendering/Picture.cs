@@ -1,6 +1,7 @@
 using System.Numerics;
+using Contrail.Platform.Mathematics;
 
-namespace Contrail.Platform;
+namespace Contrail.Platform.Rendering;
 
 /// <summary>
 /// A named picture that the game's content code draws, either as vector shapes on an

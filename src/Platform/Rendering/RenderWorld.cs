@@ -1,4 +1,6 @@
-namespace Contrail.Platform;
+using Contrail.Platform.Loop;
+using Contrail.Platform.Scene;
+namespace Contrail.Platform.Rendering;
 
 /// <summary>
 /// The drawable parts of the scene, kept for the host's renderer: every woken renderer and

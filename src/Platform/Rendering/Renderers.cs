@@ -1,6 +1,9 @@
 using System.Numerics;
+using Contrail.Platform.Loop;
+using Contrail.Platform.Mathematics;
+using Contrail.Platform.Scene;
 
-namespace Contrail.Platform;
+namespace Contrail.Platform.Rendering;
 
 /// <summary>
 /// Something the host draws in the world. Drawing order: <see cref="SortingLayer"/>, then

@@ -1,4 +1,4 @@
-namespace Contrail.Platform;
+namespace Contrail.Platform.Resources;
 
 /// <summary>
 /// Named resources by path: templates, pictures, text assets and shader sources. The game's

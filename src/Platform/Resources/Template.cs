@@ -1,4 +1,5 @@
-namespace Contrail.Platform;
+using Contrail.Platform.Scene;
+namespace Contrail.Platform.Resources;
 
 /// <summary>
 /// A named recipe that builds an object tree. The engine creates the root object, runs the

@@ -1,6 +1,8 @@
 using System.Collections;
+using Contrail.Platform.Loop;
+using Contrail.Platform.Scene;
 
-namespace Contrail.Platform;
+namespace Contrail.Platform.Routines;
 
 /// <summary>Yield this from a routine to wait a number of seconds of game time. One instance may be reused by many waits.</summary>
 public sealed class WaitForSeconds

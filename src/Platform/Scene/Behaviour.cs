@@ -1,7 +1,11 @@
 using System.Collections;
 using System.Numerics;
+using Contrail.Platform.Loop;
+using Contrail.Platform.Physics;
+using Contrail.Platform.Resources;
+using Contrail.Platform.Routines;
 
-namespace Contrail.Platform;
+namespace Contrail.Platform.Scene;
 
 /// <summary>
 /// A scripted component. The engine calls its moments: <see cref="Awake"/> when created (or when

@@ -1,4 +1,5 @@
-namespace Contrail.Platform;
+using Contrail.Platform.Loop;
+namespace Contrail.Platform.Scene;
 
 /// <summary>A part attached to a <see cref="GameObject"/>.</summary>
 public abstract class Component

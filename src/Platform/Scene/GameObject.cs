@@ -1,4 +1,5 @@
-namespace Contrail.Platform;
+using Contrail.Platform.Loop;
+namespace Contrail.Platform.Scene;
 
 /// <summary>
 /// A node of the scene: a name, a tag, a layer, an active flag, a transform with ordered children

@@ -1,4 +1,5 @@
-namespace Contrail.Platform;
+using Contrail.Platform.Loop;
+namespace Contrail.Platform.Scene;
 
 /// <summary>How a scene load treats the scenes already loaded.</summary>
 public enum LoadSceneMode

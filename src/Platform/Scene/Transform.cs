@@ -1,6 +1,8 @@
 using System.Numerics;
+using Contrail.Platform.Loop;
+using Contrail.Platform.Mathematics;
 
-namespace Contrail.Platform;
+namespace Contrail.Platform.Scene;
 
 /// <summary>
 /// Position, rotation and scale of an object relative to its parent, with ordered children.

@@ -1,4 +1,5 @@
-namespace Contrail.Platform.Fakes;
+using Contrail.Platform.Storage;
+namespace Contrail.Platform.Services;
 
 /// <summary>A log that keeps every line, optionally echoing them.</summary>
 public sealed class RecordingLog : ILog

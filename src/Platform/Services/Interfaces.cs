@@ -1,4 +1,5 @@
-namespace Contrail.Platform;
+using Contrail.Platform.Storage;
+namespace Contrail.Platform.Services;
 
 /// <summary>The platform's log: plain text lines, no levels.</summary>
 public interface ILog

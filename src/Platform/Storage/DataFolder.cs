@@ -1,4 +1,4 @@
-namespace Contrail.Platform;
+namespace Contrail.Platform.Storage;
 
 /// <summary>Where Contrail keeps its files (preferences, logs) when the host is given no data folder.</summary>
 public static class DataFolder

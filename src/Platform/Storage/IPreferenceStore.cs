@@ -1,4 +1,4 @@
-namespace Contrail.Platform;
+namespace Contrail.Platform.Storage;
 
 /// <summary>A persistent store of integers and strings by key.</summary>
 public interface IPreferenceStore

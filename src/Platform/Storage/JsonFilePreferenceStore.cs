@@ -1,6 +1,7 @@
 using System.Diagnostics;
+using Contrail.Platform.Services;
 
-namespace Contrail.Platform;
+namespace Contrail.Platform.Storage;
 
 /// <summary>
 /// The preference store the game saves its progress in: one human-readable JSON file in the data

@@ -1,7 +1,7 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
-namespace Contrail.Platform;
+namespace Contrail.Platform.Storage;
 
 /// <summary>One stored preference: an integer, or a string when <see cref="Text"/> is set.</summary>
 internal readonly record struct PreferenceValue(int Int, string? Text)

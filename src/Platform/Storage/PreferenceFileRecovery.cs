@@ -1,6 +1,7 @@
 using System.Globalization;
+using Contrail.Platform.Services;
 
-namespace Contrail.Platform;
+namespace Contrail.Platform.Storage;
 
 /// <summary>
 /// Loads the preferences at start-up: the file, else its backup, else nothing. A file that exists

@@ -1,4 +1,4 @@
-namespace Contrail.Platform;
+namespace Contrail.Platform.Tweening;
 
 /// <summary>Easing curves.</summary>
 public enum Ease

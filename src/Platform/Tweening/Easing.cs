@@ -1,4 +1,4 @@
-namespace Contrail.Platform;
+namespace Contrail.Platform.Tweening;
 
 /// <summary>
 /// The curves behind <see cref="Ease"/>: each maps a linear progress 0..1 to an eased one. Every

@@ -1,4 +1,4 @@
-namespace Contrail.Platform;
+namespace Contrail.Platform.Tweening;
 
 /// <summary>
 /// A handle to a tween or a sequence. Handles carry a generation, so a handle to a tween that has

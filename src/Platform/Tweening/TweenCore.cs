@@ -1,6 +1,7 @@
 using System.Numerics;
+using Contrail.Platform.Mathematics;
 
-namespace Contrail.Platform;
+namespace Contrail.Platform.Tweening;
 
 /// <summary>What a tween drives.</summary>
 internal enum TweenKind : byte { Float, Vector2, Vector3, Color, Punch, Shake, Sequence }

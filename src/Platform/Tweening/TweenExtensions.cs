@@ -1,6 +1,10 @@
 using System.Numerics;
+using Contrail.Platform.Loop;
+using Contrail.Platform.Mathematics;
+using Contrail.Platform.Rendering;
+using Contrail.Platform.Scene;
 
-namespace Contrail.Platform;
+namespace Contrail.Platform.Tweening;
 
 /// <summary>Tweens of the platform's own values; each takes its object as the tween's target.</summary>
 public static class TweenExtensions

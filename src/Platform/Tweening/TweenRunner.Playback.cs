@@ -1,6 +1,7 @@
 using System.Numerics;
+using Contrail.Platform.Mathematics;
 
-namespace Contrail.Platform;
+namespace Contrail.Platform.Tweening;
 
 /// <summary>
 /// Playback: putting a tween or a sequence at a point of its own time. A plain tween's value is a

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Contrail.Platform.Loop;
+using Contrail.Platform.Mathematics;
 
-namespace Contrail.Platform;
+namespace Contrail.Platform.Tweening;
 
 /// <summary>
 /// The tweening library. A tween created during a frame reads its start value and runs its

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Contrail.Platform.Loop;
 
-namespace Contrail.Platform;
+namespace Contrail.Platform.Tweening;
 
 /// <summary>
 /// The shapes of punches and shakes, as offsets from the start value over a progress 0..1. Both

@@ -1,5 +1,5 @@
 using Contrail.Desktop.Audio;
-using Contrail.Platform;
+using Contrail.Platform.Audio;
 
 namespace Contrail.Desktop.Tests.Units;
 

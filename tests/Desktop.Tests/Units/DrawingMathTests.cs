@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.Numerics;
 using Contrail.Desktop.Drawing;
 using Contrail.Desktop.Text;
-using Contrail.Platform;
+using Contrail.Platform.Resources;
 
 namespace Contrail.Desktop.Tests.Units;
 

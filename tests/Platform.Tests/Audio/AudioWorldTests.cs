@@ -1,3 +1,5 @@
+using Contrail.Platform.Audio;
+using Contrail.Platform.Tests.Core;
 namespace Contrail.Platform.Tests.Audio;
 
 public class AudioWorldTests

@@ -1,6 +1,7 @@
-using Contrail.Platform;
+using Contrail.Platform.Loop;
+using Contrail.Platform.Scene;
 
-namespace Contrail.Platform.Tests;
+namespace Contrail.Platform.Tests.Core;
 
 public class DestructionTests
 {

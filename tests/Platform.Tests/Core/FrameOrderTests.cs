@@ -1,7 +1,8 @@
 using System.Collections;
-using Contrail.Platform;
+using Contrail.Platform.Resources;
+using Contrail.Platform.Scene;
 
-namespace Contrail.Platform.Tests;
+namespace Contrail.Platform.Tests.Core;
 
 public class FrameOrderTests
 {

@@ -1,7 +1,9 @@
 using System.Collections;
-using Contrail.Platform;
+using Contrail.Platform.Loop;
+using Contrail.Platform.Routines;
+using Contrail.Platform.Scene;
 
-namespace Contrail.Platform.Tests;
+namespace Contrail.Platform.Tests.Core;
 
 public class RoutineTests
 {

@@ -1,7 +1,8 @@
-using Contrail.Platform;
-using Contrail.Platform.Fakes;
+using Contrail.Platform.Loop;
+using Contrail.Platform.Scene;
+using Contrail.Platform.Services;
 
-namespace Contrail.Platform.Tests;
+namespace Contrail.Platform.Tests.Core;
 
 /// <summary>Small engines for platform tests.</summary>
 internal static class TestEngines

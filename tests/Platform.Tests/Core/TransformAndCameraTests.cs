@@ -1,7 +1,10 @@
 using System.Numerics;
-using Contrail.Platform;
+using Contrail.Platform.Loop;
+using Contrail.Platform.Mathematics;
+using Contrail.Platform.Rendering;
+using Contrail.Platform.Scene;
 
-namespace Contrail.Platform.Tests;
+namespace Contrail.Platform.Tests.Core;
 
 public class TransformAndCameraTests
 {

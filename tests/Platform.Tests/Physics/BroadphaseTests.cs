@@ -1,4 +1,7 @@
 using System.Numerics;
+using Contrail.Platform.Mathematics;
+using Contrail.Platform.Physics;
+using Contrail.Platform.Scene;
 
 namespace Contrail.Platform.Tests.Physics;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Contrail.Platform.Physics;
+using Contrail.Platform.Scene;
 
 namespace Contrail.Platform.Tests.Physics;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Contrail.Platform.Fakes;
+using Contrail.Platform.Loop;
+using Contrail.Platform.Physics;
+using Contrail.Platform.Scene;
+using Contrail.Platform.Services;
 
 namespace Contrail.Platform.Tests.Physics;
 

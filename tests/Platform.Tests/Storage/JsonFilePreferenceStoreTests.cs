@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using Contrail.Platform;
-using Contrail.Platform.Fakes;
+using Contrail.Platform.Services;
+using Contrail.Platform.Storage;
 using static Contrail.Platform.Tests.Storage.Prefs;
 
 namespace Contrail.Platform.Tests.Storage;

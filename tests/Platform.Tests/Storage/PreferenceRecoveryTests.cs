@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.RegularExpressions;
-using Contrail.Platform;
-using Contrail.Platform.Fakes;
+using Contrail.Platform.Services;
+using Contrail.Platform.Storage;
 using static Contrail.Platform.Tests.Storage.Prefs;
 
 namespace Contrail.Platform.Tests.Storage;

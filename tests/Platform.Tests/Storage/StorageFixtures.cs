@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Contrail.Platform;
+using Contrail.Platform.Storage;
 
 namespace Contrail.Platform.Tests.Storage;
 

@@ -1,3 +1,4 @@
+using Contrail.Platform.Tweening;
 using static Contrail.Platform.Tests.Tweening.TweenKit;
 
 namespace Contrail.Platform.Tests.Tweening;

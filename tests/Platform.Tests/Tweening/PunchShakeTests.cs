@@ -1,4 +1,6 @@
 using System.Numerics;
+using Contrail.Platform.Loop;
+using Contrail.Platform.Tweening;
 using static Contrail.Platform.Tests.Tweening.TweenKit;
 
 namespace Contrail.Platform.Tests.Tweening;

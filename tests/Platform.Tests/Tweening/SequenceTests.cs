@@ -1,3 +1,5 @@
+using Contrail.Platform.Loop;
+using Contrail.Platform.Tweening;
 using static Contrail.Platform.Tests.Tweening.TweenKit;
 
 namespace Contrail.Platform.Tests.Tweening;

@@ -1,4 +1,6 @@
-using Contrail.Platform.Fakes;
+using Contrail.Platform.Loop;
+using Contrail.Platform.Scene;
+using Contrail.Platform.Services;
 
 namespace Contrail.Platform.Tests.Tweening;
 

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Contrail.Platform.Mathematics;
+using Contrail.Platform.Rendering;
+
+namespace Contrail.Game.Content.Art;
+
+/// <summary>
+/// Everything a plane template needs to look like one of the twelve planes: its pictures, their
+/// world sizes and placement, and the tuning that suits it. The wings are a separate sprite
+/// (they bank and take a tint at runtime); a wing picture is near-white so the tint reads.
+/// </summary>
+/// <param name="Id">The plane's number, 0 to 11 (0 is the starter).</param>
+/// <param name="Name">A short display name.</param>
+/// <param name="Body">Fuselage, tail and everything except the main wings.</param>
+/// <param name="Wings">The main wings.</param>
+/// <param name="Icon">256x256 portrait of the whole plane for the selection grid.</param>
+/// <param name="BodySize">The body sprite's world size.</param>
+/// <param name="WingsSize">The wing sprite's world size.</param>
+/// <param name="WingsOffset">The wing sprite's local position relative to the body's centre (world units, +Y towards the nose).</param>
+/// <param name="WingsOverBody">True for high wings drawn over the body (sorting order above it); otherwise the wings go under it.</param>
+/// <param name="WingTint">The wings' banking tint base (colorTurnWings); alpha stays 0.25 so banking never fades the wings.</param>
+/// <param name="BankAmplitude">Largest bank angle of the wings, degrees.</param>
+/// <param name="BankFactor">Degrees of bank per degree of heading error.</param>
+/// <param name="TrailColor">The colour of the plane's contrail.</param>
+public sealed record PlaneLook(
+    int Id, string Name, Picture Body, Picture Wings, Picture Icon,
+    Vector2 BodySize, Vector2 WingsSize, Vector2 WingsOffset, bool WingsOverBody,
+    Color WingTint, float BankAmplitude, float BankFactor, Color TrailColor);
+
+/// <summary>The twelve planes.</summary>
+public static class PlaneArt
+{
+    /// <summary>How many planes there are.</summary>
+    public const int Count = 12;
+
+    /// <summary>Design pixels per world unit: every plane is drawn about 220 px (1.1 units) long.</summary>
+    internal const float PxPerUnit = 200f;
+
+    private static readonly PlaneLook[] Looks = PlaneDesigns.All().Select(Build).ToArray();
+
+    /// <summary>The look of plane <paramref name="id"/> (0 to 11).</summary>
+    public static PlaneLook Get(int id)
+    {
+        if (id < 0 || id >= Looks.Length)
+            throw new ArgumentOutOfRangeException(nameof(id), id, $"there are planes 0 to {Looks.Length - 1}");
+        return Looks[id];
+    }
+
+    /// <summary>Every plane picture (body, wings, icon for each plane in order).</summary>
+    public static IEnumerable<Picture> All() => Looks.SelectMany(l => new[] { l.Body, l.Wings, l.Icon });
+
+    private static PlaneLook Build(PlaneDesign d, int id)
+    {
+        string root = $"Art/Planes/Plane{id}/";
+        var body = Framed(root + "Body", d.BodyFrame, d.Body);
+        var wings = Framed(root + "Wings", d.WingsFrame, d.Wings);
+        var icon = new Picture(root + "Icon", 256, 256, c => DrawIcon(c, d));
+        var bodyCentre = d.BodyFrame.Centre;
+        var wingCentre = d.WingsFrame.Centre;
+        return new PlaneLook(id, d.Name, body, wings, icon,
+            d.BodyFrame.Size / PxPerUnit, d.WingsFrame.Size / PxPerUnit,
+            new Vector2(wingCentre.X - bodyCentre.X, bodyCentre.Y - wingCentre.Y) / PxPerUnit,
+            d.WingsOverBody, d.WingTint, d.BankAmplitude, d.BankFactor, d.TrailColor);
+    }
+
+    /// <summary>A picture that shows one rectangle of the plane's design space.</summary>
+    private static Picture Framed(string name, Frame f, Action<IPictureCanvas> draw) =>
+        new(name, (int)f.Size.X, (int)f.Size.Y, c =>
+        {
+            c.Push(f.Size.X / 2 - f.Centre.X, f.Size.Y / 2 - f.Centre.Y);
+            draw(c);
+            c.Pop();
+        });
+
+    // The icon shows the whole plane turned a little to the right, climbing, with a big soft
+    // shadow below it, so the grid of planes looks like a squadron rather than a catalogue.
+    private const float IconTurnDeg = 28f;
+
+    private static void DrawIcon(IPictureCanvas c, PlaneDesign d)
+    {
+        float a = IconTurnDeg * MathF.PI / 180f;
+        float across = d.Span * MathF.Cos(a) + d.Length * MathF.Sin(a);
+        float along = d.Span * MathF.Sin(a) + d.Length * MathF.Cos(a);
+        float s = 212f / MathF.Max(across, along);
+        float top = MathF.Min(d.BodyFrame.CentreY - d.BodyFrame.Height / 2, d.WingsFrame.CentreY - d.WingsFrame.Height / 2);
+        float bottom = MathF.Max(d.BodyFrame.CentreY + d.BodyFrame.Height / 2, d.WingsFrame.CentreY + d.WingsFrame.Height / 2);
+        c.Push(128, 128, IconTurnDeg, s, s);
+        c.Push(0, -(top + bottom) / 2);
+        c.Push(10, 16);
+        var ground = Draw.Oval(0, 0, d.Span * 0.42f, d.Length * 0.36f);
+        c.Fill(ground, Paint.Solid(Draw.ShadowInk.WithAlpha(0.16f), 18f / s));
+        c.Pop();
+        if (!d.WingsOverBody) d.Wings(c);
+        d.Body(c);
+        if (d.WingsOverBody) d.Wings(c);
+        c.Pop();
+        c.Pop();
+    }
+}
+
+/// <summary>A rectangle of a plane's design space (pixels, y down, origin at the plane's centre).</summary>
+internal readonly record struct Frame(float CentreX, float CentreY, float Width, float Height)
+{
+    public Vector2 Centre => new(CentreX, CentreY);
+    public Vector2 Size => new(Width, Height);
+}
+
+/// <summary>One plane's drawing and tuning, in design pixels.</summary>
+internal sealed record PlaneDesign(
+    string Name,
+    Frame BodyFrame, Action<IPictureCanvas> Body,
+    Frame WingsFrame, Action<IPictureCanvas> Wings,
+    bool WingsOverBody, float Span, float Length,
+    Color WingTint, float BankAmplitude, float BankFactor, Color TrailColor);

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Contrail.Game.Content.Art;
+using Contrail.Game.Core;
+using Contrail.Game.Services;
+using Contrail.Game.Ui;
+using Contrail.Platform.Loop;
+using Contrail.Platform.Mathematics;
+using Contrail.Platform.Rendering;
+using Contrail.Platform.Scene;
+using Contrail.Platform.Ui;
+
+namespace Contrail.Game.Content.Menus;
+
+public static partial class MenuLayout
+{
+    private static (CanvasGroup Group, Transform Card) BuildOptions(Transform root, UIManager ui)
+    {
+        var (panel, group) = UiBuild.Panel(root, "Options");
+        group.Alpha = 0f;
+        UiBuild.Dimmer(panel, ui.ShowHideOptions);
+        var card = UiBuild.Card(panel.Transform, "Card", new Vector2(820f, 600f), new Vector2(0f, MenuStyle.CardCentreY));
+        var c = card.Transform;
+        UiBuild.Localized(c, "Title", "OptionsTitle", MenuStyle.Title, new Vector2(600f, 120f), Top, new Vector2(0f, -100f), UiBuild.Ink);
+        var rowSize = new Vector2(640f, 160f);
+        var haptics = UiBuild.Button(c, "Haptics", rowSize, Top, Vector2.Zero, UiArt.Button(ButtonStyle.Blue), Color.White, ui.Vibrations, null, "OptionsHaptics", MenuStyle.ButtonText, iconSize: 96f, iconSlot: true);
+        ui.img_vibe = haptics.Transform.Find("Icon")!.GameObject.GetComponent<Image>();
+        ui.s_vibe_active = UiArt.IconHapticsOn;
+        ui.s_vibe_unactive = UiArt.IconHapticsOff;
+
+        var sound = card.AddComponent<SoundToggle>();
+        var mute = UiBuild.Button(c, "Sound", rowSize, Top, Vector2.Zero, UiArt.Button(ButtonStyle.Blue), Color.White, sound.Toggle, null, "OptionsSound", MenuStyle.ButtonText, iconSize: 96f, iconSlot: true);
+        sound.icon = mute.Transform.Find("Icon")!.GameObject.GetComponent<Image>();
+        sound.soundOn = UiArt.IconSoundOn;
+        sound.soundOff = UiArt.IconSoundOff;
+        panel.AddComponent<ABTEST>().muteButton = mute.GameObject;
+
+        var privacy = UiBuild.Button(c, "Privacy", new Vector2(640f, 130f), Top, Vector2.Zero, UiArt.Button(ButtonStyle.White), Color.White,
+            () => CrossPromoManager.Instance?.ShowGDPRSettings(), null, "OptionsPrivacy", MenuStyle.Caption + 4f, textColor: UiBuild.Ink);
+        var cross = Engine.Current!.FindObjectOfType<CrossPromoManager>(includeInactive: true);
+        if (cross != null) cross.gdprButton = privacy.GameObject;
+
+        var stack = card.AddComponent<CardStack>();
+        stack.rows.AddRange(new[] { (RectTransform)haptics.Transform, (RectTransform)mute.Transform, (RectTransform)privacy.Transform });
+        UiBuild.CloseButton(c, ui.ShowHideOptions);
+        ui.optionButtons = (RectTransform)card.Transform;
+        return (group, c);
+    }
+
+    // The challenge list, one entry per challenge mode, easiest first.
+    private static readonly (GamePlay Mode, Picture Icon)[] ChallengeEntries =
+    {
+        (GamePlay.PlaneIO, UiArt.ChallengePlane), (GamePlay.TimeTrial, UiArt.ChallengeTimeTrial), (GamePlay.FeverCount, UiArt.ChallengeFever),
+        (GamePlay.MissilesWaves, UiArt.ChallengeWaves), (GamePlay.DestroyZeppelins, UiArt.ChallengeZeppelin),
+        (GamePlay.Runner, UiArt.ChallengeRunner), (GamePlay.Missile, UiArt.ChallengeMissile),
+    };
+
+    private const float EntryHeight = 164f, EntryPitch = 178f, ListCentreY = 85f;
+
+    private static (CanvasGroup Group, Transform Card) BuildChallengeList(Transform root, UIManager ui)
+    {
+        var (panel, group) = UiBuild.Panel(root, "Challenges");
+        group.Alpha = 0f;
+        UiBuild.Dimmer(panel, () => ui.OpenChallengePanel(false));
+        var card = UiBuild.Card(panel.Transform, "Card", new Vector2(1000f, 1580f), new Vector2(0f, ListCentreY));
+        var c = card.Transform;
+        UiBuild.Localized(c, "Title", "ChallengesTitle", MenuStyle.Title, new Vector2(700f, 120f), Top, new Vector2(0f, -100f), UiBuild.Ink);
+        for (int i = 0; i < ChallengeEntries.Length; i++)
+        {
+            var (mode, icon) = ChallengeEntries[i];
+            ChallengeEntry(c, mode, icon, new Vector2(0f, -190f - EntryHeight / 2f - i * EntryPitch));
+        }
+        ui.challenge_totalCoins.Add(CoinPill(c, "Balance", Bottom, new Vector2(0f, 95f), MenuStyle.Ink.WithAlpha(0.75f)).Count);
+        UiBuild.CloseButton(c, () => ui.OpenChallengePanel(false));
+        // the challenge screens show the mode's icon, looked up by mode from the time trial on
+        foreach (var (_, entryIcon) in ChallengeEntries.OrderBy(e => (int)e.Mode)) ui.challengeIconList.Add(entryIcon);
+        return (group, c);
+    }
+
+    private static void ChallengeEntry(Transform card, GamePlay mode, Picture icon, Vector2 pos)
+    {
+        var entry = UiBuild.Node(card, mode.ToString(), new Vector2(920f, EntryHeight), Top, pos);
+        var menu = entry.AddComponent<UIChallengeMenu>();
+        menu.challenge = mode;
+        UiBuild.Image(entry, UiArt.Button(ButtonStyle.White), MenuStyle.Tile, raycast: true);
+        entry.AddComponent<Button>().AddListener(menu.StartChallenge);
+        var e = entry.Transform;
+        float lift = EntryHeight * MenuStyle.ButtonFaceLift;
+        UiBuild.Image(UiBuild.Node(e, "Icon", new Vector2(116f, 116f), Left, new Vector2(100f, lift)), icon);
+        var name = UiBuild.Localized(e, "Name", "Challenge" + mode, 46f, new Vector2(500f, 64f), Left, new Vector2(420f, 30f + lift), UiBuild.Ink);
+        name.Align = TextAlign.MiddleLeft;
+        var about = UiBuild.Localized(e, "About", "Challenge" + mode + "About", MenuStyle.Small, new Vector2(500f, 50f), Left, new Vector2(420f, -30f + lift), MenuStyle.InkSoft);
+        about.Align = TextAlign.MiddleLeft;
+        about.Bold = false;
+
+        var level = UiBuild.Node(e, "Level", new Vector2(220f, 60f), Right, new Vector2(-140f, 34f + lift));
+        var caption = UiBuild.Localized(level.Transform, "Caption", "Level", MenuStyle.Small, new Vector2(140f, 60f), Left, new Vector2(70f, 0f), MenuStyle.InkSoft);
+        caption.Align = TextAlign.MiddleRight;
+        menu.levelChallenge = UiBuild.Label(level.Transform, "Value", "1", 44f, new Vector2(70f, 60f), Right, new Vector2(-35f, 0f), UiBuild.Ink, align: TextAlign.MiddleLeft);
+        var reward = UiBuild.Node(e, "Reward", new Vector2(220f, 70f), Right, new Vector2(-140f, -30f + lift));
+        menu.addCoins = UiBuild.Label(reward.Transform, "Value", "+5", 52f, new Vector2(150f, 70f), Left, new Vector2(75f, 0f), MenuStyle.CoinText, align: TextAlign.MiddleRight);
+        UiBuild.Image(UiBuild.Node(reward.Transform, "Coin", new Vector2(60f, 60f), Right, new Vector2(-35f, 0f)), EffectArt.CoinIcon);
+    }
+}

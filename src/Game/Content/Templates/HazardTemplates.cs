@@ -1,0 +1,94 @@
+using System.Numerics;
+using Contrail.Game.Content.Art;
+using Contrail.Game.Hazards;
+using Contrail.Game.Plane;
+using Contrail.Platform.Mathematics;
+using Contrail.Platform.Physics;
+using Contrail.Platform.Rendering;
+using Contrail.Platform.Resources;
+using Contrail.Platform.Tweening;
+using Contrail.Platform.Ui;
+
+namespace Contrail.Game.Content.Templates;
+
+/// <summary>Zeppelins with their cannons, and the off-screen indicator.</summary>
+public static class HazardTemplates
+{
+    /// <summary>Radius of a cannon's firing range.</summary>
+    public const float CannonRange = 8f;
+
+    /// <summary>The off-screen indicator.</summary>
+    public static Template Indicator { get; } = new("Indicator", root =>
+    {
+        var s = Build.SpriteH(root, UiArt.OffscreenIndicator, 0.6f, SortingLayers.Overlay, 10);
+        s.Color = Color.FromHex("#FF5A5A");
+    });
+
+    /// <summary>The zeppelins from the first to be used to the last: more cannons further on.</summary>
+    public static Template[] Zeppelins { get; } =
+    {
+        Zeppelin("Zeppelin1", new[] { new Vector2(0f, 0.3f) }),
+        Zeppelin("Zeppelin2", new[] { new Vector2(-0.55f, 0.5f), new Vector2(0.55f, -0.5f) }),
+        Zeppelin("Zeppelin3", new[] { new Vector2(0f, 1.1f), new Vector2(-0.6f, -0.3f), new Vector2(0.6f, -0.3f) }),
+        Zeppelin("Zeppelin4", new[] { new Vector2(-0.55f, 0.9f), new Vector2(0.55f, 0.9f), new Vector2(-0.55f, -0.7f), new Vector2(0.55f, -0.7f) }),
+    };
+
+    /// <summary>Registers the zeppelins under "Prefabs/Zeppelins" and the indicator.</summary>
+    public static void Register(ResourceStore resources)
+    {
+        for (int i = 0; i < Zeppelins.Length; i++) resources.Add($"Prefabs/Zeppelins/Zeppelin{i + 1}", Zeppelins[i]);
+        resources.Add("Prefabs/Indicator", Indicator);
+    }
+
+    private static Template Zeppelin(string name, Vector2[] mounts) => new(name, root =>
+    {
+        root.Layer = PhysicsLayers.Enemy;
+        root.AddComponent<Rigidbody2D>();
+        Build.Sprite(root, HazardArt.Zeppelin, new Vector2(1.9f, 4.2f), SortingLayers.Ground, 5, new Material("Zeppelin", ShaderLibrary.Flash));
+        Build.Box(root, new Vector2(1.5f, 3.8f), PhysicsLayers.Enemy);
+
+        var coins = Build.Child(root, "Coins");
+        var spawner = coins.AddComponent<CoinSpawner>();
+        for (int i = 0; i < 5; i++)
+            Build.Child(coins, "Coin point " + i, new Vector3(MathF.Cos(i * 1.26f) * 0.9f, MathF.Sin(i * 1.26f) * 1.6f, 0f));
+
+        for (int i = 0; i < mounts.Length; i++)
+        {
+            var m = mounts[i];
+            var mount = Build.Child(root, "Mount " + i, new Vector3(m, -0.05f));
+            // Cannons rest pointing away from the zeppelin's long axis, to either side.
+            mount.Transform.LocalRotation = Rotations.AboutZ(m.X < 0f ? 90f : m.X > 0f ? -90f : 0f);
+            var cannonObject = Build.Child(mount, "Cannon", tag: "Cannon", layer: PhysicsLayers.Enemy);
+            cannonObject.AddComponent<Rigidbody2D>();
+            Build.SpriteH(cannonObject, HazardArt.Cannon, 0.75f, SortingLayers.Ground, 7);
+            Build.Circle(cannonObject, 0.32f, PhysicsLayers.Enemy);
+            var muzzle = Build.Child(cannonObject, "Muzzle", new Vector3(0f, 0.55f, 0f));
+            var range = Build.Child(cannonObject, "Range");
+            Build.Circle(range, CannonRange, PhysicsLayers.CannonRange);
+            var animator = cannonObject.AddComponent<Animator>();
+            animator.Controller = CannonController;
+            var t = cannonObject.Transform;
+            animator.Bind("recoil", () => t.LocalScale.Y, v => t.LocalScale = new Vector3(1f, v, 1f));
+            var cannon = cannonObject.AddComponent<Cannon>();
+            cannon.spawnPoint = muzzle;
+        }
+
+        root.AddComponent<Ennemy>().coinSpawner = spawner;
+        var tracker = root.AddComponent<Tracker>();
+        tracker.trackerTemplate = Indicator;
+        tracker.distanceKill = false;
+    }, tag: "Ennemy");
+
+    /// <summary>The cannon's recoil on "fire": the barrel squashes and springs back.</summary>
+    private static readonly AnimatorController CannonController = MakeCannonController();
+
+    private static AnimatorController MakeCannonController()
+    {
+        var layer = new AnimatorLayer("Base", "Idle")
+            .AddState("Idle", ("recoil", 1f))
+            .AddState("Recoil", ("recoil", 0.7f));
+        layer.Transitions.Add(new AnimatorTransition { To = "Recoil", Conditions = { AnimatorCondition.Trigger("fire") }, Duration = 0.05f, CanTransitionToSelf = true });
+        layer.AddTransition("Recoil", "Idle", 0.25f, Ease.OutBack);
+        return new AnimatorController("Cannon", new[] { AnimatorParameter.Trigger("fire") }, new[] { layer });
+    }
+}

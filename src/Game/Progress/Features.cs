@@ -1,0 +1,293 @@
+using System.Globalization;
+using Contrail.Game.Core;
+using Contrail.Platform.Loop;
+using Contrail.Platform.Services;
+using Contrail.Platform.Storage;
+
+namespace Contrail.Game.Progress;
+
+/// <summary>
+/// The player's persistent progress: coins, records, the days-played streak, the selected plane,
+/// haptics, owned and selected fever styles and backgrounds, upgrade and challenge levels, and the
+/// plane catalogue. Every value lives in memory and is mirrored at once into the preference store;
+/// the keys written here are the complete save format.
+/// </summary>
+public static partial class Features
+{
+    /// <summary>The plane catalogue; an entry's index is its plane id.</summary>
+    public static List<Feature>? featuresList;
+    /// <summary>The selected plane.</summary>
+    public static int playerID;
+    /// <summary>The days-played streak in whole days.</summary>
+    public static int days;
+    /// <summary>Best score of a base-mode run.</summary>
+    public static int bestScore;
+    /// <summary>Longest base-mode run, whole seconds.</summary>
+    public static int bestTimeRow;
+    /// <summary>Most missile collisions in one base-mode run.</summary>
+    public static int maxMissileCollideCounter;
+    /// <summary>The fever record: held in memory only and never written, so it stays 0.</summary>
+    public static int feverMaxCounter;
+    /// <summary>The coin balance.</summary>
+    public static int coins;
+    /// <summary>Haptics switched on.</summary>
+    public static bool vibrations;
+    /// <summary>The selected fever style.</summary>
+    public static int feverActual;
+    /// <summary>The selected background.</summary>
+    public static int backgroundActual;
+
+    private static IPreferenceStore Prefs => (Engine.Current ?? throw new InvalidOperationException("no engine is running")).Services.Preferences;
+    private static IClock Clock => Engine.Current!.Services.Device.Clock;
+
+    /// <summary>Puts every value back to its zero, as before the first load of a process.</summary>
+    public static void ResetStatics()
+    {
+        featuresList = null;
+        playerID = days = bestScore = bestTimeRow = maxMissileCollideCounter = feverMaxCounter = coins = 0;
+        vibrations = false;
+        feverActual = backgroundActual = 0;
+    }
+
+    /// <summary>Reads the stored progress, repairs the always-owned items, updates the streak, builds the catalogue and raises OnSaveLoaded.</summary>
+    public static void Load()
+    {
+        var p = Prefs;
+        playerID = p.GetInt("playerID", 0);
+        bestScore = p.GetInt("BestScore", 0);
+        bestTimeRow = p.GetInt("BestTimeRow", 0);
+        maxMissileCollideCounter = p.GetInt("maxMissileCollideCounter", 0);
+        coins = p.GetInt("Coins", 0);
+        vibrations = p.GetInt("Vibrations", 1) != 0;
+        feverActual = p.GetInt("feverActual", 0);
+        backgroundActual = p.GetInt("backgroundActual", 0);
+
+        featuresList = new List<Feature>();
+
+        p.SetInt("FeatureUnlocked0", 1);
+        p.SetInt("FeatureNew0", 0);
+        p.SetInt("feverUnlocked0", 1);
+        p.SetInt("backgroundUnlocked0", 1);
+
+        if (ReadInstant("_StartTime") == null) WriteInstant("_StartTime", Clock.UtcNow);
+        if (ReadInstant("_LastTime") == null) WriteInstant("_LastTime", Clock.UtcNow);
+
+        int gap = GetDifference("_LastTime", 0);
+        if (gap >= 2)
+        {
+            days = 0;
+            WriteInstant("_StartTime", Clock.UtcNow);
+        }
+        else days = GetDifference("_StartTime", 0);
+
+        WriteInstant("_LastTime", Clock.UtcNow);
+
+        BuildCatalogue();
+
+        EventsManager.OnUnlockFeature += OnUnlockFeature;
+        EventsManager.OnSelectBackground += OnSelectBackground;
+        EventsManager.OnSelectFeverMod += OnSelectFeverMod;
+
+        EventsManager.RaiseOnSaveLoaded();
+    }
+
+    /// <summary>Marks a plane unlocked and stores it (the bus handler of OnUnlockFeature).</summary>
+    public static void OnUnlockFeature(int id)
+    {
+        if (featuresList != null && id >= 0 && id < featuresList.Count) featuresList[id].unlocked = true;
+        SaveFeature(id);
+    }
+
+    /// <summary>Stores the selected background (the bus handler of OnSelectBackground).</summary>
+    public static void OnSelectBackground(int id) => SetBackgroundActual(id);
+
+    /// <summary>Stores the selected fever style (the bus handler of OnSelectFeverMod).</summary>
+    public static void OnSelectFeverMod(int id) => SetFeverActual(id);
+
+    // ------------------------------------------------------------------ coins
+
+    /// <summary>The coin balance.</summary>
+    public static int GetCoins() => coins;
+
+    /// <summary>Adds coins, stores the balance and raises OnRefreshCoins.</summary>
+    public static void AddCoins(int addcoins)
+    {
+        coins += addcoins;
+        Prefs.SetInt("Coins", coins);
+        EventsManager.RaiseOnRefreshCoins();
+    }
+
+    /// <summary>Takes coins (callers check the balance first), stores the balance and raises OnRefreshCoins.</summary>
+    public static void SubCoins(int subcoins)
+    {
+        coins -= subcoins;
+        Prefs.SetInt("Coins", coins);
+        EventsManager.RaiseOnRefreshCoins();
+    }
+
+    // ------------------------------------------------------------------ records
+
+    /// <summary>Records a better score.</summary>
+    public static void SetBestScore(int i)
+    {
+        if (i <= bestScore) return;
+        bestScore = i;
+        Prefs.SetInt("BestScore", bestScore);
+    }
+
+    /// <summary>Records a longer run, in whole seconds (the fraction dropped).</summary>
+    public static void SetBestTimeRow(float time)
+    {
+        int whole = (int)MathF.Floor(time);
+        if (whole <= bestTimeRow) return;
+        bestTimeRow = whole;
+        Prefs.SetInt("BestTimeRow", bestTimeRow);
+    }
+
+    /// <summary>The most missile collisions in one run.</summary>
+    public static int GetMaxMissileCollision() => maxMissileCollideCounter;
+
+    /// <summary>Records more missile collisions in one run.</summary>
+    public static void SetMaxMissileCollision(int i)
+    {
+        if (i <= maxMissileCollideCounter) return;
+        maxMissileCollideCounter = i;
+        Prefs.SetInt("maxMissileCollideCounter", maxMissileCollideCounter);
+    }
+
+    /// <summary>The record a plane goal of the type is measured against.</summary>
+    public static int GetSpecificScore(FeatureType featureType) => featureType switch
+    {
+        FeatureType.Score or FeatureType.TotalRoundPlayed => bestScore,
+        FeatureType.MissileCollision => maxMissileCollideCounter,
+        FeatureType.Time => bestTimeRow,
+        FeatureType.Fever => feverMaxCounter,
+        FeatureType.DaysPlayed => days,
+        _ => 0,
+    };
+
+    // ------------------------------------------------------------------ days played
+
+    /// <summary>Whole days (toward zero) from the stored instant, plus <paramref name="addDays"/>, to now, both in local time.</summary>
+    public static int GetDifference(string saveName, int addDays)
+    {
+        var stored = ReadInstant(saveName) ?? Clock.UtcNow;
+        var offset = Clock.LocalOffset;
+        var then = stored + offset + TimeSpan.FromDays(addDays);
+        var now = Clock.UtcNow + offset;
+        return (int)(now - then).TotalDays;
+    }
+
+    private const long TicksMask = (1L << 62) - 1;
+    private const long LocalMarker = unchecked((long)0x8000_0000_0000_0000UL);
+
+    /// <summary>The stored text of an instant: UTC ticks in bits 0-61 with the local-time marker in bit 63.</summary>
+    public static string EncodeInstant(DateTime utc) =>
+        (LocalMarker | (utc.Ticks & TicksMask)).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The universal instant of a stored text, or null when it is not a stored instant.</summary>
+    public static DateTime? DecodeInstant(string text)
+    {
+        if (!long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long v)) return null;
+        long ticks = v & TicksMask;
+        if (ticks > DateTime.MaxValue.Ticks) return null;
+        return new DateTime(ticks, DateTimeKind.Utc);
+    }
+
+    // An instant that does not parse counts as missing: Load then stores the present one.
+    private static DateTime? ReadInstant(string key) => Prefs.HasKey(key) ? DecodeInstant(Prefs.GetString(key, "")) : null;
+    private static void WriteInstant(string key, DateTime utc) => Prefs.SetString(key, EncodeInstant(utc));
+
+    // ------------------------------------------------------------------ challenges
+
+    /// <summary>The mode's challenge level (1 until the first success).</summary>
+    public static int GetChallengeLevel(GamePlay gamePlay) => Prefs.GetInt(gamePlay.ToString(), 1);
+
+    /// <summary>Raises the mode's challenge level by one.</summary>
+    public static void SetChallengeLevel(GamePlay gamePlay) => Prefs.SetInt(gamePlay.ToString(), GetChallengeLevel(gamePlay) + 1);
+
+    /// <summary>The coins paid for winning a challenge at a level: level × 5.1 in 32-bit floats, rounded half to even.</summary>
+    public static int GetCoinsChallenge(int level) => (int)MathF.Round((float)level * 5.1f, MidpointRounding.ToEven);
+
+    // ------------------------------------------------------------------ haptics
+
+    /// <summary>Whether haptics are on.</summary>
+    public static bool GetVibrations() => vibrations;
+
+    /// <summary>Switches haptics over and stores the switch.</summary>
+    public static void SetVibrations()
+    {
+        vibrations = !vibrations;
+        Prefs.SetInt("Vibrations", vibrations ? 1 : 0);
+    }
+
+    // ------------------------------------------------------------------ backgrounds
+
+    /// <summary>The selected background.</summary>
+    public static int GetBackgroundActual() => backgroundActual;
+    /// <summary>Selects and stores a background.</summary>
+    public static void SetBackgroundActual(int bgID) { backgroundActual = bgID; Prefs.SetInt("backgroundActual", bgID); }
+    /// <summary>True when the background is owned.</summary>
+    public static bool CheckBackgroundBought(int bgID) => Prefs.HasKey("backgroundUnlocked" + bgID) && Prefs.GetInt("backgroundUnlocked" + bgID, 0) != 0;
+    /// <summary>Stores the background as owned.</summary>
+    public static void BuyBackgroundFeature(int bgID) => Prefs.SetInt("backgroundUnlocked" + bgID, 1);
+
+    /// <summary>Buys a background when affordable and not owned (it is not selected).</summary>
+    public static void TryToBuyBackground(int bgID, int price)
+    {
+        if (coins < price || CheckBackgroundBought(bgID)) return;
+        SubCoins(price);
+        BuyBackgroundFeature(bgID);
+        EventsManager.RaiseOnBackgroundBought(bgID);
+    }
+
+    // ------------------------------------------------------------------ fever styles
+
+    /// <summary>The selected fever style.</summary>
+    public static int GetFeverActual() => feverActual;
+    /// <summary>Selects and stores a fever style.</summary>
+    public static void SetFeverActual(int feverID) { feverActual = feverID; Prefs.SetInt("feverActual", feverID); }
+    /// <summary>True when the fever style is owned.</summary>
+    public static bool CheckFeverBought(int feverID) => Prefs.HasKey("feverUnlocked" + feverID) && Prefs.GetInt("feverUnlocked" + feverID, 0) != 0;
+    /// <summary>Stores the fever style as owned.</summary>
+    public static void BuyFeverFeature(int feverID) => Prefs.SetInt("feverUnlocked" + feverID, 1);
+
+    /// <summary>Buys a fever style when affordable and not owned, and selects it.</summary>
+    public static void TryToBuyFever(int feverID, int price)
+    {
+        if (coins < price || CheckFeverBought(feverID)) return;
+        SubCoins(price);
+        BuyFeverFeature(feverID);
+        EventsManager.RaiseOnFeverBought(feverID);
+        EventsManager.RaiseOnSelectFeverMod(feverID);
+    }
+
+    // ------------------------------------------------------------------ upgrades
+
+    /// <summary>The level of an upgrade (1 until bought).</summary>
+    public static int GetIncrementalLevel(int _id) => Prefs.GetInt("IncrementalLvlPrefs" + _id, 1);
+
+    /// <summary>Buys the next level of an upgrade when affordable.</summary>
+    public static void BuyIncrementalLevel(int _id, int _price)
+    {
+        if (coins < _price) return;
+        SubCoins(_price);
+        Prefs.SetInt("IncrementalLvlPrefs" + _id, GetIncrementalLevel(_id) + 1);
+    }
+
+    // ------------------------------------------------------------------ planes
+
+    /// <summary>The selected plane.</summary>
+    public static int GetPlayerId() => playerID;
+
+    /// <summary>Selects and stores a plane, and clears its new flag in the store.</summary>
+    public static void SelectPlayer(int id)
+    {
+        playerID = id;
+        Prefs.SetInt("playerID", id);
+        Prefs.SetInt("FeatureNew" + id, 0);
+    }
+
+    /// <summary>Stores a plane as unlocked.</summary>
+    public static void SaveFeature(int id) => Prefs.SetInt("FeatureUnlocked" + id, 1);
+}

@@ -1,0 +1,221 @@
+using Contrail.Game.Core;
+using Contrail.Game.Progress;
+using Contrail.Platform.Loop;
+using Contrail.Platform.Mathematics;
+using Contrail.Platform.Scene;
+using Contrail.Platform.Tweening;
+using Contrail.Platform.Ui;
+
+namespace Contrail.Game.Ui;
+
+public sealed partial class UIManager
+{
+    /// <summary>The endless mode's game-over panel (scene data).</summary>
+    public GameObject? panel_gameoverBase;
+    /// <summary>The challenges' game-over panel (scene data).</summary>
+    public GameObject? panel_gameoverChallenge;
+    /// <summary>The run's score on the game-over panel (scene data).</summary>
+    public UiText? gameOver_Score;
+    /// <summary>The best score on the game-over panel (scene data).</summary>
+    public UiText? gameOver_BestScore;
+    /// <summary>The offer's button that starts the video (scene data).</summary>
+    public Button? rewardVideoButton;
+    /// <summary>The balance on the challenge-success screen (scene data).</summary>
+    public UiText? challenge_actualCoins;
+    /// <summary>The reward on the challenge-success screen (scene data).</summary>
+    public UiText? challenge_addedCoins;
+    /// <summary>The new level on the challenge-success screen (scene data).</summary>
+    public UiText? challenge_newLevel;
+    /// <summary>The unlock banner; its first child shows the plane's icon (scene data).</summary>
+    public RectTransform? unlockedFeaturePanel;
+    /// <summary>A rewarded video ended without reward: the next touch ends the run.</summary>
+    public bool waitBeforePlay;
+    /// <summary>The banner sequence.</summary>
+    public Tween unlockFeatureSequence;
+
+    /// <summary>The continue offer's state: playing, countdown, inactive, video or waiting.</summary>
+    public string OfferState
+    {
+        get
+        {
+            if (waitBeforePlay) return "waiting";
+            if (videoShowing) return "video";
+            if (rewardVideo != null && rewardVideo.ActiveSelf)
+                return CountdownRing != null && Engine.Tweens.IsTweening(CountdownRing) ? "countdown" : "inactive";
+            return "playing";
+        }
+    }
+
+    /// <summary>Unlocks whose banner is still to come.</summary>
+    public IReadOnlyCollection<int> PendingBanners => bannerQueue;
+
+    private bool videoShowing;
+
+    private Image? CountdownRing =>
+        rewardVideo != null && rewardVideo.Transform.ChildCount > 0 && rewardVideo.Transform.GetChild(0).ChildCount > 0
+            ? rewardVideo.Transform.GetChild(0).GetChild(0).GameObject.GetComponent<Image>()
+            : null;
+
+    private void OnProposeRewardedVideo()
+    {
+        LogLine("OnProposeRewardedVideo");
+        var ring = CountdownRing;
+        bool offer = Engine.Services.Ads.IsRewardedVideoAvailable(true) && EventsManager.rewardedvideo <= 0;
+        rewardVideo?.SetActive(true);
+        if (ring != null) ring.FillAmount = 0f;
+        if (offer)
+        {
+            ring?.TweenFillAmount(1f, 5f).SetEase(Ease.Linear).SetRealTime().OnComplete(HideRewardedVideo);
+            if (rewardVideoButton != null) rewardVideoButton.Interactable = true;
+            menu_Animator?.SetLayerWeight(3, 1f);
+        }
+        else
+        {
+            if (rewardVideoButton != null) rewardVideoButton.Interactable = false;
+            menu_Animator?.SetLayerWeight(3, 0f);
+        }
+        Engine.Time.TimeScale = 0.05f;
+    }
+
+    /// <summary>Shows a rewarded video (the offer's button).</summary>
+    public void ShowRewardedVideo()
+    {
+        LogLine("ShowRewardedVideo");
+        var ring = CountdownRing;
+        if (ring != null) Engine.Tweens.Kill(ring);
+        videoShowing = true;
+        Engine.Services.Ads.ShowRewardedVideo(OnRewardedVideoCallBack, null);
+        rewardVideo?.SetActive(false);
+    }
+
+    /// <summary>The video closed: watched to the end continues the run, otherwise the next touch ends it.</summary>
+    public void OnRewardedVideoCallBack(bool rewarded)
+    {
+        LogLine("OnRewardedVideoCallBack " + (rewarded ? "True" : "False"));
+        videoShowing = false;
+        if (rewarded)
+        {
+            Engine.Time.TimeScale = 1f;
+            EventsManager.RaiseOnProposeRewardedVideoDone();
+            EventsManager.RaiseOnInvisible();
+            EventsManager.RaiseOnDestroyAllMissiles();
+        }
+        else waitBeforePlay = true;
+    }
+
+    /// <summary>Declines the offer and ends the run.</summary>
+    public void HideRewardedVideo()
+    {
+        LogLine("HideRewardedVideo");
+        var ring = CountdownRing;
+        if (ring != null) Engine.Tweens.Kill(ring);
+        EventsManager.RaiseOnProposeRewardedVideoDone();
+        EventsManager.GameOver();
+    }
+
+    private void OnProposeRewardedVideoDone()
+    {
+        LogLine("OnProposeRewardedVideoDone");
+        Engine.Time.TimeScale = 1f;
+        rewardVideo?.SetActive(false);
+    }
+
+    private void OnGameOver()
+    {
+        menu_Animator?.SetTrigger("ShowGameOver");
+        if (GameManager.gamePlay != GamePlay.Base)
+        {
+            panel_gameoverBase?.SetActive(false);
+            panel_gameoverChallenge?.SetActive(true);
+        }
+        else
+        {
+            panel_gameoverBase?.SetActive(true);
+            panel_gameoverChallenge?.SetActive(false);
+            Features.SetBestScore(score);
+            Features.SetBestTimeRow(timeLevel);
+            Features.CheckUnlockFeature((int)MathF.Floor(timeLevel), FeatureType.Time);
+            if (gameOver_Score != null) gameOver_Score.Text = score.ToString("0", System.Globalization.CultureInfo.InvariantCulture);
+            if (gameOver_BestScore != null)
+                gameOver_BestScore.Text = Features.GetSpecificScore(FeatureType.Score).ToString("0", System.Globalization.CultureInfo.InvariantCulture);
+        }
+        var group = menu_Animator?.GetComponent<CanvasGroup>();
+        if (group != null) group.Interactable = true;
+    }
+
+    private void OnChallengeSucceeded()
+    {
+        menu_Animator?.SetTrigger("ShowChallengeSucceded");
+        var mode = GameManager.gamePlay;
+        int level = Features.GetChallengeLevel(mode);
+        int reward = Features.GetCoinsChallenge(level);
+        int start = Features.GetCoins();
+        if (challenge_actualCoins != null) challenge_actualCoins.Text = start.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (challenge_addedCoins != null) challenge_addedCoins.Text = "+" + reward;
+        if (challenge_newLevel != null) challenge_newLevel.Text = (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        LogLine("challenge completed");
+        Engine.Tweens.Sequence()
+            .AppendInterval(2f)
+            .AppendCallback(() =>
+            {
+                Engine.Tweens.Value(0f, 1f, 2f, t =>
+                {
+                    if (challenge_actualCoins != null) challenge_actualCoins.Text = CountUp(start, start + reward, t).ToString(System.Globalization.CultureInfo.InvariantCulture);
+                }).SetEase(Ease.Linear);
+                Engine.Tweens.Value(0f, 1f, 2f, t =>
+                {
+                    if (challenge_addedCoins != null) challenge_addedCoins.Text = "+" + CountUp(reward, 0, t);
+                }).SetEase(Ease.Linear);
+            })
+            .OnComplete(static () => { });
+        Features.AddCoins(reward);
+        Features.SetChallengeLevel(mode);
+    }
+
+    /// <summary>A value counted from one number to another at t (0..1), in 32-bit floats, rounded half to even.</summary>
+    public static int CountUp(int from, int to, float t)
+    {
+        float k = Num.Clamp01(t);
+        return (int)MathF.Round(from + (to - from) * k, MidpointRounding.ToEven);
+    }
+
+    private void OnUnlockFeature(int id)
+    {
+        foreach (var o in newItemEvent) o.SetActive(true);
+        Transform? item = selectionGrid != null && id >= 0 && id < selectionGrid.ChildCount ? selectionGrid.GetChild(id) : null;
+        if (item != null)
+        {
+            AddNewMarker(item);
+            var image = item.GameObject.GetComponent<Image>();
+            if (image != null) image.Color = Color.White;
+        }
+        bannerQueue.Enqueue(id);
+        if (!bannerShowing) PlayNextBanner();
+    }
+
+    // A running sequence cannot grow, so banners wait in a queue and each plays when the one
+    // before it has finished: one unlock shows for 4 s, several follow one another. Whether a
+    // banner is on its way is kept apart from the sequence: the empty sequence made at creation
+    // still counts as playing during the first frame, when the launch's streak unlocks arrive.
+    private readonly Queue<int> bannerQueue = new();
+    private bool bannerShowing;
+
+    private void PlayNextBanner()
+    {
+        var banner = unlockedFeaturePanel;
+        bannerShowing = banner != null && bannerQueue.Count > 0;
+        if (banner == null || !bannerShowing) return;
+        int id = bannerQueue.Dequeue();
+        var icon = id >= 0 && id < Features.GetFeatureLenght() ? Features.GetFeature(id).icon : null;
+        unlockFeatureSequence = Engine.Tweens.Sequence()
+            .AppendCallback(() =>
+            {
+                var shown = banner.ChildCount > 0 ? banner.GetChild(0).GameObject.GetComponent<Image>() : null;
+                if (shown != null) shown.Picture = icon;
+            })
+            .Append(banner.TweenAnchorPosY(-70f, 1f))
+            .AppendInterval(2f)
+            .Append(banner.TweenAnchorPosY(70f, 1f))
+            .OnComplete(PlayNextBanner);
+    }
+}
