@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Contrail.Game.Hosting;
+using Contrail.Testing.Hosting;
 
 namespace Contrail.Bench;
 
@@ -49,7 +50,7 @@ public sealed class AutoplayBench : IBench
         {
             var clock = Stopwatch.StartNew();
             var results = new AutoplayResult[runs];
-            for (int i = 0; i < runs; i++) results[i] = AutoPilot.PlayBaseRun(firstSeed + (ulong)i, style, cap);
+            for (int i = 0; i < runs; i++) results[i] = HeadlessPilot.PlayBaseRun(firstSeed + (ulong)i, style, cap);
             clock.Stop();
             string name = style == PilotStyle.Weaver ? "autopilot" : "never-turns";
             int capped = results.Count(r => r.Survived);

@@ -8,6 +8,7 @@ using Contrail.Game.Hosting;
 using Contrail.Game.Plane;
 using Contrail.Platform.Mathematics;
 using Contrail.Platform.Scene;
+using Contrail.Testing.Hosting;
 
 namespace Contrail.Bench;
 
@@ -37,7 +38,7 @@ public sealed class FlightBench : IBench
         GameManager.Instance!.StartGame((int)GamePlay.Base);
         game.Step();
         GamePlayManager.Instance!.c_autospawn.Stop(); // the plane alone: nothing is created or destroyed
-        var pilot = new AutoPilot(game, PilotStyle.Weaver);
+        var pilot = new HeadlessPilot(game, PilotStyle.Weaver);
 
         GameObject tracked;
         Tracker tracker;

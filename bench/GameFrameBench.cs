@@ -7,6 +7,7 @@ using Contrail.Game.Hosting;
 using Contrail.Game.Ui;
 using Contrail.Platform.Loop;
 using Contrail.Platform.Mathematics;
+using Contrail.Testing.Hosting;
 
 namespace Contrail.Bench;
 
@@ -85,7 +86,7 @@ public sealed class GameFrameBench : IBench
         var director = GamePlayManager.Instance!;
         director.c_autospawn.Stop();
         var placed = Park(game.Engine, director, missiles);
-        var pilot = new AutoPilot(game, PilotStyle.Weaver);
+        var pilot = new HeadlessPilot(game, PilotStyle.Weaver);
 
         for (int i = 0; i < WarmUpFrames; i++) pilot.Step(); // smoke trails and puffs reach their steady length
         int objects = game.Engine.Objects.Count;
@@ -97,7 +98,7 @@ public sealed class GameFrameBench : IBench
             long ticks = 0;
             for (int f = 0; f < perBlock; f++)
             {
-                pilot.Decide();
+                pilot.Pilot.Decide();
                 long b0 = GC.GetAllocatedBytesForCurrentThread();
                 long t0 = Stopwatch.GetTimestamp();
                 game.Step();
@@ -148,12 +149,12 @@ public sealed class GameFrameBench : IBench
             var game = new HeadlessGame(seed: (ulong)seed);
             game.Run(3);
             GameManager.Instance!.StartGame((int)GamePlay.Base);
-            var pilot = new AutoPilot(game, PilotStyle.Weaver);
+            var pilot = new HeadlessPilot(game, PilotStyle.Weaver);
             var menus = UIManager.Instance!;
             var objects = game.Engine.Objects;
             for (int f = 0; f < 120 * 60 && menus.OfferState == "playing"; f++)
             {
-                pilot.Decide();
+                pilot.Pilot.Decide();
                 int count = objects.Count, newest = objects[^1].InstanceId;
                 long b0 = GC.GetAllocatedBytesForCurrentThread();
                 game.Step();

@@ -3,7 +3,7 @@ using System.Numerics;
 using Contrail.Platform.Loop;
 using Contrail.Platform.Physics;
 using Contrail.Platform.Scene;
-using Contrail.Platform.Services;
+using Contrail.Testing.Fakes;
 
 namespace Contrail.Bench;
 

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Contrail.Platform.Loop;
-using Contrail.Platform.Services;
 using Contrail.Platform.Tweening;
+using Contrail.Testing.Fakes;
 
 namespace Contrail.Bench;
 

@@ -2,9 +2,9 @@ using System.Diagnostics;
 using System.Numerics;
 using Contrail.Platform.Loop;
 using Contrail.Platform.Scene;
-using Contrail.Platform.Services;
 using Contrail.Platform.Tweening;
 using Contrail.Platform.Ui;
+using Contrail.Testing.Fakes;
 
 namespace Contrail.Bench;
 

@@ -2,9 +2,9 @@ using System.Text.Json;
 using System.Text.RegularExpressions;
 using Contrail.Desktop.Tests.Support;
 using Contrail.Game.Core;
-using Contrail.Game.Hosting;
 using Contrail.Game.Ui;
 using Contrail.Platform.Scene;
+using Contrail.Testing.Hosting;
 using SkiaSharp;
 
 namespace Contrail.Desktop.Tests;

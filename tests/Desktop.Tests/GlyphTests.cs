@@ -3,7 +3,7 @@ using Contrail.Desktop.Text;
 using Contrail.Game.Content;
 using Contrail.Game.Text;
 using Contrail.Platform.Loop;
-using Contrail.Platform.Services;
+using Contrail.Testing.Fakes;
 using SkiaSharp;
 
 namespace Contrail.Desktop.Tests;

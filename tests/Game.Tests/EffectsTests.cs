@@ -3,6 +3,7 @@ using Contrail.Game.Core;
 using Contrail.Game.Effects;
 using Contrail.Game.Progress;
 using Contrail.Platform.Rendering;
+using Contrail.Testing.Fakes;
 
 namespace Contrail.Game.Tests;
 
@@ -123,7 +124,7 @@ public class EffectsTests
     [Fact]
     public void WithoutAVibratorTheSceneObjectRemovesItselfButPulsesStillReachThePlatform()
     {
-        var fakes = new Platform.Services.FakeServices();
+        var fakes = new FakeServices();
         fakes.Haptics.HasVibrator = false;
         var host = GameHost.Start(fakes);
         Assert.Null(host.Engine.FindObjectOfType<VibrationManager>());

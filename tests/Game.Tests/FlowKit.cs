@@ -2,8 +2,8 @@ using System.Numerics;
 using Contrail.Game.Core;
 using Contrail.Game.Progress;
 using Contrail.Platform.Mathematics;
-using Contrail.Platform.Services;
 using Contrail.Platform.Ui;
+using Contrail.Testing.Fakes;
 
 namespace Contrail.Game.Tests;
 

@@ -5,6 +5,7 @@ using Contrail.Game.Ui;
 using Contrail.Platform.Mathematics;
 using Contrail.Platform.Rendering;
 using Contrail.Platform.Ui;
+using Contrail.Testing.Fakes;
 
 namespace Contrail.Game.Tests;
 
@@ -121,7 +122,7 @@ public class FlowTests
     [Fact]
     public void APlaneCanBeChosenOnceUnlockedAndTheChoiceSurvivesARelaunch()
     {
-        var fakes = new Platform.Services.FakeServices();
+        var fakes = new FakeServices();
         fakes.Preferences.SetInt("FeatureUnlocked2", 1);     // unlocked in an earlier run, never chosen
         var host = GameHost.Start(fakes);
         Assert.True(host.HasNewMarker(2));

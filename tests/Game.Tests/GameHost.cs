@@ -8,7 +8,8 @@ using Contrail.Game.Ui;
 using Contrail.Platform.Loop;
 using Contrail.Platform.Mathematics;
 using Contrail.Platform.Scene;
-using Contrail.Platform.Services;
+using Contrail.Testing.Fakes;
+using Contrail.Testing.Hosting;
 
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
 
@@ -23,12 +24,12 @@ internal sealed class GameHost
 {
     public const float Frame = 1f / 60f;
 
-    private readonly Hosting.HeadlessGame game;
+    private readonly HeadlessGame game;
     public Engine Engine => game.Engine;
     public FakeServices Fakes => game.Fakes;
     public SettableClock Clock => Fakes.Device.SettableClock;
 
-    private GameHost(FakeServices fakes, ulong seed, string cohort) => game = new Hosting.HeadlessGame(fakes, seed, cohort);
+    private GameHost(FakeServices fakes, ulong seed, string cohort) => game = new HeadlessGame(fakes, seed, cohort);
 
     /// <summary>Starts the game and runs it until the menus have loaded the progress store.</summary>
     public static GameHost Start(FakeServices? fakes = null, ulong seed = 1, string cohort = "", int frames = 3)

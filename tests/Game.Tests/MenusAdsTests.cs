@@ -5,6 +5,7 @@ using Contrail.Game.Ui;
 using Contrail.Platform.Loop;
 using Contrail.Platform.Scene;
 using Contrail.Platform.Services;
+using Contrail.Testing.Fakes;
 
 namespace Contrail.Game.Tests;
 

@@ -1,7 +1,7 @@
-using Contrail.Game.Hosting;
 using Contrail.Game.Ui;
 using Contrail.Platform.Scene;
 using Contrail.Platform.Ui;
+using Contrail.Testing.Hosting;
 
 namespace Contrail.Game.Tests;
 

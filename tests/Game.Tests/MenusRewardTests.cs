@@ -5,6 +5,7 @@ using Contrail.Game.Ui;
 using Contrail.Platform.Mathematics;
 using Contrail.Platform.Rendering;
 using Contrail.Platform.Ui;
+using Contrail.Testing.Fakes;
 
 namespace Contrail.Game.Tests;
 
@@ -78,7 +79,7 @@ public class MenusRewardTests
     [Fact]
     public void AChallengeWonAtLevelFivePaysTwentySixAndCountsItUp()
     {
-        var fakes = new Platform.Services.FakeServices();
+        var fakes = new FakeServices();
         fakes.Preferences.SetInt("PlaneIO", 5);
         fakes.Preferences.SetInt("Coins", 10);
         var host = GameHost.Start(fakes);

@@ -4,7 +4,7 @@ using Contrail.Game.Core;
 using Contrail.Game.Effects;
 using Contrail.Platform.Audio;
 using Contrail.Platform.Scene;
-using Contrail.Platform.Services;
+using Contrail.Testing.Fakes;
 
 namespace Contrail.Game.Tests;
 

@@ -1,6 +1,6 @@
 using Contrail.Game.Core;
 using Contrail.Platform.Loop;
-using Contrail.Platform.Services;
+using Contrail.Testing.Fakes;
 
 namespace Contrail.Game.Tests;
 

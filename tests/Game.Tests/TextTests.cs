@@ -1,8 +1,8 @@
 using Contrail.Game.Content;
 using Contrail.Game.Progress;
 using Contrail.Game.Text;
-using Contrail.Platform.Services;
 using Contrail.Platform.Ui;
+using Contrail.Testing.Fakes;
 
 namespace Contrail.Game.Tests;
 

@@ -5,7 +5,6 @@ using Contrail.Game.Content.Templates;
 using Contrail.Game.Core;
 using Contrail.Game.Effects;
 using Contrail.Game.Gameplay;
-using Contrail.Game.Hazards;
 using Contrail.Game.Plane;
 using Contrail.Game.Services;
 using Contrail.Platform.Loop;

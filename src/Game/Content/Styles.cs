@@ -3,7 +3,6 @@ using Contrail.Game.Content.Art;
 using Contrail.Game.Content.Templates;
 using Contrail.Game.Core;
 using Contrail.Game.Effects;
-using Contrail.Game.Hazards;
 using Contrail.Game.Plane;
 using Contrail.Platform.Loop;
 using Contrail.Platform.Mathematics;

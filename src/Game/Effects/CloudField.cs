@@ -1,5 +1,5 @@
 using System.Numerics;
-using Contrail.Game.Hazards;
+using Contrail.Game.Content;
 using Contrail.Platform.Loop;
 using Contrail.Platform.Mathematics;
 using Contrail.Platform.Rendering;

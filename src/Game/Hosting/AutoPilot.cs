@@ -3,64 +3,9 @@ using Contrail.Game.Core;
 using Contrail.Game.Gameplay;
 using Contrail.Game.Hazards;
 using Contrail.Game.Plane;
-using Contrail.Game.Ui;
-using Contrail.Platform.Loop;
 using Contrail.Platform.Mathematics;
 
 namespace Contrail.Game.Hosting;
-
-/// <summary>How an autopilot flies.</summary>
-public enum PilotStyle
-{
-    /// <summary>Never touches the screen: the plane flies straight on from the start.</summary>
-    NeverTurns,
-    /// <summary>Weaves wide turns and breaks away from a missile about to hit (see <see cref="AutoPilot"/>).</summary>
-    Weaver,
-}
-
-/// <summary>Something that moves the game's pointer as a finger would, in game-view pixels from the lower left.</summary>
-public interface IPointerHand
-{
-    /// <summary>The engine whose pointer it drives.</summary>
-    Engine Engine { get; }
-    /// <summary>Presses at a point (the finger stays down).</summary>
-    void Down(Vector2 at);
-    /// <summary>Moves the finger.</summary>
-    void Move(Vector2 to);
-    /// <summary>Lifts the finger.</summary>
-    void Up();
-}
-
-/// <summary>A hand with no device behind it: the host reads <see cref="Held"/> and <see cref="Position"/> each frame.</summary>
-public sealed class VirtualHand : IPointerHand
-{
-    /// <summary>A hand for an engine, resting up at the view's centre.</summary>
-    public VirtualHand(Engine engine)
-    {
-        Engine = engine;
-        Position = new Vector2(engine.Screen.Width / 2f, engine.Screen.Height / 2f);
-    }
-    /// <inheritdoc/>
-    public Engine Engine { get; }
-    /// <summary>Whether the finger is down.</summary>
-    public bool Held { get; private set; }
-    /// <summary>Where the finger is, game-view pixels from the lower left.</summary>
-    public Vector2 Position { get; private set; }
-    /// <inheritdoc/>
-    public void Down(Vector2 at) { Position = at; Held = true; }
-    /// <inheritdoc/>
-    public void Move(Vector2 to) => Position = to;
-    /// <inheritdoc/>
-    public void Up() => Held = false;
-}
-
-/// <summary>What one autoplayed run came to.</summary>
-/// <param name="Seconds">Game seconds from the start to the fatal hit, or to the cap.</param>
-/// <param name="Survived">The run reached the cap without a fatal hit.</param>
-/// <param name="PairCollisions">Missile pairs that collided.</param>
-/// <param name="Fevers">Fever starts.</param>
-/// <param name="Score">The run's score.</param>
-public readonly record struct AutoplayResult(float Seconds, bool Survived, int PairCollisions, int Fevers, int Score);
 
 /// <summary>
 /// A bot that plays with the real pointer, as a player's thumb would: it presses once at the
@@ -98,17 +43,16 @@ public sealed class AutoPilot
     /// <summary>The fastest a thumb turns the stick, degrees per second.</summary>
     public const float ThumbRate = 720f;
 
+    /// <summary>The frame the pilot plans for, seconds (the game runs at 60 frames per second).</summary>
+    public const float FrameSeconds = 1f / 60f;
+
     private readonly IPointerHand game;
-    private readonly HeadlessGame? headless;
     private bool pressed;
     private double pressedAt;
     private Vector2 anchor;
     private float stickHeading;
     private float weaveSide = 1f;
     private float weaveClock;
-
-    /// <summary>A pilot for a headless game; it acts only while a run is on.</summary>
-    public AutoPilot(HeadlessGame game, PilotStyle style) : this((IPointerHand)game, style) => headless = game;
 
     /// <summary>A pilot that plays through any pointer hand (a window's, say); call <see cref="Decide"/> before each frame.</summary>
     public AutoPilot(IPointerHand hand, PilotStyle style)
@@ -120,18 +64,12 @@ public sealed class AutoPilot
     /// <summary>How it flies.</summary>
     public PilotStyle Style { get; }
 
-    /// <summary>Sets this frame's pointer from the world as it stands, then runs the frame.</summary>
-    public void Step()
-    {
-        Decide();
-        (headless ?? throw new InvalidOperationException("only a pilot of a headless game runs its frames")).Step();
-    }
 
     /// <summary>Sets this frame's pointer from the world as it stands, without running the frame.</summary>
     public void Decide()
     {
         if (Style != PilotStyle.Weaver) return;
-        if (GameManager.gameMod == GameMod.InGame) Steer(HeadlessGame.Frame);
+        if (GameManager.gameMod == GameMod.InGame) Steer(FrameSeconds);
         else if (pressed)
         {
             // Between runs the finger lifts, so the next run starts from a fresh press.
@@ -227,36 +165,5 @@ public sealed class AutoPilot
         if (d > 180f) d -= 360f;
         else if (d < -180f) d += 360f;
         return d;
-    }
-
-    // ------------------------------------------------------------------ whole runs
-
-    /// <summary>
-    /// Plays one seeded endless run from the menus to the fatal hit (or to <paramref name="capSeconds"/>
-    /// of play) and declines the continue offer. Static game state is reset on the way in, so runs
-    /// may follow one another in one process, but never run side by side.
-    /// </summary>
-    public static AutoplayResult PlayBaseRun(ulong seed, PilotStyle style, float capSeconds = 120f)
-    {
-        if (!(capSeconds > 0f) || !float.IsFinite(capSeconds))
-            throw new ArgumentOutOfRangeException(nameof(capSeconds), capSeconds, "the cap must be a finite number of seconds above 0");
-        var game = new HeadlessGame(seed: seed);
-        game.Run(3); // the menus load the save in their first frame
-        GameManager.Instance!.StartGame((int)GamePlay.Base);
-        var pilot = new AutoPilot(game, style);
-        var menus = UIManager.Instance!;
-        int capFrames = (int)MathF.Round(capSeconds / HeadlessGame.Frame);
-        int frames = 0;
-        bool hit = false;
-        while (frames < capFrames)
-        {
-            pilot.Step();
-            frames++;
-            if (menus.OfferState != "playing") { hit = true; break; }
-        }
-        var result = new AutoplayResult(frames * HeadlessGame.Frame, !hit,
-            GamePlayManager.Instance!.missileCollisionCount, menus.GetFeverModCount(), menus.GetScore());
-        if (hit) menus.HideRewardedVideo();
-        return result;
     }
 }

@@ -39,6 +39,3 @@ public sealed class ResourceStore
         return list;
     }
 }
-
-/// <summary>A text resource (for example a JSON database shipped with the game).</summary>
-public sealed record TextAsset(string Name, string Text);

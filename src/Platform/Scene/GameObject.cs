@@ -162,15 +162,6 @@ public sealed class GameObject
     public override string ToString() => $"{Name}#{InstanceId}";
 }
 
-/// <summary>Tags the platform itself knows.</summary>
-public static class Tags
-{
-    /// <summary>The tag of an object nobody tagged.</summary>
-    public const string Untagged = "Untagged";
-    /// <summary>The tag that makes a camera the main camera.</summary>
-    public const string MainCamera = "MainCamera";
-}
-
 /// <summary>Liveness tests that read well at call sites.</summary>
 public static class Liveness
 {

@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using Contrail.Platform.Services;
 using Contrail.Platform.Storage;
+using Contrail.Testing.Fakes;
 using static Contrail.Platform.Tests.Storage.Prefs;
 
 namespace Contrail.Platform.Tests.Storage;

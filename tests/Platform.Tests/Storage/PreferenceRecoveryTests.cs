@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.RegularExpressions;
-using Contrail.Platform.Services;
 using Contrail.Platform.Storage;
+using Contrail.Testing.Fakes;
 using static Contrail.Platform.Tests.Storage.Prefs;
 
 namespace Contrail.Platform.Tests.Storage;

@@ -1,6 +1,6 @@
 using Contrail.Platform.Loop;
 using Contrail.Platform.Scene;
-using Contrail.Platform.Services;
+using Contrail.Testing.Fakes;
 
 namespace Contrail.Platform.Tests.Tweening;
 

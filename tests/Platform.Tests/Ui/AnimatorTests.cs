@@ -1,8 +1,8 @@
 using Contrail.Platform.Loop;
 using Contrail.Platform.Scene;
-using Contrail.Platform.Services;
 using Contrail.Platform.Tweening;
 using Contrail.Platform.Ui;
+using Contrail.Testing.Fakes;
 
 namespace Contrail.Platform.Tests.Ui;
 

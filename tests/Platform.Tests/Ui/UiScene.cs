@@ -1,8 +1,8 @@
 using System.Numerics;
 using Contrail.Platform.Loop;
 using Contrail.Platform.Scene;
-using Contrail.Platform.Services;
 using Contrail.Platform.Ui;
+using Contrail.Testing.Fakes;
 
 namespace Contrail.Platform.Tests.Ui;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Contrail.Game.Content.Art;
-using Contrail.Game.Hazards;
 using Contrail.Platform.Physics;
 using Contrail.Platform.Rendering;
 using Contrail.Platform.Scene;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Contrail.Game.Content.Art;
-using Contrail.Game.Hazards;
 using Contrail.Game.Plane;
 using Contrail.Platform.Mathematics;
 using Contrail.Platform.Physics;

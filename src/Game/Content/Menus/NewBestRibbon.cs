@@ -1,0 +1,20 @@
+using Contrail.Game.Core;
+using Contrail.Game.Progress;
+using Contrail.Game.Ui;
+using Contrail.Platform.Scene;
+
+namespace Contrail.Game.Content.Menus;
+
+/// <summary>The "new best" ribbon of the game-over card: shown when the run just set the record.</summary>
+public sealed class NewBestRibbon : Behaviour
+{
+    /// <summary>The ribbon (scene data).</summary>
+    public GameObject? ribbon;
+
+    protected override void Update()
+    {
+        if (ribbon == null) return;
+        bool best = GameManager.gameMod == GameMod.GameOver && UIManager.score > 0 && UIManager.score >= Features.bestScore;
+        if (ribbon.ActiveSelf != best) ribbon.SetActive(best);
+    }
+}

@@ -1,0 +1,23 @@
+using System.Numerics;
+using Contrail.Platform.Scene;
+using Contrail.Platform.Tweening;
+using Contrail.Platform.Ui;
+
+namespace Contrail.Game.Effects;
+
+/// <summary>An interface pop: the element springs in, then fades away (the coin feedback in the HUD).</summary>
+public sealed class UiPopFx : Behaviour
+{
+    /// <summary>How far up it drifts, canvas units.</summary>
+    public float rise = 60f;
+
+    protected override void Start()
+    {
+        var t = Transform;
+        t.LocalScale = new Vector3(0.4f);
+        t.TweenScale(1f, 0.3f).SetEase(Ease.OutBack);
+        if (t is RectTransform rt) rt.TweenAnchorPosY(rt.AnchoredPosition.Y + rise, 0.9f).SetEase(Ease.OutCubic);
+        foreach (var g in GameObject.GetComponentsInChildren<Image>()) g.TweenAlpha(0f, 0.45f).SetDelay(0.45f);
+        foreach (var g in GameObject.GetComponentsInChildren<UiText>()) g.TweenColor(g.Color.WithAlpha(0f), 0.45f).SetDelay(0.45f);
+    }
+}

@@ -1,0 +1,10 @@
+namespace Contrail.Game;
+
+/// <summary>What the host tells the game at start-up.</summary>
+public sealed class GameSettings
+{
+    /// <summary>The A/B cohort name the local analytics service answers (empty for none).</summary>
+    public string Cohort { get; init; } = "";
+    /// <summary>A mode to start a run of at once (automation and quick play), or null for the menus.</summary>
+    public string? PlayMode { get; init; }
+}

@@ -1,0 +1,16 @@
+using Contrail.Game.Core;
+using Contrail.Platform.Loop;
+using Contrail.Platform.Scene;
+
+namespace Contrail.Game.Hazards;
+
+/// <summary>A companion that goes at game over; what else it does comes from its template.</summary>
+public sealed class Drone : Behaviour
+{
+    protected override void Awake() => EventsManager.OnGameOver += OnGameOver;
+    protected override void OnDestroy() => EventsManager.OnGameOver -= OnGameOver;
+    /// <summary>Game over removes the drone.</summary>
+    public void OnGameOver() => Kill();
+    /// <summary>Removes the drone.</summary>
+    public void Kill() => Engine.Destroy(GameObject);
+}

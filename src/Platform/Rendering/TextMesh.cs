@@ -1,0 +1,20 @@
+using Contrail.Platform.Mathematics;
+
+namespace Contrail.Platform.Rendering;
+
+/// <summary>Text drawn in the world (for example the points pop-ups).</summary>
+public sealed class TextMesh : Renderer
+{
+    /// <summary>The text.</summary>
+    public string Text { get; set; } = "";
+    /// <summary>Letter height in world units at scale 1.</summary>
+    public float CharacterSize { get; set; } = 0.5f;
+    /// <summary>The text colour.</summary>
+    public Color Color { get; set; } = Color.White;
+    /// <summary>An outline colour (alpha 0 for none).</summary>
+    public Color OutlineColor { get; set; } = Color.Clear;
+    /// <summary>The outline width as a fraction of the letter height.</summary>
+    public float OutlineWidth { get; set; } = 0.08f;
+    /// <summary>Bold face when the host has one.</summary>
+    public bool Bold { get; set; } = true;
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Contrail.Platform.Loop;
+using Contrail.Platform.Mathematics;
+using Contrail.Platform.Scene;
+
+namespace Contrail.Platform.Rendering;
+
+/// <summary>
+/// A trail: the path the object drew over the last <see cref="Time"/> seconds of game time, as a
+/// ribbon from <see cref="StartWidth"/> at the head to <see cref="EndWidth"/> at the tail. A
+/// lifetime of 0 keeps no points.
+/// </summary>
+public sealed class TrailRenderer : Renderer
+{
+    internal readonly List<(Vector3 Position, double Born)> points = new(CapacityFor(1f));
+    private float time = 1f;
+
+    /// <summary>Seconds a point lives.</summary>
+    public float Time
+    {
+        get => time;
+        set
+        {
+            time = MathF.Max(0f, value);
+            // At most one point is laid per frame: room for a whole lifetime at 60 frames per
+            // second now means a new trail never grows its list while it lengthens in play.
+            points.EnsureCapacity(CapacityFor(time));
+        }
+    }
+
+    private static int CapacityFor(float seconds) => (int)MathF.Min(seconds * 60f, 100_000f) + 2;
+
+    /// <summary>Ribbon width at the head, world units.</summary>
+    public float StartWidth { get; set; } = 0.2f;
+    /// <summary>Ribbon width at the tail.</summary>
+    public float EndWidth { get; set; }
+    /// <summary>Colour at the head.</summary>
+    public Color StartColor { get; set; } = Color.White;
+    /// <summary>Colour at the tail.</summary>
+    public Color EndColor { get; set; } = Color.White.WithAlpha(0f);
+    /// <summary>Distance the object must move before a new point is laid.</summary>
+    public float MinVertexDistance { get; set; } = 0.1f;
+    /// <summary>Whether new points are laid.</summary>
+    public bool Emitting { get; set; } = true;
+    /// <summary>Additive blending.</summary>
+    public bool Additive { get; set; }
+    /// <summary>An optional picture stretched along the ribbon.</summary>
+    public Picture? Picture { get; set; }
+
+    /// <summary>The number of points.</summary>
+    public int PositionCount => points.Count;
+    /// <summary>The point at index i (0 is the oldest).</summary>
+    public Vector3 GetPosition(int i) => points[i].Position;
+    /// <summary>The age in seconds of the point at index i.</summary>
+    public float GetAge(int i) => (float)(Engine.Time.GameTimeAsDouble - points[i].Born);
+    /// <summary>Copies the points, oldest first, into the buffer; returns how many were written.</summary>
+    public int GetPositions(Span<Vector3> buffer)
+    {
+        int n = Math.Min(buffer.Length, points.Count);
+        for (int i = 0; i < n; i++) buffer[i] = points[i].Position;
+        return n;
+    }
+    /// <summary>Removes every point.</summary>
+    public void Clear() => points.Clear();
+
+    internal void Simulate()
+    {
+        double now = Engine.Time.GameTimeAsDouble;
+        int expired = 0;
+        while (expired < points.Count && now - points[expired].Born > time) expired++;
+        if (expired > 0) points.RemoveRange(0, expired);
+        if (!Emitting || time <= 0f || !GameObject.ActiveInHierarchy) return;
+        var head = Transform.Position;
+        if (points.Count == 0 || Vector3.DistanceSquared(points[^1].Position, head) >= MinVertexDistance * MinVertexDistance)
+            points.Add((head, now));
+    }
+}

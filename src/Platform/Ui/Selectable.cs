@@ -1,0 +1,12 @@
+using Contrail.Platform.Scene;
+
+namespace Contrail.Platform.Ui;
+
+/// <summary>A control the pointer can operate.</summary>
+public abstract class Selectable : Component
+{
+    /// <summary>Whether the control reacts to the pointer.</summary>
+    public bool Interactable { get; set; } = true;
+    /// <summary>True while the pointer went down on this control and is still held.</summary>
+    public bool IsPressed { get; internal set; }
+}

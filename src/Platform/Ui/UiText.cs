@@ -1,0 +1,47 @@
+using Contrail.Platform.Mathematics;
+
+namespace Contrail.Platform.Ui;
+
+/// <summary>Horizontal and vertical placement of text in its rectangle.</summary>
+public enum TextAlign
+{
+    /// <summary>Placed UpperLeft.</summary>
+    UpperLeft,
+    /// <summary>Placed UpperCenter.</summary>
+    UpperCenter,
+    /// <summary>Placed UpperRight.</summary>
+    UpperRight,
+    /// <summary>Placed MiddleLeft.</summary>
+    MiddleLeft,
+    /// <summary>Placed MiddleCenter.</summary>
+    MiddleCenter,
+    /// <summary>Placed MiddleRight.</summary>
+    MiddleRight,
+    /// <summary>Placed LowerLeft.</summary>
+    LowerLeft,
+    /// <summary>Placed LowerCenter.</summary>
+    LowerCenter,
+    /// <summary>Placed LowerRight.</summary>
+    LowerRight,
+}
+
+/// <summary>Text in an interface rectangle.</summary>
+public sealed class UiText : Graphic
+{
+    /// <summary>The text.</summary>
+    public string Text { get; set; } = "";
+    /// <summary>Letter height in canvas units.</summary>
+    public float FontSize { get; set; } = 48f;
+    /// <summary>Placement in the rectangle.</summary>
+    public TextAlign Align { get; set; } = TextAlign.MiddleCenter;
+    /// <summary>Bold face when the host has one.</summary>
+    public bool Bold { get; set; }
+    /// <summary>Outline colour (alpha 0 for none).</summary>
+    public Color OutlineColor { get; set; } = Color.Clear;
+    /// <summary>Outline width in canvas units.</summary>
+    public float OutlineWidth { get; set; } = 3f;
+    /// <summary>Shrinks the text to fit the rectangle's width when needed.</summary>
+    public bool ShrinkToFit { get; set; } = true;
+    /// <summary>Text wraps at the rectangle's width when true.</summary>
+    public bool Wrap { get; set; }
+}

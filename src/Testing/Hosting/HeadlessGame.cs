@@ -1,0 +1,60 @@
+using System.Numerics;
+using Contrail.Game;
+using Contrail.Game.Hosting;
+using Contrail.Platform.Loop;
+using Contrail.Testing.Fakes;
+
+namespace Contrail.Testing.Hosting;
+
+/// <summary>
+/// The whole game without a window: the real scenes from the real templates, recording fake
+/// services with a settable clock, frames of exactly 1/60 s, and a pointer driven in screen
+/// pixels (origin at the lower left of the game view). Tests, bots and benchmarks run on it.
+/// </summary>
+public sealed class HeadlessGame : IPointerHand
+{
+    /// <summary>One frame, seconds.</summary>
+    public const float Frame = 1f / 60f;
+
+    private bool held;
+    private Vector2 pointer;
+
+    /// <summary>The engine.</summary>
+    public Engine Engine { get; }
+    /// <summary>The recording services.</summary>
+    public FakeServices Fakes { get; }
+
+    /// <summary>Creates and boots a game (540 x 960 view unless told otherwise).</summary>
+    public HeadlessGame(FakeServices? fakes = null, ulong seed = 1, string cohort = "", int width = 540, int height = 960)
+    {
+        Fakes = fakes ?? new FakeServices();
+        Fakes.Analytics.Cohort = cohort;
+        Engine = new Engine(new EngineOptions { Services = Fakes.ToServices(), Seed = seed });
+        Engine.Screen.Resize(width, height);
+        pointer = new Vector2(width / 2f, height / 2f);
+        ContrailGame.Install(Engine, new GameSettings { Cohort = cohort });
+        ContrailGame.Boot(Engine);
+    }
+
+    /// <summary>Whether the pointer is down.</summary>
+    public bool PointerHeld => held;
+    /// <summary>The pointer position.</summary>
+    public Vector2 PointerPosition => pointer;
+
+    /// <summary>Presses the pointer at a point (it stays down).</summary>
+    public void Down(Vector2 at) { pointer = at; held = true; }
+    /// <summary>Moves the pointer.</summary>
+    public void Move(Vector2 to) => pointer = to;
+    /// <summary>Releases the pointer.</summary>
+    public void Up() => held = false;
+
+    /// <summary>Runs one frame with the pointer as it is.</summary>
+    public void Step()
+    {
+        Engine.Pointer.Feed(held, pointer);
+        Engine.Step(Frame);
+    }
+
+    /// <summary>Runs frames.</summary>
+    public void Run(int frames) { for (int i = 0; i < frames; i++) Step(); }
+}
