@@ -70,7 +70,7 @@ public sealed class FlowWindowTests(VirtualDisplay display) : IDisposable
     }
 
     [Fact]
-    public void APlayerGoesFromTheMenuThroughARunAndItsOfferToTheRecordsAndBack()
+    public void A_player_goes_from_the_menu_through_a_run_and_its_offer_to_the_records_and_back()
     {
         var at = Measure();
         // play, then turn round into the first missile (a drag straight down from the middle)

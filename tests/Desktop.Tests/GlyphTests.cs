@@ -16,7 +16,7 @@ namespace Contrail.Desktop.Tests;
 public class GlyphTests
 {
     private static readonly Dictionary<string, Dictionary<string, string>> Texts =
-        TextManager.Parse(GameContent.ReadShipped("Text.TextsDatabase.json"), "TextsDatabase");
+        TextManager.Parse(GameContent.ShippedTexts(), "TextsDatabase");
 
     // the culture a player of each database language has, which is what picks the Chinese face
     public static TheoryData<string, string> Languages => new()
@@ -27,7 +27,7 @@ public class GlyphTests
 
     [Theory]
     [MemberData(nameof(Languages))]
-    public void EveryCharacterIsLoadedAndHeldByTheFaceThatDrawsIt(string language, string culture)
+    public void Every_character_is_loaded_and_held_by_the_face_that_draws_it(string language, string culture)
     {
         var engine = new Engine(new EngineOptions { Services = new FakeServices().ToServices() });
         GameContent.Register(engine.Resources);

@@ -6,7 +6,7 @@ namespace Contrail.Game.Tests;
 public class AutoPilotTests
 {
     [Fact]
-    public void ASeededAutopilotRunPlaysTheSameTwice()
+    public void A_seeded_autopilot_run_plays_the_same_twice()
     {
         var first = HeadlessPilot.PlayBaseRun(seed: 3, PilotStyle.Weaver, capSeconds: 30f);
         var second = HeadlessPilot.PlayBaseRun(seed: 3, PilotStyle.Weaver, capSeconds: 30f);

@@ -8,7 +8,7 @@ namespace Contrail.Game.Tests;
 public class CameraAndTrailTests
 {
     [Fact]
-    public void TheFeverTrailBecomesAPolylineOnlyDuringFever()
+    public void The_fever_trail_becomes_a_polyline_only_during_fever()
     {
         var host = GameHost.Start();
         host.StartRun();
@@ -39,7 +39,7 @@ public class CameraAndTrailTests
     [InlineData("CP_Format_15NoMargin", -1f)]
     [InlineData("Control", 0f)]
     [InlineData("", 0f)]
-    public void TheCohortOffsetAppliesInTheMenusAndEasesOutInPlay(string cohort, float offset)
+    public void The_cohort_offset_applies_in_the_menus_and_eases_out_in_play(string cohort, float offset)
     {
         var host = GameHost.Start(cohort: cohort);
         var rig = CameraManager.Instance!.cameraParent!.Transform;
@@ -51,7 +51,7 @@ public class CameraAndTrailTests
     }
 
     [Fact]
-    public void FeverWidensTheViewAndAZoomChangeWaitsForItsEnd()
+    public void Fever_widens_the_view_and_a_zoom_change_waits_for_its_end()
     {
         var host = GameHost.Start();
         host.StartRun();
@@ -75,7 +75,7 @@ public class CameraAndTrailTests
     [InlineData(0f, 4.4f, 90f)]
     [InlineData(3.2f, 0f, 60f)]
     [InlineData(0f, 4.7f, 60f)]
-    public void TheHuntZoomsOutWhileAZeppelinIsInTheBoxAroundThePlane(float dx, float dy, float fov)
+    public void The_hunt_zooms_out_while_a_zeppelin_is_in_the_box_around_the_plane(float dx, float dy, float fov)
     {
         var host = GameHost.Start();
         var marker = host.Engine.CreateObject("marker");
@@ -91,7 +91,7 @@ public class CameraAndTrailTests
     }
 
     [Fact]
-    public void TheTrackerHidesNearTheViewAndPinsItsIndicatorAboveTheBottomBand()
+    public void The_tracker_hides_near_the_view_and_pins_its_indicator_above_the_bottom_band()
     {
         var host = GameHost.Start();
         host.StartRun();

@@ -10,7 +10,7 @@ namespace Contrail.Game.Tests;
 public class DirectorTests
 {
     [Fact]
-    public void SpawnPointsFaceTheRingsCentre()
+    public void Spawn_points_face_the_rings_centre()
     {
         var host = GameHost.Start();
         foreach (var p in host.Director.missileSpawnPoints)
@@ -24,7 +24,7 @@ public class DirectorTests
     [Theory]
     [InlineData(20f)]
     [InlineData(270f)]
-    public void MissilesArePlacedOnPointsWithinTheWindowOfThePlanesHeading(float window)
+    public void Missiles_are_placed_on_points_within_the_window_of_the_planes_heading(float window)
     {
         var host = GameHost.Start();
         host.StartRun();
@@ -51,7 +51,7 @@ public class DirectorTests
     }
 
     [Fact]
-    public void TheFirstTenMissilesAreTypeOneAndEndlessRunsNeverDrawTypeFour()
+    public void The_first_ten_missiles_are_type_one_and_endless_runs_never_draw_type_four()
     {
         var host = GameHost.Start();
         host.StartRun();
@@ -79,7 +79,7 @@ public class DirectorTests
     [InlineData(10, 32, 6, 20)]
     [InlineData(20, 39, 7, 40)]
     [InlineData(50, 49, 9, 100)]
-    public void ChallengeGoalsFollowTheirLevelFormulas(int level, int seconds, int fevers, int wave)
+    public void Challenge_goals_follow_their_level_formulas(int level, int seconds, int fevers, int wave)
     {
         Assert.Equal(seconds, GamePlayManager.TimeTrialSeconds(level));
         Assert.Equal(fevers, GamePlayManager.FeverOrZeppelinGoal(level));
@@ -87,7 +87,7 @@ public class DirectorTests
     }
 
     [Fact]
-    public void AtFeverEndEndlessRunsGetThreeNewMissilesOfTheFirstThreeTypes()
+    public void At_fever_end_endless_runs_get_three_new_missiles_of_the_first_three_types()
     {
         var host = GameHost.Start();
         host.StartRun();

@@ -20,7 +20,7 @@ public class EffectsTests
     private static int Count(GameHost host, string tag) => host.Engine.Objects.Count(o => !o.IsDestroyed && !o.IsDestroyRequested && o.CompareTag(tag));
 
     [Fact]
-    public void DropsAreCoinsMostlyAndDefenceRarely()
+    public void Drops_are_coins_mostly_and_defence_rarely()
     {
         var host = Playing(seed: 11);
         var fx = FXManager.Instance!;
@@ -36,7 +36,7 @@ public class EffectsTests
     }
 
     [Fact]
-    public void ExplosionsInTheMenusOrInChallengesGiveNoPointsOrDrops()
+    public void Explosions_in_the_menus_or_in_challenges_give_no_points_or_drops()
     {
         var host = GameHost.Start();
         int points = 0;
@@ -53,7 +53,7 @@ public class EffectsTests
     }
 
     [Fact]
-    public void PopUpsGrowWithTheFieldOfView()
+    public void Pop_ups_grow_with_the_field_of_view()
     {
         var host = Playing();
         host.Engine.MainCamera!.FieldOfView = 80f;
@@ -65,7 +65,7 @@ public class EffectsTests
     }
 
     [Fact]
-    public void TheSkyFlashesOnPairsExceptWhileFeverBlends()
+    public void The_sky_flashes_on_pairs_except_while_fever_blends()
     {
         var host = Playing();
         var sky = FXManager.Instance!.sharedFeverMats[0];
@@ -99,11 +99,11 @@ public class EffectsTests
     [InlineData(0.8f, 15)]
     [InlineData(0.5f, 25)]
     [InlineData(0f, 100)]     // at the plane: bounded
-    public void PairPulsesGrowCloserToThePlaneUpToABound(float distance, int milliseconds) =>
+    public void Pair_pulses_grow_closer_to_the_plane_up_to_a_bound(float distance, int milliseconds) =>
         Assert.Equal(milliseconds, VibrationManager.PulseMilliseconds(FXManager.PairPulseForce(distance)));
 
     [Fact]
-    public void HapticsFollowTheSwitchAndFeverSilencesOnlyLightPulses()
+    public void Haptics_follow_the_switch_and_fever_silences_only_light_pulses()
     {
         var host = Playing();
         var pulses = host.Fakes.Haptics.Pulses;
@@ -122,7 +122,7 @@ public class EffectsTests
     }
 
     [Fact]
-    public void WithoutAVibratorTheSceneObjectRemovesItselfButPulsesStillReachThePlatform()
+    public void Without_a_vibrator_the_scene_object_removes_itself_but_pulses_still_reach_the_platform()
     {
         var fakes = new FakeServices();
         fakes.Haptics.HasVibrator = false;

@@ -31,7 +31,7 @@ public class EventBusTests
     [InlineData(GameMod.Intro, "RetryGame", "RetryGame")]
     [InlineData(GameMod.GameOver, "GameOver", "")]
     [InlineData(GameMod.InGame, "GameOver", "GameOver")]
-    public void GuardedOperationsRaiseOnlyInTheirStates(GameMod state, string operation, string raised)
+    public void Guarded_operations_raise_only_in_their_states(GameMod state, string operation, string raised)
     {
         var log = Listen();
         GameManager.gameMod = state;
@@ -48,7 +48,7 @@ public class EventBusTests
     }
 
     [Fact]
-    public void TheFirstOfferIsSeenAsZeroAndCountedAfterTheRaise()
+    public void The_first_offer_is_seen_as_zero_and_counted_after_the_raise()
     {
         int seen = -1;
         EventsManager.OnProposeRewardedVideo += () => seen = EventsManager.rewardedvideo;
@@ -58,7 +58,7 @@ public class EventBusTests
     }
 
     [Fact]
-    public void FeverComboAndAvoidKeepTheirFlagsAndGuards()
+    public void Fever_combo_and_avoid_keep_their_flags_and_guards()
     {
         var log = Listen();
         EventsManager.FeverMod();
@@ -81,7 +81,7 @@ public class EventBusTests
     }
 
     [Fact]
-    public void PairsRaisePointsFirstAndSpeedsAreStoredBeforeTheirEvent()
+    public void Pairs_raise_points_first_and_speeds_are_stored_before_their_event()
     {
         var log = new List<string>();
         var at = new Vector3(1, 2, 0);
@@ -97,7 +97,7 @@ public class EventBusTests
     }
 
     [Fact]
-    public void ARaiseUsesTheSubscribersAsTheyStoodWhenItBegan()
+    public void A_raise_uses_the_subscribers_as_they_stood_when_it_began()
     {
         var log = new List<string>();
         Action late = () => log.Add("late");

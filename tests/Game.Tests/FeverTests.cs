@@ -27,7 +27,7 @@ public class FeverTests
     [InlineData(1, 88)]
     [InlineData(2, 70)]
     [InlineData(3, 61)]
-    public void TheGaugeStartsFeverAfterAFixedNumberOfFrames(int missiles, int frames)
+    public void The_gauge_starts_fever_after_a_fixed_number_of_frames(int missiles, int frames)
     {
         var host = Playing();
         int started = -1, frame = 0;
@@ -40,7 +40,7 @@ public class FeverTests
     }
 
     [Fact]
-    public void AGaugeAtExactlyTheLimitDoesNotStartFeverAndAnEmptyZoneDrains()
+    public void A_gauge_at_exactly_the_limit_does_not_start_fever_and_an_empty_zone_drains()
     {
         var host = Playing();
         var fever = FeverManager.Instance!;
@@ -51,7 +51,7 @@ public class FeverTests
     }
 
     [Fact]
-    public void ExtensionsCountLessTheLongerFeverHasLastedAndNeverPassSixSeconds()
+    public void Extensions_count_less_the_longer_fever_has_lasted_and_never_pass_six_seconds()
     {
         var host = Playing(GamePlay.FeverCount);
         EventsManager.FeverMod();
@@ -68,7 +68,7 @@ public class FeverTests
     }
 
     [Fact]
-    public void FeverLastsSixSecondsShowsTheComboAndTheOfferFreezesIt()
+    public void Fever_lasts_six_seconds_shows_the_combo_and_the_offer_freezes_it()
     {
         var host = Playing();
         var combo = FeverManager.Instance!.comboCounter!;
@@ -93,7 +93,7 @@ public class FeverTests
     [Theory]
     [InlineData(GamePlay.TimeTrial)]
     [InlineData(GamePlay.MissilesWaves)]
-    public void SomeChallengesNeverCollectMissilesInTheZone(GamePlay mode)
+    public void Some_challenges_never_collect_missiles_in_the_zone(GamePlay mode)
     {
         var host = Playing(mode);
         FeverManager.AddMissileZone(Parked(host, 0f));
@@ -103,7 +103,7 @@ public class FeverTests
     }
 
     [Fact]
-    public void SelectingAStyleDressesThePlaneAndColoursTheSky()
+    public void Selecting_a_style_dresses_the_plane_and_colours_the_sky()
     {
         var host = Playing();
         var fever = FeverManager.Instance!;

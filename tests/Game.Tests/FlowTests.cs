@@ -13,7 +13,7 @@ namespace Contrail.Game.Tests;
 public class FlowTests
 {
     [Fact]
-    public void AFirstLaunchSelectsPlaneZeroWithTheFrameAndShowsTheOthersFaintWithoutIndicators()
+    public void A_first_launch_selects_plane_zero_with_the_frame_and_shows_the_others_faint_without_indicators()
     {
         var host = GameHost.Start();
         var ui = host.Menus;
@@ -28,7 +28,7 @@ public class FlowTests
     }
 
     [Fact]
-    public void ARunGoesOnOnceByVideoThenEndsWithItsRecordsAndRetriesAndReturnsToTheMenu()
+    public void A_run_goes_on_once_by_video_then_ends_with_its_records_and_retries_and_returns_to_the_menu()
     {
         var host = GameHost.Start();
         var ui = host.Menus;
@@ -83,7 +83,7 @@ public class FlowTests
     }
 
     [Fact]
-    public void TheRingFillsInFiveRealSecondsWhileTheGameCrawlsAndThenEndsTheRun()
+    public void The_ring_fills_in_five_real_seconds_while_the_game_crawls_and_then_ends_the_run()
     {
         var host = GameHost.Start();
         host.Play();
@@ -103,7 +103,7 @@ public class FlowTests
     }
 
     [Fact]
-    public void AVideoClosedEarlyKeepsTheGameSlowUntilTheNextTouchEndsTheRun()
+    public void A_video_closed_early_keeps_the_game_slow_until_the_next_touch_ends_the_run()
     {
         var host = GameHost.Start();
         host.Play();
@@ -120,7 +120,7 @@ public class FlowTests
     }
 
     [Fact]
-    public void APlaneCanBeChosenOnceUnlockedAndTheChoiceSurvivesARelaunch()
+    public void A_plane_can_be_chosen_once_unlocked_and_the_choice_survives_a_relaunch()
     {
         var fakes = new FakeServices();
         fakes.Preferences.SetInt("FeatureUnlocked2", 1);     // unlocked in an earlier run, never chosen
@@ -154,7 +154,7 @@ public class FlowTests
     [Theory]
     [InlineData(1, "0/1")]
     [InlineData(5, "0/4")]
-    public void ALockedFeverPlaneShowsItsGoalNoProgressAndAnEmptyBar(int plane, string progress)
+    public void A_locked_fever_plane_shows_its_goal_no_progress_and_an_empty_bar(int plane, string progress)
     {
         var host = GameHost.Start();
         host.Tap("Planes", "MainMenu");
@@ -172,7 +172,7 @@ public class FlowTests
     }
 
     [Fact]
-    public void HapticsPulseWhenTurnedOnAndNotWhenTurnedOff()
+    public void Haptics_pulse_when_turned_on_and_not_when_turned_off()
     {
         var host = GameHost.Start();
         var pulses = host.Fakes.Haptics.Pulses;
@@ -194,7 +194,7 @@ public class FlowTests
     [InlineData("WithSoundFX", true)]
     [InlineData("Control", false)]
     [InlineData("", false)]
-    public void TheMuteButtonShowsOnlyForTheSoundCohortAndRemembersItsChoice(string cohort, bool shown)
+    public void The_mute_button_shows_only_for_the_sound_cohort_and_remembers_its_choice(string cohort, bool shown)
     {
         var host = GameHost.Start(cohort: cohort);
         var mute = host.Find("Sound", "Options");

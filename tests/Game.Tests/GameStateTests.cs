@@ -5,7 +5,7 @@ namespace Contrail.Game.Tests;
 public class GameStateTests
 {
     [Fact]
-    public void TheRampHoldsForTenSecondsThenClimbsToItsCeiling()
+    public void The_ramp_holds_for_ten_seconds_then_climbs_to_its_ceiling()
     {
         var host = GameHost.Start();
         host.StartRun();
@@ -21,7 +21,7 @@ public class GameStateTests
     }
 
     [Fact]
-    public void AZeppelinHuntKillsARunningRampAndKeepsTheBaseSpeed()
+    public void A_zeppelin_hunt_kills_a_running_ramp_and_keeps_the_base_speed()
     {
         var host = GameHost.Start();
         host.StartRun();
@@ -34,7 +34,7 @@ public class GameStateTests
     }
 
     [Fact]
-    public void RunsAreReportedWithTheirModeAndLevelAndOnlyEndlessRunsWithAScore()
+    public void Runs_are_reported_with_their_mode_and_level_and_only_endless_runs_with_a_score()
     {
         var host = GameHost.Start();
         Assert.Equal(new[] { "GameInteractable" }, host.Fakes.Analytics.Reports);
@@ -61,7 +61,7 @@ public class GameStateTests
     }
 
     [Fact]
-    public void StartingDuringARunOnlyChangesTheModeAndTheMenusRebuildThePlane()
+    public void Starting_during_a_run_only_changes_the_mode_and_the_menus_rebuild_the_plane()
     {
         var host = GameHost.Start();
         host.StartRun();

@@ -65,7 +65,7 @@ public class MenusAdsTests
     }
 
     [Fact]
-    public void AVideoWatchedToTheEndAnswersRewardedAfterFiveRealSecondsAtAnyGameSpeed()
+    public void A_video_watched_to_the_end_answers_rewarded_after_five_real_seconds_at_any_game_speed()
     {
         var rig = new AdsRig();
         rig.Engine.Time.TimeScale = 0.05f;
@@ -84,7 +84,7 @@ public class MenusAdsTests
     }
 
     [Fact]
-    public void AVideoClosedEarlyAnswersNotRewarded()
+    public void A_video_closed_early_answers_not_rewarded()
     {
         var rig = new AdsRig();
         rig.Engine.Time.TimeScale = 0.05f;
@@ -99,7 +99,7 @@ public class MenusAdsTests
     }
 
     [Fact]
-    public void WithoutAVideoTheServiceSaysSoAndAnswersNotRewardedAtOnce()
+    public void Without_a_video_the_service_says_so_and_answers_not_rewarded_at_once()
     {
         var rig = new AdsRig(videoAvailable: false);
         Assert.False(rig.Ads.IsRewardedVideoAvailable(true));
@@ -113,7 +113,7 @@ public class MenusAdsTests
     [Theory]
     [InlineData(540, 960)]
     [InlineData(1080, 1920)]
-    public void TheBannerIsAStripOfNinetyPixelsAlongTheBottom(int width, int height)
+    public void The_banner_is_a_strip_of_ninety_pixels_along_the_bottom(int width, int height)
     {
         var rig = new AdsRig(width: width, height: height);
         float reported = 0f;
@@ -127,7 +127,7 @@ public class MenusAdsTests
     }
 
     [Fact]
-    public void TheContinueOfferPlaysTheStandInAndTheRunGoesOnWhenItEnds()
+    public void The_continue_offer_plays_the_stand_in_and_the_run_goes_on_when_it_ends()
     {
         var rig = new AdsRig(withGame: true);
         Assert.True(rig.Screen.Banner.ActiveSelf);              // the game asks for the banner at start

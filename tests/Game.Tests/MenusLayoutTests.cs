@@ -9,7 +9,7 @@ namespace Contrail.Game.Tests;
 public class MenusLayoutTests
 {
     [Fact]
-    public void EveryControlIsAtLeastATouchWide()
+    public void Every_control_is_at_least_a_touch_wide()
     {
         var game = new HeadlessGame();
         game.Run(3);
@@ -24,7 +24,7 @@ public class MenusLayoutTests
     [Theory]
     [InlineData(540, 960)]
     [InlineData(405, 720)] // the game view of a 1280 x 720 window
-    public void NothingOfTheMainMenuOrTheHudLiesUnderTheBanner(int width, int height)
+    public void Nothing_of_the_main_menu_or_the_hud_lies_under_the_banner(int width, int height)
     {
         var game = new HeadlessGame(width: width, height: height);
         game.Run(3);

@@ -18,7 +18,7 @@ public class MenusRewardTests
     private static float BannerY(GameHost host) => host.Menus.unlockedFeaturePanel!.AnchoredPosition.Y;
 
     [Fact]
-    public void AThousandPointsUnlockPlaneSevenDuringTheRunWithItsBanner()
+    public void A_thousand_points_unlock_plane_seven_during_the_run_with_its_banner()
     {
         var host = GameHost.Start();
         host.Play();
@@ -44,7 +44,7 @@ public class MenusRewardTests
     [Theory]
     [InlineData(30.0f, true)]
     [InlineData(29.99f, false)]
-    public void TheThirtySecondPlaneIsTestedAtGameOverInWholeSeconds(float seconds, bool unlocked)
+    public void The_thirty_second_plane_is_tested_at_game_over_in_whole_seconds(float seconds, bool unlocked)
     {
         var host = GameHost.Start();
         host.Play();
@@ -57,7 +57,7 @@ public class MenusRewardTests
     }
 
     [Fact]
-    public void ASevenDayStreakUnlocksPlanesFourNineAndElevenInOrderWithTheirBannersQueued()
+    public void A_seven_day_streak_unlocks_planes_four_nine_and_eleven_in_order_with_their_banners_queued()
     {
         var host = GameHost.Start(FlowKit.WithStreak(7));
         var unlocked = Enumerable.Range(0, 12).Where(Features.UnlockedFeature).ToArray();
@@ -77,7 +77,7 @@ public class MenusRewardTests
     }
 
     [Fact]
-    public void AChallengeWonAtLevelFivePaysTwentySixAndCountsItUp()
+    public void A_challenge_won_at_level_five_pays_twenty_six_and_counts_it_up()
     {
         var fakes = new FakeServices();
         fakes.Preferences.SetInt("PlaneIO", 5);

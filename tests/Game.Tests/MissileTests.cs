@@ -24,7 +24,7 @@ public class MissileTests
     [InlineData(MissileType.Missile2, MissileType.Missile4, 24)]
     [InlineData(MissileType.Missile2, MissileType.Missile3, 20)]
     [InlineData(MissileType.Missile4, MissileType.Missile4, 32)]
-    public void APairScoresOnceEvenWhenEveryShapeTouches(MissileType a, MissileType b, int points)
+    public void A_pair_scores_once_even_when_every_shape_touches(MissileType a, MissileType b, int points)
     {
         var host = Playing();
         var added = new List<(AddPointType, int)>();
@@ -49,7 +49,7 @@ public class MissileTests
     [InlineData("defence", false, true, 0, 1)]
     [InlineData("fever", true, false, 0, 0)]
     [InlineData("bare", false, false, 1, 0)]
-    public void AMissileReachingThePlaneExplodesAndHitsUnlessSomethingProtects(string _, bool fever, bool defence, int offers, int removed)
+    public void A_missile_reaching_the_plane_explodes_and_hits_unless_something_protects(string _, bool fever, bool defence, int offers, int removed)
     {
         var host = Playing();
         int offered = 0, defenceRemoved = 0;
@@ -65,7 +65,7 @@ public class MissileTests
     }
 
     [Fact]
-    public void InFeverAnExplosionRaisesTheComboBeforeItsPoints()
+    public void In_fever_an_explosion_raises_the_combo_before_its_points()
     {
         var host = Playing();
         var points = new List<int>();
@@ -84,7 +84,7 @@ public class MissileTests
     }
 
     [Fact]
-    public void TheLifetimeBlinksSlowlyThenFastThenAsksToBeDestroyed()
+    public void The_lifetime_blinks_slowly_then_fast_then_asks_to_be_destroyed()
     {
         var host = Playing();
         Missile? m = null;
@@ -106,7 +106,7 @@ public class MissileTests
     }
 
     [Fact]
-    public void MissilesExplodeWhenFeverEndsAndScoreWithTheComboReset()
+    public void Missiles_explode_when_fever_ends_and_score_with_the_combo_reset()
     {
         var host = Playing();
         var points = new List<int>();
@@ -123,7 +123,7 @@ public class MissileTests
     }
 
     [Fact]
-    public void OutsidePlayAMissileExplodesOnItsNextFrameForNothing()
+    public void Outside_play_a_missile_explodes_on_its_next_frame_for_nothing()
     {
         var host = Playing();
         var m = host.SpawnMissile(MissileType.Missile1, host.Plane.Transform.Position + Far);
@@ -139,7 +139,7 @@ public class MissileTests
     }
 
     [Fact]
-    public void TheFeverZoneListFollowsEntriesAndExitsOfBothShapes()
+    public void The_fever_zone_list_follows_entries_and_exits_of_both_shapes()
     {
         var host = Playing();
         var m = host.SpawnMissile(MissileType.Missile1, host.Plane.Transform.Position + new Vector3(0f, -1.2f, 0f));

@@ -40,7 +40,7 @@ public class ModeTests
     }
 
     [Fact]
-    public void TheTimeTrialAtLevelOneCountsDownAndSucceedsAfterTwelveSeconds()
+    public void The_time_trial_at_level_one_counts_down_and_succeeds_after_twelve_seconds()
     {
         var (host, hud, success) = Track(GamePlay.TimeTrial);
         RunWatching(host, hud, 13f);
@@ -52,7 +52,7 @@ public class ModeTests
     }
 
     [Fact]
-    public void TheShortSuccessComesAfterOneAndAHalfSecondsWithoutMissiles()
+    public void The_short_success_comes_after_one_and_a_half_seconds_without_missiles()
     {
         var (host, hud, success) = Track(GamePlay.PlaneIO);
         RunWatching(host, hud, 2f);
@@ -63,7 +63,7 @@ public class ModeTests
     }
 
     [Fact]
-    public void TheWaveAtLevelOneSendsTwoMissilesAndSucceedsWhenBothAreGone()
+    public void The_wave_at_level_one_sends_two_missiles_and_succeeds_when_both_are_gone()
     {
         var (host, hud, success) = Track(GamePlay.MissilesWaves);
         RunWatching(host, hud, 3.2f);
@@ -76,7 +76,7 @@ public class ModeTests
     }
 
     [Fact]
-    public void TheFeverCountEndsTheWinningFeverAndSucceedsASecondLater()
+    public void The_fever_count_ends_the_winning_fever_and_succeeds_a_second_later()
     {
         var (host, hud, success) = Track(GamePlay.FeverCount);
         RunWatching(host, hud, 0.5f);
@@ -90,7 +90,7 @@ public class ModeTests
     }
 
     [Fact]
-    public void TheZeppelinHuntPlacesItsZeppelinAheadAndSucceedsOnTheFrameAfterTheLast()
+    public void The_zeppelin_hunt_places_its_zeppelin_ahead_and_succeeds_on_the_frame_after_the_last()
     {
         var (host, hud, success) = Track(GamePlay.DestroyZeppelins);
         RunWatching(host, hud, 0.2f);
@@ -104,7 +104,7 @@ public class ModeTests
     }
 
     [Fact]
-    public void TheEndlessScheduleWaitsTwoSecondsThenKeepsUnderTheCap()
+    public void The_endless_schedule_waits_two_seconds_then_keeps_under_the_cap()
     {
         var (host, hud, _) = Track(GamePlay.Base);
         RunWatching(host, hud, 1.9f);
@@ -115,7 +115,7 @@ public class ModeTests
     }
 
     [Fact]
-    public void TheIdleModeNeverEndsByItself()
+    public void The_idle_mode_never_ends_by_itself()
     {
         var (host, hud, success) = Track(GamePlay.Missile);
         RunWatching(host, hud, 20f);

@@ -7,7 +7,7 @@ namespace Contrail.Game.Tests;
 public class ProgressStoreTests
 {
     [Fact]
-    public void AFirstLaunchWritesTheOwnedItemsAndBothInstants()
+    public void A_first_launch_writes_the_owned_items_and_both_instants()
     {
         var host = GameHost.Start();
         var prefs = host.Fakes.Preferences;
@@ -32,7 +32,7 @@ public class ProgressStoreTests
     }
 
     [Fact]
-    public void ValuesSurviveARelaunchAndDeletedOwnershipIsRepaired()
+    public void Values_survive_a_relaunch_and_deleted_ownership_is_repaired()
     {
         var host = GameHost.Start();
         Features.AddCoins(40);
@@ -56,7 +56,7 @@ public class ProgressStoreTests
     [Theory]
     [InlineData(47 * 60 + 59, true)]
     [InlineData(48 * 60, false)]
-    public void TheStreakSurvivesGapsShorterThanTwoDays(int minutes, bool kept)
+    public void The_streak_survives_gaps_shorter_than_two_days(int minutes, bool kept)
     {
         var host = GameHost.Start();
         var start = host.Clock.UtcNow;
@@ -77,7 +77,7 @@ public class ProgressStoreTests
     }
 
     [Fact]
-    public void AnInstantThatDoesNotParseCountsAsMissing()
+    public void An_instant_that_does_not_parse_counts_as_missing()
     {
         var host = GameHost.Start();
         host.Fakes.Preferences.SetString("_LastTime", "yesterday");
@@ -88,10 +88,10 @@ public class ProgressStoreTests
     [Theory]
     [InlineData(1, 5)] [InlineData(2, 10)] [InlineData(3, 15)] [InlineData(4, 20)] [InlineData(5, 26)]
     [InlineData(6, 31)] [InlineData(10, 51)] [InlineData(15, 76)] [InlineData(20, 102)] [InlineData(25, 128)]
-    public void ChallengeRewardsRoundHalvesToEven(int level, int coins) => Assert.Equal(coins, Features.GetCoinsChallenge(level));
+    public void Challenge_rewards_round_halves_to_even(int level, int coins) => Assert.Equal(coins, Features.GetCoinsChallenge(level));
 
     [Fact]
-    public void PurchasesCheckTheBalanceAndOwnershipAndOnlyFeverIsSelected()
+    public void Purchases_check_the_balance_and_ownership_and_only_fever_is_selected()
     {
         var host = GameHost.Start();
         var log = new List<string>();

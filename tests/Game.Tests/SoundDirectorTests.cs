@@ -73,7 +73,7 @@ public class SoundDirectorTests
     }
 
     [Fact]
-    public void ATappedButtonClicks()
+    public void A_tapped_button_clicks()
     {
         var host = GameHost.Start();
         var play = host.Find("Play");
@@ -89,7 +89,7 @@ public class SoundDirectorTests
     }
 
     [Fact]
-    public void TheContinueOfferTicksEachSecondOfItsCountdown()
+    public void The_continue_offer_ticks_each_second_of_its_countdown()
     {
         var host = Playing();
         EventsManager.ProposeRewardedVideo();
@@ -104,7 +104,7 @@ public class SoundDirectorTests
     }
 
     [Fact]
-    public void SoundsArePlacedWhereTheyHappenWithoutTouchingTheGamesRandomSequence()
+    public void Sounds_are_placed_where_they_happen_without_touching_the_games_random_sequence()
     {
         var quiet = Playing(); // same seed, no explosions (made first: the game's class-wide state belongs to the last one)
         var host = Playing();
@@ -127,7 +127,7 @@ public class SoundDirectorTests
     }
 
     [Fact]
-    public void MissilesSlippingInAndOutOfTheZoneDoNotStutter()
+    public void Missiles_slipping_in_and_out_of_the_zone_do_not_stutter()
     {
         var host = Playing();
         int whooshes = 0;
@@ -141,7 +141,7 @@ public class SoundDirectorTests
     }
 
     [Fact]
-    public void TheComboBlipClimbsWithTheCombo()
+    public void The_combo_blip_climbs_with_the_combo()
     {
         var host = Playing();
         EventsManager.FeverMod();
@@ -159,7 +159,7 @@ public class SoundDirectorTests
     }
 
     [Fact]
-    public void MutingDropsEverySoundAndIsRememberedAcrossLaunches()
+    public void Muting_drops_every_sound_and_is_remembered_across_launches()
     {
         var host = Playing();
         var director = SoundDirector.Instance!;

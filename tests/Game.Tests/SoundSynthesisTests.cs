@@ -35,7 +35,7 @@ public class SoundSynthesisTests
     }
 
     [Fact]
-    public void EveryClipIsRepeatableBoundedSizedAndFadedAtBothEnds()
+    public void Every_clip_is_repeatable_bounded_sized_and_faded_at_both_ends()
     {
         Assert.Equal(SoundBank.All.Count, SoundBank.All.Select(c => c.Name).Distinct().Count());
         foreach (var clip in SoundBank.All)
@@ -65,7 +65,7 @@ public class SoundSynthesisTests
     }
 
     [Fact]
-    public void ExplosionsDarkenAsTheyDieAndThePairOutdoesThemWithACrack()
+    public void Explosions_darken_as_they_die_and_the_pair_outdoes_them_with_a_crack()
     {
         var pair = SoundBank.PairExplosion.Samples(Rate);
         int ms = Rate / 1000;

@@ -7,7 +7,7 @@ namespace Contrail.Game.Tests;
 public class StartupTests
 {
     [Fact]
-    public void BootLoadsTheGameSceneAndKeepsTheStartupObject()
+    public void Boot_loads_the_game_scene_and_keeps_the_startup_object()
     {
         var fakes = new FakeServices();
         var engine = new Engine(new EngineOptions { Services = fakes.ToServices(), Seed = 7 });

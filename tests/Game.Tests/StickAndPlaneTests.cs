@@ -17,7 +17,7 @@ public class StickAndPlaneTests
     }
 
     [Fact]
-    public void DragsMoveTheStickTipAndItsLengthIsCutTo70()
+    public void Drags_move_the_stick_tip_and_its_length_is_cut_to_70()
     {
         var host = Playing();
         Assert.Equal(new Vector2(0f, 70f), InputCustom.direction);
@@ -50,7 +50,7 @@ public class StickAndPlaneTests
     [InlineData(-70f, 0f, 90f)]
     [InlineData(70f, 0f, -90f)]
     [InlineData(0f, -70f, 180f)]
-    public void TheMarkerPointsAlongTheStick(float x, float y, float angle) =>
+    public void The_marker_points_along_the_stick(float x, float y, float angle) =>
         Assert.Equal(angle, InputCustom.MarkerAngle(new Vector2(x, y)), 3);
 
     [Theory]
@@ -61,11 +61,11 @@ public class StickAndPlaneTests
     [InlineData(181f, 0f, 1f, 500f, -179f)]   // 181 folds to -179
     [InlineData(180f, 0f, 1f, 500f, 180f)]    // exactly 180 is left alone
     [InlineData(0f, 181f, 1f, 500f, 179f)]
-    public void BankingFoldsTheErrorOnceAndStaysWithinItsLimit(float target, float current, float factor, float limit, float bank) =>
+    public void Banking_folds_the_error_once_and_stays_within_its_limit(float target, float current, float factor, float limit, float bank) =>
         Assert.Equal(bank, Player.BankFor(target, current, factor, limit), 3);
 
     [Fact]
-    public void ThePlaneFliesHalfSpeedInTheMenusFullInPlayAndStopsAtGameOver()
+    public void The_plane_flies_half_speed_in_the_menus_full_in_play_and_stops_at_game_over()
     {
         var host = GameHost.Start();
         var y0 = host.Plane.Transform.Position.Y;
@@ -85,7 +85,7 @@ public class StickAndPlaneTests
     }
 
     [Fact]
-    public void AStickPointingDownTurnsThePlaneAroundAndTheWingsTakeTheirTint()
+    public void A_stick_pointing_down_turns_the_plane_around_and_the_wings_take_their_tint()
     {
         var host = Playing();
         var wings = host.Plane.wings!.GetComponent<SpriteRenderer>()!;
@@ -103,7 +103,7 @@ public class StickAndPlaneTests
     }
 
     [Fact]
-    public void TheBlinkAfterFeverKeepsTheZeppelinShieldForTwoSeconds()
+    public void The_blink_after_fever_keeps_the_zeppelin_shield_for_two_seconds()
     {
         var host = Playing();
         var plane = host.Plane;

@@ -31,7 +31,7 @@ public class StoreTests
     }
 
     [Fact]
-    public void AFirstRunOwnsTheFirstItemsAndShowsPricesOnTheOthers()
+    public void A_first_run_owns_the_first_items_and_shows_prices_on_the_others()
     {
         var host = GameHost.Start();
         var (bg, fever) = Stores(host, 3, 30);
@@ -44,7 +44,7 @@ public class StoreTests
     }
 
     [Fact]
-    public void ABoughtBackgroundWaitsForASecondPressWhileABoughtFeverStyleIsWornAtOnce()
+    public void A_bought_background_waits_for_a_second_press_while_a_bought_fever_style_is_worn_at_once()
     {
         var host = GameHost.Start();
         var (bg, fever) = Stores(host, 3, 30);
@@ -72,7 +72,7 @@ public class StoreTests
 public class ShopScreenTests
 {
     [Fact]
-    public void TheShopSellsASkyThatASecondPressPutsInTheSky()
+    public void The_shop_sells_a_sky_that_a_second_press_puts_in_the_sky()
     {
         var host = GameHost.Start();
         Features.AddCoins(100);

@@ -10,7 +10,7 @@ namespace Contrail.Game.Tests;
 public class TextTests
 {
     private static readonly Dictionary<string, Dictionary<string, string>> Shipped =
-        TextManager.Parse(GameContent.ReadShipped("Text.TextsDatabase.json"), "TextsDatabase");
+        TextManager.Parse(GameContent.ShippedTexts(), "TextsDatabase");
 
     private static readonly (string First, string Second)[] GoalKeys =
     {
@@ -19,7 +19,7 @@ public class TextTests
     };
 
     [Fact]
-    public void EveryTextHasAllSixLanguagesAndNoneIsBlank()
+    public void Every_text_has_all_six_languages_and_none_is_blank()
     {
         Assert.All(Shipped, entry =>
         {
@@ -29,7 +29,25 @@ public class TextTests
     }
 
     [Fact]
-    public void TheGameLooksUpExactlyTheTextsOfTheDatabase()
+    public void Text_files_join_into_one_database_and_an_id_given_twice_fails_naming_both_files()
+    {
+        string joined = GameContent.JoinTexts(new[]
+        {
+            ("Text.TextsDatabase.json", """{ "A": { "English": "a" } }"""),
+            ("Text.Extra.json", """{ "B": { "English": "b" } }"""),
+        });
+        Assert.Equal(new[] { "A", "B" }, TextManager.Parse(joined, "joined").Keys.Order());
+        var twice = Assert.Throws<InvalidDataException>(() => GameContent.JoinTexts(new[]
+        {
+            ("Text.TextsDatabase.json", """{ "A": { "English": "a" } }"""),
+            ("Text.Extra.json", """{ "A": { "English": "again" } }"""),
+        }));
+        Assert.Contains("Text.TextsDatabase.json", twice.Message);
+        Assert.Contains("Text.Extra.json", twice.Message);
+    }
+
+    [Fact]
+    public void The_game_looks_up_exactly_the_texts_of_the_database()
     {
         var host = GameHost.Start();
         Services.LocalAdsScreen.Build(host.Engine, a => a()); // the ads' own labels too
@@ -44,7 +62,7 @@ public class TextTests
     }
 
     [Fact]
-    public void GoalsAndUpgradeDescriptionsReadCleanlyWhenTheirPartsAreJoined()
+    public void Goals_and_upgrade_descriptions_read_cleanly_when_their_parts_are_joined()
     {
         foreach (var language in TextManager.Languages)
         {
@@ -67,7 +85,7 @@ public class TextTests
     }
 
     [Fact]
-    public void APlaneGoalIsBothGoalTextsAroundItsThreshold()
+    public void A_plane_goal_is_both_goal_texts_around_its_threshold()
     {
         var fakes = new FakeServices();
         fakes.Device.SystemLanguage = "de-DE";
@@ -100,7 +118,7 @@ public class TextTests
     }
 
     [Fact]
-    public void AnIdWithEnglishButNoGermanShowsNothingOnAGermanDevice()
+    public void An_id_with_English_but_no_German_shows_nothing_on_a_German_device()
     {
         var fakes = new FakeServices();
         fakes.Device.SystemLanguage = "de-DE";

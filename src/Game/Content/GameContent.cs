@@ -1,3 +1,6 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Json.Nodes;
 using Contrail.Game.Content.Templates;
 using Contrail.Platform.Resources;
 
@@ -9,12 +12,48 @@ public static class GameContent
     /// <summary>Adds the game's resources to the store.</summary>
     public static void Register(ResourceStore resources)
     {
-        resources.Add("TextsDatabase", new TextAsset("TextsDatabase", ReadShipped("Text.TextsDatabase.json")));
+        resources.Add("TextsDatabase", new TextAsset("TextsDatabase", ShippedTexts()));
         foreach (var picture in Art.ArtCatalog.All()) resources.Add(picture.Name, picture);
         PlaneTemplates.Register(resources);
         MissileTemplates.Register(resources);
         EffectTemplates.Register(resources);
         HazardTemplates.Register(resources);
+    }
+
+    /// <summary>
+    /// The text database as one JSON object: TextsDatabase.json and every other JSON file shipped
+    /// beside it under Content/Text (one per feature, so features add texts without touching each
+    /// other's), joined in file-name order. An id given by two files is a build fault and fails.
+    /// </summary>
+    public static string ShippedTexts()
+    {
+        const string prefix = "Contrail.Game.Content.Text.";
+        var names = typeof(GameContent).Assembly.GetManifestResourceNames()
+            .Where(n => n.StartsWith(prefix, StringComparison.Ordinal) && n.EndsWith(".json", StringComparison.Ordinal))
+            .OrderBy(n => n == prefix + "TextsDatabase.json" ? "" : n, StringComparer.Ordinal);
+        return JoinTexts(names.Select(n => n[(prefix.Length - "Text.".Length)..]).Select(r => (r, ReadShipped(r))));
+    }
+
+    /// <summary>Joins text files (name, JSON object of id → language → text) into one; an id given twice fails naming both files.</summary>
+    public static string JoinTexts(IEnumerable<(string Name, string Json)> files)
+    {
+        var merged = new JsonObject();
+        var origin = new Dictionary<string, string>();
+        foreach (var (name, json) in files)
+        {
+            var part = JsonNode.Parse(json) as JsonObject
+                ?? throw new InvalidDataException($"\"{name}\" is not a JSON object of texts");
+            foreach (var (id, value) in part.ToList())
+            {
+                if (origin.TryGetValue(id, out var first))
+                    throw new InvalidDataException($"text id \"{id}\" is given by both \"{first}\" and \"{name}\"");
+                origin[id] = name;
+                part.Remove(id);
+                merged[id] = value;
+            }
+        }
+        // written unescaped: the window gathers the characters its fonts need from this text
+        return merged.ToJsonString(new JsonSerializerOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
     }
 
     /// <summary>Reads a text file shipped inside the game assembly under Content/.</summary>

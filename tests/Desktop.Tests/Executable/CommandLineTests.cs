@@ -12,7 +12,7 @@ public sealed class CommandLineTests : IDisposable
     public void Dispose() => temp.Dispose();
 
     [Fact]
-    public void HeadlessRunNeedsNoDisplay()
+    public void Headless_run_needs_no_display()
     {
         string dump = temp.File("state.json");
         string data = temp.File("data");
@@ -28,7 +28,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData(null, null, "neither DISPLAY nor WAYLAND_DISPLAY")]
     [InlineData(":987", null, "cannot open the display ':987'")] // set, but no server there
     [InlineData(null, "wayland-0", "needs an X11 display")]       // the window library speaks X11 only
-    public void WithoutADisplayItSaysHowToRunInOneLine(string? display, string? wayland, string reason)
+    public void Without_a_display_it_says_how_to_run_in_one_line(string? display, string? wayland, string reason)
     {
         var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
         var run = ContrailExecutable.Run(["--frames", "5", "--data-dir", temp.File("data")], env);
@@ -56,7 +56,7 @@ public sealed class CommandLineTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BadCommandLines))]
-    public void BadOptionsEndWithCodeTwoAndOneClearLine(string[] args, string mentioned)
+    public void Bad_options_end_with_code_two_and_one_clear_line(string[] args, string mentioned)
     {
         var run = ContrailExecutable.Run([.. args, "--data-dir", temp.File("data")], NoDisplay);
         Assert.Equal(2, run.ExitCode);
@@ -70,7 +70,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("# fine\n\n5 press 10 10\n", ":3: the action must be down, move or up")]
     [InlineData("5 down 10\n", ":1: expected 'FRAME down|move|up X Y'")]
     [InlineData("0 down 10 10\n", ":1: the frame must be")]
-    public void BadInputScriptNamesTheFileAndLine(string script, string expected)
+    public void Bad_input_script_names_the_file_and_line(string script, string expected)
     {
         string file = temp.File("input.txt");
         File.WriteAllText(file, script);
@@ -81,7 +81,7 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
-    public void HelpListsEveryOption()
+    public void Help_lists_every_option()
     {
         var run = ContrailExecutable.Run(["--help"], NoDisplay);
         Assert.Equal(0, run.ExitCode);

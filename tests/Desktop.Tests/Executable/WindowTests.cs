@@ -14,7 +14,7 @@ public sealed class WindowTests(VirtualDisplay display) : IDisposable
     public void Dispose() => temp.Dispose();
 
     [Fact]
-    public void ScreenshotShowsTheGameViewOpeningOnTheSky()
+    public void Screenshot_shows_the_game_view_opening_on_the_sky()
     {
         string shot = temp.File("sky.png");
         var run = ContrailExecutable.Run(["--size", "540x960", "--frames", "20", "--screenshot", shot, "--data-dir", temp.File("data"), "--seed", "1"],
@@ -44,7 +44,7 @@ public sealed class WindowTests(VirtualDisplay display) : IDisposable
     }
 
     [Fact]
-    public void WithAPlaybackDeviceTheSoundsAreMadeAndATapClicks()
+    public void With_a_playback_device_the_sounds_are_made_and_a_tap_clicks()
     {
         // a null ALSA device: a working sound card that plays into nothing
         string home = temp.File("home");
@@ -63,7 +63,7 @@ public sealed class WindowTests(VirtualDisplay display) : IDisposable
     }
 
     [Fact]
-    public void ScriptedPressReachesTheGameInViewPixels()
+    public void Scripted_press_reaches_the_game_in_view_pixels()
     {
         string script = temp.File("press.txt");
         File.WriteAllLines(script, ["# one press", "5 down 270 480", "", "10 up 300 400"]);

@@ -16,7 +16,7 @@ public sealed class AudioMixTests
     }
 
     [Fact]
-    public void ACrowdOfOneClipStartsTheLoudestFewAndIsOnlyALittleLouderThanOne()
+    public void A_crowd_of_one_clip_starts_the_loudest_few_and_is_only_a_little_louder_than_one()
     {
         var crowd = Enumerable.Range(0, 20).Select(i => new SoundRequest(Boom, 0.3f + i * 0.01f, 1f, 0f))
             .Prepend(new SoundRequest(Coin, 0.4f, 1.2f, 0.5f)).ToArray();
@@ -35,7 +35,7 @@ public sealed class AudioMixTests
     }
 
     [Fact]
-    public void TheLimiterHoldsAnyPileUnderItsCeilingAndLetsQuietSoundThrough()
+    public void The_limiter_holds_any_pile_under_its_ceiling_and_lets_quiet_sound_through()
     {
         float gain = 1f;
         var quiet = Enumerable.Range(0, 400).Select(i => 0.3f * MathF.Sin(i * 0.1f)).ToArray();
@@ -60,7 +60,7 @@ public sealed class AudioMixTests
     [InlineData(0.4f, 0.3f)]
     [InlineData(1f, 0f)]
     [InlineData(3f, 0f)]
-    public void PanTurnsIntoRaylibsLeftIsOneScale(float pan, float raylib) => Assert.Equal(raylib, ClipVoices.RaylibPan(pan), 5);
+    public void Pan_turns_into_raylibs_left_is_one_scale(float pan, float raylib) => Assert.Equal(raylib, ClipVoices.RaylibPan(pan), 5);
 
     private sealed class Near(float tolerance) : IEqualityComparer<float>
     {

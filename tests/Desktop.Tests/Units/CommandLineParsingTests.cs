@@ -5,7 +5,7 @@ namespace Contrail.Desktop.Tests.Units;
 public sealed class CommandLineParsingTests
 {
     [Fact]
-    public void OptionsTakeTheirValueNextOrAfterAnEqualsSign()
+    public void Options_take_their_value_next_or_after_an_equals_sign()
     {
         var o = OptionParser.Parse(["--seed=42", "--size", "720x1280", "--lang", "zh_tw", "--frames", "7", "--ads", "none",
             "--cohort", "", "--play=timetrial", "--fullscreen", "--data-dir", "d"]);
@@ -35,11 +35,11 @@ public sealed class CommandLineParsingTests
     [InlineData("POSIX", "en-US")]
     [InlineData("C.UTF-8", "en-US")]
     [InlineData("garbage!", "en-US")]
-    public void LocaleValuesBecomeCultureNames(string locale, string culture) =>
+    public void Locale_values_become_culture_names(string locale, string culture) =>
         Assert.Equal(culture, CultureName.FromLocale(locale));
 
     [Fact]
-    public void LocaleVariablesAreReadInPosixOrder()
+    public void Locale_variables_are_read_in_posix_order()
     {
         var env = new Dictionary<string, string?> { ["LC_ALL"] = "", ["LC_MESSAGES"] = "ja_JP.UTF-8", ["LANG"] = "fr_FR.UTF-8" };
         Assert.Equal("ja-JP", CultureName.FromEnvironment(k => env.GetValueOrDefault(k)));
@@ -53,7 +53,7 @@ public sealed class CommandLineParsingTests
     [InlineData("es-419", true, "es-419")]
     [InlineData("english", false, "")]
     [InlineData("fr-", false, "")]
-    public void CultureNamesAreCheckedAndCased(string value, bool ok, string expected)
+    public void Culture_names_are_checked_and_cased(string value, bool ok, string expected)
     {
         Assert.Equal(ok, CultureName.TryNormalize(value, out var name));
         Assert.Equal(expected, name);

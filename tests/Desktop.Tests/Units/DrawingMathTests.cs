@@ -16,7 +16,7 @@ public sealed class DrawingMathTests
     [InlineData(0.5f, true, 0.5f, 0f, 0.5f)]
     [InlineData(0.75f, false, 1f, 0.5f, 0.75f)]
     [InlineData(1f, true, 0.5f, 1f, 1f)]
-    public void RadialFillStartsAtTheTopAndCoversTheCorners(float amount, bool clockwise, float endX, float endY, float area)
+    public void Radial_fill_starts_at_the_top_and_covers_the_corners(float amount, bool clockwise, float endX, float endY, float area)
     {
         Span<Vector2> rim = stackalloc Vector2[RadialFill.MaxPoints];
         int n = RadialFill.Outline(amount, clockwise, rim);
@@ -35,7 +35,7 @@ public sealed class DrawingMathTests
     }
 
     [Fact]
-    public void AlphaBleedColoursEmptyPixelsFromTheirNeighboursAndKeepsThemEmpty()
+    public void Alpha_bleed_colours_empty_pixels_from_their_neighbours_and_keeps_them_empty()
     {
         // 4x1: opaque red, half-transparent blue, then two empty pixels (black as rasterisers leave them)
         byte[] px = [255, 0, 0, 255, 0, 0, 255, 128, 0, 0, 0, 0, 0, 0, 0, 0];
@@ -48,7 +48,7 @@ public sealed class DrawingMathTests
     }
 
     [Fact]
-    public void FirstFaceOfACollectionReadsAsAPlainFont()
+    public void First_face_of_a_collection_reads_as_a_plain_font()
     {
         // a collection of one face: header (12 + 4 bytes), the face's directory with one table, the table
         var ttc = new byte[16 + 12 + 16 + 4];
@@ -76,7 +76,7 @@ public sealed class DrawingMathTests
     }
 
     [Fact]
-    public void GlyphsComeFromEveryTextTheGameRegisters()
+    public void Glyphs_come_from_every_text_the_game_registers()
     {
         var resources = new ResourceStore();
         resources.Add("Text/Database", new TextAsset("Database", "{\"title\":\"Ōkami 你好\"}"));

@@ -13,7 +13,7 @@ public sealed class PointerTests
     [InlineData(900, 700, 1f, 253, 0, 394, 700)]   // bars left and right
     [InlineData(500, 1000, 1f, 0, 55, 500, 889)]   // bars above and below
     [InlineData(1080, 1920, 2f, 0, 0, 1080, 1920)] // a HiDPI window of 540x960 units
-    public void TheViewIsTheLargestCentredPortraitRectangle(int fw, int fh, float ppu, int x, int y, int w, int h)
+    public void The_view_is_the_largest_centred_portrait_rectangle(int fw, int fh, float ppu, int x, int y, int w, int h)
     {
         var layout = ViewLayout.Fit(fw, fh, new Vector2(ppu));
         Assert.Equal((x, y, w, h), (layout.ViewX, layout.ViewY, layout.ViewWidth, layout.ViewHeight));
@@ -25,7 +25,7 @@ public sealed class PointerTests
     }
 
     [Fact]
-    public void ARecordingPlaysBackTheSamePointerFrameByFrame()
+    public void A_recording_plays_back_the_same_pointer_frame_by_frame()
     {
         using var temp = new TempFolder();
         string file = temp.File("rec.txt");
@@ -46,7 +46,7 @@ public sealed class PointerTests
     }
 
     [Fact]
-    public void EventsOfOneFrameApplyInOrderAndLaterFramesWait()
+    public void Events_of_one_frame_apply_in_order_and_later_frames_wait()
     {
         var events = PointerScript.Parse(["3 move 10 10", "3 down 20 20", "5 up 30 30"], "s");
         var pointer = new ScriptedPointer(events, new Vector2(1, 1));

@@ -8,7 +8,7 @@ public class AudioWorldTests
     private static readonly SoundClip Boom = new("boom", new float[] { 0f, 0.9f, 0f }, 8000);
 
     [Fact]
-    public void RequestsCarryTheMasterVolumeAndAreClampedIntoRange()
+    public void Requests_carry_the_master_volume_and_are_clamped_into_range()
     {
         var engine = TestEngines.Create();
         var audio = engine.Audio;
@@ -29,7 +29,7 @@ public class AudioWorldTests
     }
 
     [Fact]
-    public void MutedDropsEveryRequestUntilUnmuted()
+    public void Muted_drops_every_request_until_unmuted()
     {
         var audio = TestEngines.Create().Audio;
         audio.Play(Beep);
@@ -42,7 +42,7 @@ public class AudioWorldTests
     }
 
     [Fact]
-    public void DrainingHandsOverTheFrameInOrderAndUndrainedFramesAreForgotten()
+    public void Draining_hands_over_the_frame_in_order_and_undrained_frames_are_forgotten()
     {
         var engine = TestEngines.Create();
         var audio = engine.Audio;
@@ -65,7 +65,7 @@ public class AudioWorldTests
     }
 
     [Fact]
-    public void PreloadingAnnouncesEachClipOnceInOrder()
+    public void Preloading_announces_each_clip_once_in_order()
     {
         var audio = TestEngines.Create().Audio;
         audio.Preload(Boom);
@@ -78,7 +78,7 @@ public class AudioWorldTests
 public class SoundClipTests
 {
     [Fact]
-    public void ASynthesisRunsOncePerRateAndABufferIsResampled()
+    public void A_synthesis_runs_once_per_rate_and_a_buffer_is_resampled()
     {
         int calls = 0;
         var clip = new SoundClip("ramp", rate => { calls++; return new float[rate / 100]; });
@@ -98,7 +98,7 @@ public class SoundClipTests
     [InlineData("too loud", "sample 2 is 1.5, outside [-1, 1]")]
     [InlineData("empty", "has no samples")]
     [InlineData("null", "returned no samples")]
-    public void BadSamplesAreRefusedNamingTheClip(string fault, string message)
+    public void Bad_samples_are_refused_naming_the_clip(string fault, string message)
     {
         float[]? samples = fault switch
         {

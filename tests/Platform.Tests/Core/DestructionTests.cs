@@ -6,7 +6,7 @@ namespace Contrail.Platform.Tests.Core;
 public class DestructionTests
 {
     [Fact]
-    public void DestroyWaitsForTheEndOfTheFrameAndTakesTheChildren()
+    public void Destroy_waits_for_the_end_of_the_frame_and_takes_the_children()
     {
         var engine = TestEngines.Create();
         var log = new List<string>();
@@ -32,7 +32,7 @@ public class DestructionTests
     }
 
     [Fact]
-    public void DelayedDestroyCountsGameSecondsAndAComponentCanGoAlone()
+    public void Delayed_destroy_counts_game_seconds_and_a_component_can_go_alone()
     {
         var engine = TestEngines.Create();
         var obj = engine.CreateObject("timed");
@@ -53,7 +53,7 @@ public class DestructionTests
     }
 
     [Fact]
-    public void SingleSceneLoadsKeepOnlyTheSurvivors()
+    public void Single_scene_loads_keep_only_the_survivors()
     {
         var engine = TestEngines.Create();
         GameObject? survivor = null, dropped = null;

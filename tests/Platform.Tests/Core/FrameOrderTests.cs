@@ -16,7 +16,7 @@ public class FrameOrderTests
     }
 
     [Fact]
-    public void AFrameRunsFixedStartsUpdatesRoutinesTweensLateThenDestruction()
+    public void A_frame_runs_fixed_starts_updates_routines_tweens_late_then_destruction()
     {
         var engine = TestEngines.Create();
         var log = new List<string>();
@@ -37,7 +37,7 @@ public class FrameOrderTests
     }
 
     [Fact]
-    public void FixedStepsFollowAccumulatedGameTimeAndTheFrameCap()
+    public void Fixed_steps_follow_accumulated_game_time_and_the_frame_cap()
     {
         var engine = TestEngines.Create();
         var log = new List<string>();
@@ -59,7 +59,7 @@ public class FrameOrderTests
     }
 
     [Fact]
-    public void ObjectsCreatedDuringUpdateStartNextFrameAndTemplatesWakeAsATree()
+    public void Objects_created_during_update_start_next_frame_and_templates_wake_as_a_tree()
     {
         var engine = TestEngines.Create();
         var log = new List<string>();
@@ -89,7 +89,7 @@ public class FrameOrderTests
     }
 
     [Fact]
-    public void InactiveObjectsWakeWhenFirstActivatedAndGetNoFrames()
+    public void Inactive_objects_wake_when_first_activated_and_get_no_frames()
     {
         var engine = TestEngines.Create();
         var log = new List<string>();

@@ -34,7 +34,7 @@ public class RoutineTests
     [InlineData(1f, 1f, 61)]        // one game second at 60 fps: frame 1 + 60
     [InlineData(0.05f, 0.05f, 61)]  // at 5 % speed a twentieth of a second takes as many frames
     [InlineData(0.05f, 1f, 1201)]   // and a whole game second takes twenty real seconds
-    public void GameTimeWaitsFollowTheTimeScale(float scale, float seconds, long resumeFrame)
+    public void Game_time_waits_follow_the_time_scale(float scale, float seconds, long resumeFrame)
     {
         var (engine, host) = Setup();
         engine.Time.TimeScale = scale;
@@ -44,7 +44,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void RealTimeWaitsIgnoreTheScaleAndZeroWaitsEndNextFrame()
+    public void Real_time_waits_ignore_the_scale_and_zero_waits_end_next_frame()
     {
         var (engine, host) = Setup();
         engine.Time.TimeScale = 0.05f;
@@ -57,7 +57,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void AReusedWaitObjectTimesEachWaitFromItsOwnStart()
+    public void A_reused_wait_object_times_each_wait_from_its_own_start()
     {
         var (engine, host) = Setup();
         host.StartCoroutine(host.Waits(new WaitForSeconds(0.5f), 3));
@@ -66,7 +66,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void NestedRoutinesRunToTheirEndBeforeTheOuterGoesOn()
+    public void Nested_routines_run_to_their_end_before_the_outer_goes_on()
     {
         var (engine, host) = Setup();
         host.StartCoroutine(host.Outer());
@@ -75,7 +75,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void HandlesStopTheirRoutineOnlyAndRoutinesEndWithTheirObject()
+    public void Handles_stop_their_routine_only_and_routines_end_with_their_object()
     {
         var (engine, host) = Setup();
         var a = host.StartCoroutine(host.Waits(null!, 100));

@@ -12,7 +12,7 @@ public class TransformAndCameraTests
         Assert.True(Vector3.Distance(expected, actual) < eps, $"expected {expected}, got {actual}");
 
     [Fact]
-    public void WorldAndLocalPointsConvertThroughTheParentChain()
+    public void World_and_local_points_convert_through_the_parent_chain()
     {
         var engine = TestEngines.Create();
         var parent = engine.CreateObject("p");
@@ -32,7 +32,7 @@ public class TransformAndCameraTests
     }
 
     [Fact]
-    public void SiblingIndicesOrderTheChildren()
+    public void Sibling_indices_order_the_children()
     {
         var engine = TestEngines.Create();
         var p = engine.CreateObject("p").Transform;
@@ -51,7 +51,7 @@ public class TransformAndCameraTests
     [InlineData(-1f, 0f, 90f)]
     [InlineData(1f, 0f, 270f)]
     [InlineData(0f, -1f, 180f)]
-    public void HeadingsAreRotationsAboutZFromUp(float x, float y, float angle)
+    public void Headings_are_rotations_about_z_from_up(float x, float y, float angle)
     {
         var q = Rotations.FromToRotation(Vector3.UnitY, new Vector3(x, y, 0));
         Assert.Equal(angle, Rotations.AngleZ(q), 3);
@@ -62,7 +62,7 @@ public class TransformAndCameraTests
     }
 
     [Fact]
-    public void CameraConvertsBetweenWorldViewportAndScreen()
+    public void Camera_converts_between_world_viewport_and_screen()
     {
         var engine = TestEngines.Create();
         engine.Screen.Resize(540, 960);
@@ -82,7 +82,7 @@ public class TransformAndCameraTests
     }
 
     [Fact]
-    public void TheGeneratorIsSeededClosedForFloatsAndHalfOpenForIntegers()
+    public void The_generator_is_seeded_closed_for_floats_and_half_open_for_integers()
     {
         var a = new GameRandom(42);
         var b = new GameRandom(42);

@@ -49,7 +49,7 @@ public class AnimatorTests
             .AddTransition("Shown", "Hidden", 0f, Ease.Linear, AnimatorCondition.Trigger("Hide"))]);
 
     [Fact]
-    public void ATriggerBlendsIntoTheNextStateOverTheTransitionsDuration()
+    public void A_trigger_blends_into_the_next_state_over_the_transitions_duration()
     {
         var rig = new Rig(Panel(), ("alpha", 0.7f), ("y", 5f));
         rig.Run();
@@ -79,7 +79,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void ANewTransitionInterruptsABlendFromWhereItStands()
+    public void A_new_transition_interrupts_a_blend_from_where_it_stands()
     {
         var controller = new AnimatorController("Panel",
             [AnimatorParameter.Trigger("Show"), AnimatorParameter.Trigger("Hide")],
@@ -104,7 +104,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void BooleansHoldTransitionsOpenUntilTheyChange()
+    public void Booleans_hold_transitions_open_until_they_change()
     {
         var controller = new AnimatorController("Size",
             [AnimatorParameter.Bool("Big")],
@@ -125,7 +125,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void AnyStateTransitionsFireFromEveryStateButDoNotRestartTheirOwn()
+    public void Any_state_transitions_fire_from_every_state_but_do_not_restart_their_own()
     {
         var controller = new AnimatorController("Plane",
             [AnimatorParameter.Trigger("Boost"), AnimatorParameter.Bool("Dead")],
@@ -150,7 +150,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void TriggersWaitUntilATransitionConsumesThemAndEveryLayerSeesThem()
+    public void Triggers_wait_until_a_transition_consumes_them_and_every_layer_sees_them()
     {
         var controller = new AnimatorController("Panel",
             [AnimatorParameter.Trigger("Show"), AnimatorParameter.Trigger("Hide"), AnimatorParameter.Trigger("Pulse")],
@@ -182,7 +182,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void LayersMoveTheValuesBelowThemByTheirWeight()
+    public void Layers_move_the_values_below_them_by_their_weight()
     {
         var controller = new AnimatorController("Layers", [],
             [new AnimatorLayer("Base", "A").AddState("A", ("x", 0f)),
@@ -203,7 +203,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void UnknownNamesAreIgnoredAndNotedOnce()
+    public void Unknown_names_are_ignored_and_noted_once()
     {
         var rig = new Rig(Panel(), ("alpha", 0f)); // "y" is never bound
         rig.Animator.SetTrigger("Nope");
@@ -251,7 +251,7 @@ public class AnimatorTests
 
     [Theory]
     [MemberData(nameof(BadControllers))]
-    public void BadControllerDataFailsWhenBuiltNamingTheProblem(string problem, Func<AnimatorController> build)
+    public void Bad_controller_data_fails_when_built_naming_the_problem(string problem, Func<AnimatorController> build)
     {
         var e = Assert.Throws<ArgumentException>(build);
         Assert.Contains("animator controller \"C\"", e.Message);
@@ -259,7 +259,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void HelperBindingsDriveGroupsActiveFlagsPositionsAndScales()
+    public void Helper_bindings_drive_groups_active_flags_positions_and_scales()
     {
         var engine = new Engine(new EngineOptions { Services = new FakeServices().ToServices() });
         var root = engine.CreateObject("Canvas", ui: true);

@@ -27,7 +27,7 @@ public class LayoutTests
     [InlineData(1920, 1080, .5f, .5f, .5f, .5f, .5f, .5f, 0f, 0f, 200f, 100f, 903.75f, 511.875f, 112.5f, 56.25f)]
     [InlineData(1920, 1080, 1f, 1f, 1f, 1f, 1f, 1f, 0f, 0f, 100f, 100f, 1863.75f, 1023.75f, 56.25f, 56.25f)]
     [InlineData(1920, 1080, 0f, 0f, 1f, 1f, .5f, .5f, 0f, 0f, 0f, 0f, 0f, 0f, 1920f, 1080f)]           // stretched over everything
-    public void AnchorsPivotPositionAndSizePlaceTheRectangle(int w, int h, float aminX, float aminY, float amaxX, float amaxY,
+    public void Anchors_pivot_position_and_size_place_the_rectangle(int w, int h, float aminX, float aminY, float amaxX, float amaxY,
         float pivX, float pivY, float posX, float posY, float sizeX, float sizeY, float ex, float ey, float ew, float eh)
     {
         var scene = new UiScene(w, h);
@@ -41,7 +41,7 @@ public class LayoutTests
     }
 
     [Fact]
-    public void StretchInsetsAndTheRootFollowTheView()
+    public void Stretch_insets_and_the_root_follow_the_view()
     {
         var scene = new UiScene();
         var rt = (RectTransform)scene.Engine.CreateObject("e", scene.Root.Transform, ui: true).Transform;
@@ -54,7 +54,7 @@ public class LayoutTests
     }
 
     [Fact]
-    public void ScaleActsAboutThePivotAndCarriesToChildren()
+    public void Scale_acts_about_the_pivot_and_carries_to_children()
     {
         var scene = new UiScene();
         var parent = scene.Element("parent", null, 540, 960, 400, 400); // canvas rect 340..740 x 760..1160
@@ -78,7 +78,7 @@ public class LayoutTests
     }
 
     [Fact]
-    public void TurnsAccumulateAndMoveChildrenAboutTheParentsPivot()
+    public void Turns_accumulate_and_move_children_about_the_parents_pivot()
     {
         var scene = new UiScene();
         var parent = scene.Element("parent", null, 540, 960, 100, 100);
@@ -93,7 +93,7 @@ public class LayoutTests
     }
 
     [Fact]
-    public void DrawListOrdersCanvasesThenTreesAndSkipsWhatIsHidden()
+    public void Draw_list_orders_canvases_then_trees_and_skips_what_is_hidden()
     {
         var scene = new UiScene(); // its canvas "Canvas" has sorting order 0
         scene.Canvas.SortingOrder = 1;
@@ -121,7 +121,7 @@ public class LayoutTests
     }
 
     [Fact]
-    public void DrawItemsCarryResolvedPlacementAlphaAndProperties()
+    public void Draw_items_carry_resolved_placement_alpha_and_properties()
     {
         var scene = new UiScene();
         var group = scene.Root.AddComponent<CanvasGroup>();

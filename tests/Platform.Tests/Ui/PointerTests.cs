@@ -7,7 +7,7 @@ namespace Contrail.Platform.Tests.Ui;
 public class PointerTests
 {
     [Fact]
-    public void TheTopmostDrawnElementTakesThePress()
+    public void The_topmost_drawn_element_takes_the_press()
     {
         var scene = new UiScene();
         var clicks = new List<string>();
@@ -37,7 +37,7 @@ public class PointerTests
     [InlineData("panel disabled", true)]
     [InlineData("button group not interactable", false)]
     [InlineData("button not interactable", false)]
-    public void PanelsAndGroupsDecideWhetherAPressReachesTheButton(string setup, bool clicked)
+    public void Panels_and_groups_decide_whether_a_press_reaches_the_button(string setup, bool clicked)
     {
         var scene = new UiScene();
         var clicks = new List<string>();
@@ -66,7 +66,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void APlainPanelThatBlocksIsReportedButDoesNotCapture()
+    public void A_plain_panel_that_blocks_is_reported_but_does_not_capture()
     {
         var scene = new UiScene();
         var panel = scene.Panel("panel", null, 540, 960, 400, 400);
@@ -76,7 +76,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void AButtonClicksOnlyWhenReleasedOverTheControlItWentDownOn()
+    public void A_button_clicks_only_when_released_over_the_control_it_went_down_on()
     {
         var scene = new UiScene();
         var clicks = new List<string>();
@@ -106,7 +106,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void AButtonThatGoesAwayWhileHeldDoesNotClick()
+    public void A_button_that_goes_away_while_held_does_not_click()
     {
         var scene = new UiScene();
         var clicks = new List<string>();
@@ -121,7 +121,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void ATurnedElementIsHitInsideItsTurnedRectangle()
+    public void A_turned_element_is_hit_inside_its_turned_rectangle()
     {
         var scene = new UiScene();
         var bar = scene.Button("bar", null, 540, 960, 400, 100, null); // 200 x 50 px, turned upright
@@ -131,7 +131,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void ADropdownOpensOnAPressAndAPressOnAnOptionPicksIt()
+    public void A_dropdown_opens_on_a_press_and_a_press_on_an_option_picks_it()
     {
         var scene = new UiScene();
         var clicks = new List<string>();
@@ -173,7 +173,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void DraggingASliderSetsItsValueAlongItsRectangle()
+    public void Dragging_a_slider_sets_its_value_along_its_rectangle()
     {
         var scene = new UiScene();
         var fill = scene.Panel("fill", null, 540, 960, 400, 40);

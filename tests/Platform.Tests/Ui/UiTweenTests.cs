@@ -8,7 +8,7 @@ namespace Contrail.Platform.Tests.Ui;
 public class UiTweenTests
 {
     [Fact]
-    public void EachInterfaceTweenTargetsItsComponent()
+    public void Each_interface_tween_targets_its_component()
     {
         var scene = new UiScene();
         var image = scene.Panel("image", null, 0, 0, 10, 10);
