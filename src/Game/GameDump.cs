@@ -14,7 +14,7 @@ using Contrail.Platform.Rendering;
 namespace Contrail.Game;
 
 /// <summary>Writes a JSON snapshot of the game's observable state (for --dump, bots and tests).</summary>
-public static class GameDump
+public static partial class GameDump
 {
     /// <summary>Writes the snapshot as one JSON object.</summary>
     public static void Write(Engine engine, Utf8JsonWriter w)

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Contrail.Desktop.Audio;
 using Contrail.Desktop.Drawing;
@@ -21,8 +22,24 @@ public static class WindowRunner
     /// <summary>Opens the window and runs until it closes or the frame limit; returns the exit code.</summary>
     public static int Run(GameSession session, RunPlan plan)
     {
-        var o = plan.Options;
-        var engine = session.Engine;
+        if (!Open(plan.Options)) return 1;
+        try
+        {
+            OpenAudio(session);
+            using var loop = new FrameLoop(session, plan);
+            var clock = Stopwatch.StartNew();
+            long frames = loop.Run();
+            return Finish(session, plan, loop.Renderer, frames, clock.Elapsed.TotalSeconds);
+        }
+        finally
+        {
+            Close(session);
+        }
+    }
+
+    /// <summary>Opens the window; false (with one line on standard error) when it cannot be.</summary>
+    private static bool Open(Cli.DesktopOptions o)
+    {
         // raylib's own lines only with --verbose; what matters reaches the game's log
         Raylib.SetTraceLogLevel(o.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
         if (!o.Verbose) AlsaMessages.Silence();
@@ -31,84 +48,126 @@ public static class WindowRunner
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine($"contrail: the window could not be opened; {DisplayProbe.Advice}");
-            return 1;
+            return false;
         }
-        int exit = 0;
-        try
+        Raylib.SetWindowMinSize(Cli.OptionParser.MinSide, Cli.OptionParser.MinSide);
+        Raylib.SetExitKey(KeyboardKey.Escape);
+        if (o.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        return true;
+    }
+
+    private static void OpenAudio(GameSession session)
+    {
+        Raylib.InitAudioDevice();
+        session.Log.Write(Raylib.IsAudioDeviceReady() ? "audio: playback device open" : "audio: no playback device; the game is silent");
+        session.Haptics.Rumble = seconds =>
         {
-            Raylib.SetWindowMinSize(OptionsMinSide, OptionsMinSide);
-            Raylib.SetExitKey(KeyboardKey.Escape);
-            if (o.Fullscreen) Raylib.ToggleBorderlessWindowed();
-            Raylib.InitAudioDevice();
-            session.Log.Write(Raylib.IsAudioDeviceReady() ? "audio: playback device open" : "audio: no playback device; the game is silent");
-            using var sounds = new SoundPlayer(engine.Audio, session.Log);
-            session.Haptics.Rumble = seconds =>
-            {
-                if (Raylib.IsGamepadAvailable(0)) Raylib.SetGamepadVibration(0, 0.6f, 0.6f, seconds);
-            };
-            var layout = CurrentLayout();
+            if (Raylib.IsGamepadAvailable(0)) Raylib.SetGamepadVibration(0, 0.6f, 0.6f, seconds);
+        };
+    }
+
+    /// <summary>Logs the pace and writes the screenshot; returns the exit code.</summary>
+    private static int Finish(GameSession session, RunPlan plan, FrameRenderer renderer, long frames, double seconds)
+    {
+        if (frames > 0 && seconds > 0)
+            session.Log.Write(FormattableString.Invariant($"window: {frames} frames in {seconds:0.00} s, {frames / seconds:0.0} per second"));
+        string? shot = plan.Options.ScreenshotFile;
+        if (shot == null) return 0;
+        if (renderer.SaveScreenshot(shot))
+        {
+            session.Log.Write($"screenshot written to {shot}");
+            return 0;
+        }
+        Console.Error.WriteLine($"contrail: the screenshot could not be written to '{shot}'");
+        return 1;
+    }
+
+    private static void Close(GameSession session)
+    {
+        session.Haptics.Rumble = null;
+        if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
+        Raylib.CloseWindow();
+    }
+
+    /// <summary>The frames of one window run: input in, one game step, sound, then the picture.</summary>
+    private sealed class FrameLoop : IDisposable
+    {
+        private readonly GameSession session;
+        private readonly RunPlan plan;
+        private readonly SoundPlayer sounds;
+        private readonly ScriptedPointer? script;
+        private readonly AutopilotDriver? autopilot;
+        private ViewLayout layout;
+        private int rate;
+
+        public FrameLoop(GameSession session, RunPlan plan)
+        {
+            this.session = session;
+            this.plan = plan;
+            var o = plan.Options;
+            var engine = session.Engine;
+            sounds = new SoundPlayer(engine.Audio, session.Log);
+            layout = CurrentLayout();
             engine.Screen.Resize(layout.ViewWidth, layout.ViewHeight);
-            using var renderer = new FrameRenderer(engine, engine.Services.Device.SystemLanguage, layout.ViewHeight)
+            Renderer = new FrameRenderer(engine, engine.Services.Device.SystemLanguage, layout.ViewHeight)
             {
                 // A screenshot is meant to show the full-quality picture, whatever the machine's pace.
                 AdaptiveQuality = o.ScreenshotFile == null,
             };
-            int rate = ApplyRate(engine.Time.TargetFrameRate, 0);
-            var script = plan.Script != null ? new ScriptedPointer(plan.Script, new Vector2(o.Width / 2f, o.Height / 2f)) : null;
-            var autopilot = o.Autopilot ? new AutopilotDriver(session) : null;
+            rate = ApplyRate(engine.Time.TargetFrameRate, 0);
+            script = plan.Script != null ? new ScriptedPointer(plan.Script, new Vector2(o.Width / 2f, o.Height / 2f)) : null;
+            autopilot = o.Autopilot ? new AutopilotDriver(session) : null;
+        }
+
+        public FrameRenderer Renderer { get; }
+
+        /// <summary>Runs frames until the window closes, a stop is asked or the frame limit; returns the frames run.</summary>
+        public long Run()
+        {
             long frame = 0;
-            var clock = System.Diagnostics.Stopwatch.StartNew();
             while (!plan.StopRequested && !plan.LimitReached(frame))
             {
                 if (Raylib.WindowShouldClose()) break;
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-                if (Raylib.IsKeyPressed(KeyboardKey.M)) SoundDirector.Instance?.ToggleMute();
-                layout = CurrentLayout();
-                engine.Screen.Resize(layout.ViewWidth, layout.ViewHeight);
                 frame++;
-                float frameSeconds = plan.FixedFrames ? 1f / rate : Raylib.GetFrameTime();
-                if (autopilot != null)
-                {
-                    var (held, at) = autopilot.Decide();
-                    session.Step(held, at, frameSeconds);
-                }
-                else
-                {
-                    var sample = script?.For(frame)
-                        ?? new PointerSample(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition());
-                    plan.Recorder?.Observe(frame, sample);
-                    session.Step(sample.Held, layout.WindowToView(sample.Window), frameSeconds);
-                }
-                sounds.Update();
-                rate = ApplyRate(engine.Time.TargetFrameRate, rate);
-
-                Raylib.BeginDrawing();
-                renderer.Draw(engine, layout);
-                Raylib.EndDrawing();
+                Step(frame);
             }
-            double seconds = clock.Elapsed.TotalSeconds;
-            if (frame > 0 && seconds > 0)
-                session.Log.Write(FormattableString.Invariant($"window: {frame} frames in {seconds:0.00} s, {frame / seconds:0.0} per second"));
-            if (o.ScreenshotFile != null)
-            {
-                if (renderer.SaveScreenshot(o.ScreenshotFile)) session.Log.Write($"screenshot written to {o.ScreenshotFile}");
-                else
-                {
-                    Console.Error.WriteLine($"contrail: the screenshot could not be written to '{o.ScreenshotFile}'");
-                    exit = 1;
-                }
-            }
+            return frame;
         }
-        finally
+
+        private void Step(long frame)
         {
-            session.Haptics.Rumble = null;
-            if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
-            Raylib.CloseWindow();
-        }
-        return exit;
-    }
+            var engine = session.Engine;
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (Raylib.IsKeyPressed(KeyboardKey.M)) SoundDirector.Instance?.ToggleMute();
+            layout = CurrentLayout();
+            engine.Screen.Resize(layout.ViewWidth, layout.ViewHeight);
+            float frameSeconds = plan.FixedFrames ? 1f / rate : Raylib.GetFrameTime();
+            if (autopilot != null)
+            {
+                var (held, at) = autopilot.Decide();
+                session.Step(held, at, frameSeconds);
+            }
+            else
+            {
+                var sample = script?.For(frame)
+                    ?? new PointerSample(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition());
+                plan.Recorder?.Observe(frame, sample);
+                session.Step(sample.Held, layout.WindowToView(sample.Window), frameSeconds);
+            }
+            sounds.Update();
+            rate = ApplyRate(engine.Time.TargetFrameRate, rate);
 
-    private const int OptionsMinSide = Cli.OptionParser.MinSide;
+            Raylib.BeginDrawing();
+            Renderer.Draw(engine, layout);
+            Raylib.EndDrawing();
+        }
+
+        public void Dispose()
+        {
+            Renderer.Dispose();
+            sounds.Dispose();
+        }
+    }
 
     private static int ApplyRate(int wanted, int current)
     {

@@ -39,20 +39,39 @@ public static class Scenes
     {
         PhysicsLayers.Configure(engine.Physics);
         engine.CreateObject("ForcePreload").AddComponent<ForcePreload>();
-
         // The rig and its camera come first: the game state places the camera when it wakes.
+        var (rig, camera) = BuildCameraRig(engine);
+        var sky = new SkyMaterials(new Material("Sky", ShaderLibrary.Sky), new Material("Clouds", ShaderLibrary.Clouds));
+        engine.CreateObject("GameManager").AddComponent<GameManager>();
+        BuildDirector(engine, BuildSpawnRing(engine));
+        engine.CreateObject("CrossPromoManager").AddComponent<CrossPromoManager>();
+        var input = engine.CreateObject("InputCustom").AddComponent<InputCustom>();
+        BuildCameraManager(engine, rig, camera);
+        var fever = BuildFever(engine, sky);
+        engine.CreateObject("SoundDirector").AddComponent<SoundDirector>();
+        var fx = BuildEffects(engine, sky);
+        engine.CreateObject("VibrationManager").AddComponent<VibrationManager>();
+        BuildBackdrop(engine, sky);
+        BuildInterface(engine, input, fever, fx);
+    }
+
+    /// <summary>The two materials the sky is drawn with, shared by the backdrop, fever and the effects.</summary>
+    private readonly record struct SkyMaterials(Material Sky, Material Clouds);
+
+    private static (GameObject Rig, Camera Camera) BuildCameraRig(Engine engine)
+    {
         var rig = engine.CreateObject("CameraParent");
         var mainObject = engine.CreateObject("Main Camera", rig.Transform);
         mainObject.Tag = Tags.MainCamera;
         mainObject.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
         var main = mainObject.AddComponent<Camera>();
         main.PostProcessMaterial = new Material("Fever post", ShaderLibrary.FeverPost);
+        return (rig, main);
+    }
 
-        var skyMaterial = new Material("Sky", ShaderLibrary.Sky);
-        var cloudMaterial = new Material("Clouds", ShaderLibrary.Clouds);
-
-        engine.CreateObject("GameManager").AddComponent<GameManager>();
-
+    /// <summary>The ring of spawn points around the plane; its scale follows the field of view.</summary>
+    private static GameObject BuildSpawnRing(Engine engine)
+    {
         var ring = engine.CreateObject("SpawnPoints");
         ring.Transform.LocalScale = new Vector3(60f);
         for (int i = 0; i < SpawnPointCount; i++)
@@ -62,79 +81,104 @@ public static class Scenes
             p.Transform.LocalPosition = new Vector3(MathF.Cos(a), MathF.Sin(a), 0f) * SpawnRingRadius;
         }
         ring.AddComponent<FollowPlane>();
+        return ring;
+    }
+
+    private static void BuildDirector(Engine engine, GameObject spawnRing)
+    {
         var director = engine.CreateObject("GamePlayManager").AddComponent<GamePlayManager>();
-        director.missile1Template = MissileTemplates.For(MissileType.Missile1);
-        director.missile2Template = MissileTemplates.For(MissileType.Missile2);
-        director.missile3Template = MissileTemplates.For(MissileType.Missile3);
-        director.missile4Template = MissileTemplates.For(MissileType.Missile4);
         director.missileTemplates = new[]
         {
             MissileTemplates.For(MissileType.Missile1), MissileTemplates.For(MissileType.Missile2),
             MissileTemplates.For(MissileType.Missile3), MissileTemplates.For(MissileType.Missile4),
         };
-        director.spawnPointParent = ring;
+        director.missile1Template = director.missileTemplates[0];
+        director.missile2Template = director.missileTemplates[1];
+        director.missile3Template = director.missileTemplates[2];
+        director.missile4Template = director.missileTemplates[3];
+        director.spawnPointParent = spawnRing;
         director.ennemiesTemplates = HazardTemplates.Zeppelins;
         director.ennemySpawnLayerRaycast = PhysicsLayers.EnemyMask;
+    }
 
-        engine.CreateObject("CrossPromoManager").AddComponent<CrossPromoManager>();
-        var input = engine.CreateObject("InputCustom").AddComponent<InputCustom>();
-
+    private static void BuildCameraManager(Engine engine, GameObject rig, Camera camera)
+    {
         var rigManager = engine.CreateObject("CameraManager").AddComponent<CameraManager>();
         rigManager.cameraParent = rig;
-        rigManager.cameras = new[] { main };
+        rigManager.cameras = new[] { camera };
         rigManager.ennemySpawnLayerRaycast = PhysicsLayers.EnemyMask;
+    }
 
+    /// <summary>The fever zone around the plane (its trigger, glow and gauge sparks) and the fever state.</summary>
+    private static FeverManager BuildFever(Engine engine, SkyMaterials sky)
+    {
         var zone = engine.CreateObject("FeverZone");
         zone.Tag = "FeverZone";
         zone.AddComponent<FollowPlane>();
         Build.Circle(zone, FeverZoneRadius, PhysicsLayers.FeverZone);
         var zoneSprite = Build.Sprite(zone, EffectArt.FeverZone, new Vector2(FeverZoneRadius * 2.2f), SortingLayers.Play, 1, additive: true);
         zoneSprite.Color = new Color(1f, 0.85f, 0.4f, 0f);
-        var gauge = Build.Child(zone, "Gauge sparks");
-        var gaugeSparks = gauge.AddComponent<ParticleEmitter>();
-        gaugeSparks.Picture = EffectArt.FeverSpark;
-        gaugeSparks.RateOverTime = 0f;
-        gaugeSparks.ShapeRadius = FeverZoneRadius * 0.9f;
-        gaugeSparks.Lifetime = new Vector2(0.4f, 0.8f);
-        gaugeSparks.StartSpeed = new Vector2(0.2f, 0.8f);
-        gaugeSparks.StartSize = new Vector2(0.06f, 0.12f);
-        gaugeSparks.StartColor = Color.FromHex("#FFE14D");
-        gaugeSparks.EndColor = Color.FromHex("#FF5FA2").WithAlpha(0f);
-        gaugeSparks.Additive = true;
-        gaugeSparks.SortingLayer = SortingLayers.Effects;
+        var sparks = BuildGaugeSparks(zone);
         var fever = engine.CreateObject("FeverManager").AddComponent<FeverManager>();
         fever.feverZone = zoneSprite;
-        fever.feverPart1 = gaugeSparks;
+        fever.feverPart1 = sparks;
         fever.particleEmissionRate = 30f;
-        fever.backgroundMaterial = skyMaterial;
-        fever.cloudMaterial = cloudMaterial;
+        fever.backgroundMaterial = sky.Sky;
+        fever.cloudMaterial = sky.Clouds;
         fever.feverFeatures = Styles.FeverStyles();
+        return fever;
+    }
 
-        engine.CreateObject("SoundDirector").AddComponent<SoundDirector>();
+    private static ParticleEmitter BuildGaugeSparks(GameObject zone)
+    {
+        var gauge = Build.Child(zone, "Gauge sparks");
+        var sparks = gauge.AddComponent<ParticleEmitter>();
+        sparks.Picture = EffectArt.FeverSpark;
+        sparks.RateOverTime = 0f;
+        sparks.ShapeRadius = FeverZoneRadius * 0.9f;
+        sparks.Lifetime = new Vector2(0.4f, 0.8f);
+        sparks.StartSpeed = new Vector2(0.2f, 0.8f);
+        sparks.StartSize = new Vector2(0.06f, 0.12f);
+        sparks.StartColor = Color.FromHex("#FFE14D");
+        sparks.EndColor = Color.FromHex("#FF5FA2").WithAlpha(0f);
+        sparks.Additive = true;
+        sparks.SortingLayer = SortingLayers.Effects;
+        return sparks;
+    }
+
+    private static FXManager BuildEffects(Engine engine, SkyMaterials sky)
+    {
         var fx = engine.CreateObject("FXManager").AddComponent<FXManager>();
         fx.items = new List<Template> { EffectTemplates.DefendPickup, EffectTemplates.Treasure };
         fx.feedback_addPoint = EffectTemplates.PointsPopup;
         fx.feedback_defense = EffectTemplates.DefenseFeedback;
         fx.addCoinTemplate = EffectTemplates.CoinFeedback;
         fx.coinTemplate = EffectTemplates.Coin;
-        fx.sharedFeverMats = new List<Material> { skyMaterial, cloudMaterial };
+        fx.sharedFeverMats = new List<Material> { sky.Sky, sky.Clouds };
+        return fx;
+    }
 
-        engine.CreateObject("VibrationManager").AddComponent<VibrationManager>();
-
+    /// <summary>The backgrounds' state, the sky quad far behind the play and the drifting clouds.</summary>
+    private static void BuildBackdrop(Engine engine, SkyMaterials materials)
+    {
         var backgrounds = engine.CreateObject("BackgroundManager").AddComponent<BackgroundManager>();
-        backgrounds.backgroundMaterial = skyMaterial;
-        backgrounds.cloudMaterial = cloudMaterial;
+        backgrounds.backgroundMaterial = materials.Sky;
+        backgrounds.cloudMaterial = materials.Clouds;
         backgrounds.backgroundList = Styles.Backgrounds();
 
         var sky = engine.CreateObject("Sky");
         sky.Transform.Position = new Vector3(0f, 0f, 40f);
-        Build.Sprite(sky, null, Vector2.One, SortingLayers.Sky, 0, skyMaterial);
+        Build.Sprite(sky, null, Vector2.One, SortingLayers.Sky, 0, materials.Sky);
         sky.AddComponent<SkyBackdrop>();
 
         var clouds = engine.CreateObject("Clouds").AddComponent<CloudField>();
-        clouds.material = cloudMaterial;
+        clouds.material = materials.Clouds;
         clouds.pictures = SkyArtPictures();
+    }
 
+    /// <summary>The menus and the HUD, and the links from the play objects to the interface they drive.</summary>
+    private static void BuildInterface(Engine engine, InputCustom input, FeverManager fever, FXManager fx)
+    {
         var menus = MenuLayout.Build(engine);
         if (ContrailGame.Settings.PlayMode is string quick)
             engine.CreateObject("QuickPlay").AddComponent<QuickPlay>().mode = ContrailGame.ParsePlayMode(quick);
