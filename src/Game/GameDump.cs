@@ -29,6 +29,26 @@ public static partial class GameDump
         w.WriteEndObject();
     }
 
+    /// <summary>
+    /// Writes the deterministic part of the snapshot as properties of the open object: the frame and
+    /// game time, the game state, the plane, the run and its score. Nothing the real clock or the
+    /// window size decides is in it, so the same seed and input write the same bytes.
+    /// </summary>
+    public static void WriteGameState(Engine engine, Utf8JsonWriter w)
+    {
+        w.WriteNumber("frame", engine.Time.FrameCount);
+        w.WriteNumber("gameTime", Math.Round(engine.Time.GameTimeAsDouble, 4));
+        w.WriteNumber("seed", engine.Random.Seed);
+        WriteState(engine, w);
+        WritePlane(engine, w);
+        WriteRun(w);
+        w.WriteNumber("score", UIManager.score);
+        w.WriteNumber("timeLevel", Math.Round(UIManager.timeLevel, 4));
+        w.WriteNumber("feverModCount", UIManager.feverModCount);
+        w.WriteNumber("coins", Features.coins);
+        w.WriteString("offer", UIManager.Instance?.OfferState ?? "");
+    }
+
     private static void Vec(Utf8JsonWriter w, string name, Vector3 v)
     {
         w.WriteStartObject(name);
