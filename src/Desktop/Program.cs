@@ -25,7 +25,7 @@ public static class Program
             options = OptionParser.Parse(args);
             if (options.Help) { Console.Out.Write(OptionParser.HelpText + "\n"); return Ok; }
             if (options.InputFile != null) script = PointerScript.Load(options.InputFile);
-            foreach (var (option, file) in new[] { ("--record", options.RecordFile), ("--screenshot", options.ScreenshotFile), ("--dump", options.DumpFile) })
+            foreach (var (option, file) in new[] { ("--record", options.RecordFile), ("--screenshot", options.ScreenshotFile), ("--dump", options.DumpFile), ("--stats", options.StatsFile) })
                 CheckOutputFolder(option, file);
         }
         catch (Exception e) when (e is UsageException or FormatException)
@@ -68,6 +68,8 @@ public static class Program
         GameSession? session = null;
         try
         {
+            // the window first, so its splash shows while the game is made
+            if (!options.Headless && !WindowRunner.OpenWithSplash(options)) return Failed;
             session = new GameSession(options, dataFolder, Environment.GetEnvironmentVariable);
             ConsoleCancelEventHandler stop = (_, e) => { e.Cancel = true; plan.StopRequested = true; };
             Console.CancelKeyPress += stop;
@@ -90,6 +92,7 @@ public static class Program
         }
         finally
         {
+            WindowRunner.CloseIfOpen();
             session?.Dispose();
         }
     }

@@ -29,6 +29,7 @@ public static partial class OptionParser
           --record FILE       write the player's pointer input in the same format
           --screenshot FILE   write a PNG of the last frame as the player sees it (needs a window)
           --dump FILE         write the game's state of the last frame as JSON at exit
+          --stats FILE        write one CSV line of timings per window frame (F3 shows them on screen)
           --cohort NAME       analytics cohort name
           --play MODE         start a run of this mode at once
           --ads none|available  whether the rewarded video is available (default available)
@@ -36,7 +37,7 @@ public static partial class OptionParser
           --verbose           echo the log to standard error
           --help              show this help
 
-        keys: Esc quits, F11 toggles full screen, M mutes the sound
+        keys: Esc quits, F11 toggles full screen, M mutes the sound, F3 shows frame times
         """;
 
     /// <summary>Parses the arguments or throws a <see cref="UsageException"/>.</summary>
@@ -85,6 +86,7 @@ public static partial class OptionParser
                 case "--record": o = o with { RecordFile = NonEmpty(name, Value()) }; break;
                 case "--screenshot": o = o with { ScreenshotFile = NonEmpty(name, Value()) }; break;
                 case "--dump": o = o with { DumpFile = NonEmpty(name, Value()) }; break;
+                case "--stats": o = o with { StatsFile = NonEmpty(name, Value()) }; break;
                 case "--cohort": o = o with { Cohort = Value() }; break;
                 case "--play": o = o with { PlayMode = PlayMode(Value()) }; break;
                 case "--ads": o = o with { Ads = ParseAds(Value()) }; break;
@@ -95,6 +97,8 @@ public static partial class OptionParser
             throw new UsageException("--autopilot and --input both drive the pointer: drop one of them");
         if (o.Headless && o.ScreenshotFile != null)
             throw new UsageException("--screenshot needs a window, and --headless has none: drop one of them (run under xvfb-run for a screenshot without a display)");
+        if (o.Headless && o.StatsFile != null)
+            throw new UsageException("--stats times window frames, and --headless has none: drop one of them");
         return o;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Contrail.Desktop.Settings;
 using Contrail.Desktop.Text;
 using Contrail.Desktop.Window;
 using Contrail.Platform.Loop;
@@ -39,9 +40,17 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>Whether the renderer may drop to drawing at the view's own size when the machine cannot keep up.</summary>
     public bool AdaptiveQuality { get; set; } = true;
 
-    // After the first seconds (pictures and shaders being made), a run of frames slower than this
-    // makes the renderer give up the 2x supersampling for good: a steady 60 is worth more than
-    // the last bit of edge smoothing.
+    /// <summary>Where the quality the machine could hold is remembered between starts, or null.</summary>
+    public IRenderQualityMemory? QualityMemory { get; init; }
+
+    /// <summary>The supersampling factor frames are drawn at now: 2, or 1 once the machine could not keep up.</summary>
+    public int Quality => supersample;
+
+    // After the first seconds (shaders being made), a run of frames slower than this makes the
+    // renderer give up the 2x supersampling for good, and remember it for the next start: a
+    // steady 60 is worth more than the last bit of edge smoothing. It never goes back up in a run
+    // (no oscillation), and the switch makes only the new targets (the pictures stay as they are:
+    // drawn at half the size through their mipmaps they look the same).
     private const int WarmUpFrames = 180, JudgedFrames = 120;
     private const double SlowFrameSeconds = 1.0 / 52.0;
 
@@ -52,14 +61,29 @@ public sealed class FrameRenderer : IDisposable
         textures = new PictureTextures(engine.Log);
         shaders = new ShaderPrograms(engine.Log);
         textures.FitTarget(initialViewHeight * 2);
-        textures.Preload(engine.Resources);
+        textures.BeginPreload(engine.Resources);
         int atlas = (int)MathF.Round(96f * initialViewHeight * 2 / PictureTextures.ReferenceHeight);
         fonts = new FontLibrary(engine.Log, FontDiscovery.Find(language), GlyphCoverage.Gather(engine.Resources), atlas);
         var painter = new TextPainter(fonts);
         world = new WorldPass(textures, shaders, painter);
         ui = new UiPass(textures, shaders, painter);
-        engine.Log.Write($"pictures: {textures.RasterisedCount} rasterised at scale {textures.Scale}");
     }
+
+    /// <summary>How far the pictures are made, 0 to 1.</summary>
+    public float LoadProgress => textures.PreloadProgress;
+
+    /// <summary>Puts in the pictures made so far for about <paramref name="budgetMs"/>; true once all are in.</summary>
+    public bool PumpLoading(double budgetMs)
+    {
+        if (loaded) return true;
+        if (!textures.PumpPreload(budgetMs)) return false;
+        loaded = true;
+        engine.Log.Write($"pictures: {textures.RasterisedCount} rasterised at scale {textures.Scale}");
+        if (AdaptiveQuality && QualityMemory?.Load() == 1) reducedQuality = true;
+        return true;
+    }
+
+    private bool loaded;
 
     /// <summary>The view-sized picture of the last frame drawn, or null before the first.</summary>
     public RenderTexture2D? LastView => hasTargets ? view : null;
@@ -126,6 +150,7 @@ public sealed class FrameRenderer : IDisposable
         if (slowFrames < JudgedFrames) return;
         reducedQuality = true;
         hasTargetsStale = true;
+        QualityMemory?.Save(1);
         engine.Log.Write("rendering: frames were slower than 52 per second, so the view is now drawn at its own size instead of twice it");
     }
 
@@ -159,17 +184,20 @@ public sealed class FrameRenderer : IDisposable
     private void EnsureTargets(int width, int height)
     {
         if (hasTargets && width == viewWidth && height == viewHeight && !hasTargetsStale) return;
+        bool resized = !hasTargets || width != viewWidth || height != viewHeight;
         hasTargetsStale = false;
         ReleaseTargets();
         viewWidth = width; viewHeight = height;
-        supersample = Math.Max(width, height) * 2 <= MaxTargetSide && !reducedQuality ? 2 : 1;
+        int full = Math.Max(width, height) * 2 <= MaxTargetSide ? 2 : 1;
+        supersample = reducedQuality ? 1 : full;
         scene = Raylib.LoadRenderTexture(width * supersample, height * supersample);
         view = Raylib.LoadRenderTexture(width, height);
         Raylib.SetTextureFilter(scene.Texture, TextureFilter.Bilinear);
         Raylib.SetTextureFilter(view.Texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(scene.Texture, TextureWrap.Clamp);
         hasTargets = true;
-        textures.FitTarget(height * supersample);
+        // pictures stay made for the full quality, so dropping it remakes none of them
+        if (resized) textures.FitTarget(height * full);
     }
 
     private void EnsureProcessed()

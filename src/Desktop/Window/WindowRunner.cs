@@ -1,9 +1,11 @@
 using System.Diagnostics;
 using System.Numerics;
 using Contrail.Desktop.Audio;
+using Contrail.Desktop.Diagnostics;
 using Contrail.Desktop.Drawing;
 using Contrail.Desktop.Host;
 using Contrail.Desktop.Input;
+using Contrail.Desktop.Settings;
 using Contrail.Game.Effects;
 using Raylib_cs;
 
@@ -19,14 +21,43 @@ public static class WindowRunner
     /// <summary>The window title.</summary>
     public const string Title = "Contrail";
 
-    /// <summary>Opens the window and runs until it closes or the frame limit; returns the exit code.</summary>
+    private static bool isOpen;
+    private static double splashShownAfter = -1;
+
+    /// <summary>
+    /// Opens the window and shows the splash in it at once, before the game is made (the player
+    /// sees a drawn window from the first frame); false (with one line on standard error) when
+    /// it cannot be opened.
+    /// </summary>
+    public static bool OpenWithSplash(Cli.DesktopOptions options)
+    {
+        if (isOpen) return true;
+        if (!Open(options)) return false;
+        isOpen = true;
+        Splash.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), 0f);
+        splashShownAfter = SinceProcessStart();
+        return true;
+    }
+
+    /// <summary>Closes the window opened by <see cref="OpenWithSplash"/> when no run did.</summary>
+    public static void CloseIfOpen()
+    {
+        if (!isOpen) return;
+        isOpen = false;
+        Raylib.CloseWindow();
+    }
+
+    /// <summary>Opens the window (unless open) and runs until it closes or the frame limit; returns the exit code.</summary>
     public static int Run(GameSession session, RunPlan plan)
     {
-        if (!Open(plan.Options)) return 1;
+        if (!OpenWithSplash(plan.Options)) return 1;
         try
         {
             OpenAudio(session);
             using var loop = new FrameLoop(session, plan);
+            if (!loop.Load()) return 0;
+            session.Log.Write(FormattableString.Invariant(
+                $"window: first frame (the splash) shown {splashShownAfter:0.000} s after the process started, the game's first frame at {SinceProcessStart():0.000} s"));
             var clock = Stopwatch.StartNew();
             long frames = loop.Run();
             return Finish(session, plan, loop.Renderer, frames, clock.Elapsed.TotalSeconds);
@@ -52,6 +83,7 @@ public static class WindowRunner
         }
         Raylib.SetWindowMinSize(Cli.OptionParser.MinSide, Cli.OptionParser.MinSide);
         Raylib.SetExitKey(KeyboardKey.Escape);
+        Raylib.SetTargetFPS(0); // the loop paces itself (FramePacer), so its timings exclude the wait
         if (o.Fullscreen) Raylib.ToggleBorderlessWindowed();
         return true;
     }
@@ -86,7 +118,13 @@ public static class WindowRunner
     {
         session.Haptics.Rumble = null;
         if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
-        Raylib.CloseWindow();
+        CloseIfOpen();
+    }
+
+    private static double SinceProcessStart()
+    {
+        using var self = Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalSeconds;
     }
 
     /// <summary>The frames of one window run: input in, one game step, sound, then the picture.</summary>
@@ -97,6 +135,9 @@ public static class WindowRunner
         private readonly SoundPlayer sounds;
         private readonly ScriptedPointer? script;
         private readonly AutopilotDriver? autopilot;
+        private readonly FrameStats stats;
+        private readonly StatsOverlay overlay = new();
+        private readonly FramePacer pacer = new();
         private ViewLayout layout;
         private int rate;
 
@@ -113,13 +154,27 @@ public static class WindowRunner
             {
                 // A screenshot is meant to show the full-quality picture, whatever the machine's pace.
                 AdaptiveQuality = o.ScreenshotFile == null,
+                QualityMemory = new RenderQualityFile(Path.Combine(session.DataFolder, RenderQualityFile.FileName)),
             };
-            rate = ApplyRate(engine.Time.TargetFrameRate, 0);
+            stats = new FrameStats(o.StatsFile);
+            rate = ApplyRate(engine.Time.TargetFrameRate);
             script = plan.Script != null ? new ScriptedPointer(plan.Script, new Vector2(o.Width / 2f, o.Height / 2f)) : null;
             autopilot = o.Autopilot ? new AutopilotDriver(session) : null;
         }
 
         public FrameRenderer Renderer { get; }
+
+        /// <summary>Shows the splash until the pictures are in; false when the window closed meanwhile.</summary>
+        public bool Load()
+        {
+            while (!Renderer.PumpLoading(budgetMs: 12))
+            {
+                if (Raylib.WindowShouldClose() || plan.StopRequested) return false;
+                Splash.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Renderer.LoadProgress);
+                pacer.Wait(rate);
+            }
+            return true;
+        }
 
         /// <summary>Runs frames until the window closes, a stop is asked or the frame limit; returns the frames run.</summary>
         public long Run()
@@ -137,6 +192,8 @@ public static class WindowRunner
         private void Step(long frame)
         {
             var engine = session.Engine;
+            stats.BeginFrame();
+            overlay.ReadKeys();
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             if (Raylib.IsKeyPressed(KeyboardKey.M)) SoundDirector.Instance?.ToggleMute();
             layout = CurrentLayout();
@@ -155,26 +212,27 @@ public static class WindowRunner
                 session.Step(sample.Held, layout.WindowToView(sample.Window), frameSeconds);
             }
             sounds.Update();
-            rate = ApplyRate(engine.Time.TargetFrameRate, rate);
+            rate = ApplyRate(engine.Time.TargetFrameRate);
+            stats.EndLogic();
 
             Raylib.BeginDrawing();
             Renderer.Draw(engine, layout);
+            overlay.Draw(stats, Renderer.Quality);
+            stats.EndDraw();
             Raylib.EndDrawing();
+            stats.EndFrame(frame, engine.Time.GameTimeAsDouble, Renderer.Quality);
+            pacer.Wait(rate);
         }
 
         public void Dispose()
         {
+            stats.Dispose();
             Renderer.Dispose();
             sounds.Dispose();
         }
     }
 
-    private static int ApplyRate(int wanted, int current)
-    {
-        int rate = Math.Clamp(wanted, 1, 1000);
-        if (rate != current) Raylib.SetTargetFPS(rate);
-        return rate;
-    }
+    private static int ApplyRate(int wanted) => Math.Clamp(wanted, 1, 1000);
 
     private static ViewLayout CurrentLayout()
     {
