@@ -12,7 +12,7 @@ namespace Contrail.Desktop.Diagnostics;
 public sealed class FrameStats : IDisposable
 {
     /// <summary>The CSV header line.</summary>
-    public const string Header = "frame,game_time,logic_ms,draw_ms,present_ms,allocated_bytes,collections,quality,frame_ms";
+    public const string Header = "frame,game_time,logic_ms,draw_ms,present_ms,allocated_bytes,collections,quality,frame_ms,fever";
     /// <summary>How many recent frames the readout summarises.</summary>
     public const int Window = 120;
 
@@ -61,7 +61,7 @@ public sealed class FrameStats : IDisposable
     public void EndDraw() => drawEnd = Stopwatch.GetTimestamp();
 
     /// <summary>Call when the frame is presented (before any wait for the next one).</summary>
-    public void EndFrame(long frame, double gameTime, int quality)
+    public void EndFrame(long frame, double gameTime, int quality, bool fever)
     {
         long now = Stopwatch.GetTimestamp();
         LogicMs = Ms(frameStart, logicEnd);
@@ -76,7 +76,7 @@ public sealed class FrameStats : IDisposable
         recentInterval[recentNext] = interval;
         recentNext = (recentNext + 1) % Window;
         recentCount = Math.Min(Window, recentCount + 1);
-        if (file != null) WriteLine(frame, gameTime, quality, interval);
+        if (file != null) WriteLine(frame, gameTime, quality, interval, fever);
     }
 
     /// <summary>The recent frames' work (logic + draw + present), milliseconds, in no particular order.</summary>
@@ -86,7 +86,7 @@ public sealed class FrameStats : IDisposable
 
     private static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
 
-    private void WriteLine(long frame, double gameTime, int quality, double interval)
+    private void WriteLine(long frame, double gameTime, int quality, double interval, bool fever)
     {
         var s = line.AsSpan();
         int n = 0;
@@ -98,7 +98,8 @@ public sealed class FrameStats : IDisposable
         n += Put(s[n..], AllocatedBytes); s[n++] = (byte)',';
         n += Put(s[n..], Collections); s[n++] = (byte)',';
         n += Put(s[n..], quality); s[n++] = (byte)',';
-        n += Put(s[n..], interval, 3); s[n++] = (byte)'\n';
+        n += Put(s[n..], interval, 3); s[n++] = (byte)',';
+        s[n++] = fever ? (byte)'1' : (byte)'0'; s[n++] = (byte)'\n';
         Append(s[..n]);
     }
 

@@ -220,7 +220,7 @@ public static class WindowRunner
             overlay.Draw(stats, Renderer.Quality);
             stats.EndDraw();
             Raylib.EndDrawing();
-            stats.EndFrame(frame, engine.Time.GameTimeAsDouble, Renderer.Quality);
+            stats.EndFrame(frame, engine.Time.GameTimeAsDouble, Renderer.Quality, Game.Core.EventsManager.feverUnabled);
             pacer.Wait(rate);
         }
 
