@@ -62,8 +62,10 @@ public sealed class FrameRenderer : IDisposable
         shaders = new ShaderPrograms(engine.Log);
         textures.FitTarget(initialViewHeight * 2);
         textures.BeginPreload(engine.Resources);
-        int atlas = (int)MathF.Round(96f * initialViewHeight * 2 / PictureTextures.ReferenceHeight);
-        fonts = new FontLibrary(engine.Log, FontDiscovery.Find(language), GlyphCoverage.Gather(engine.Resources), atlas);
+        // the body atlas at the size of the menus' ordinary text (up to 112 px of the 1920-pixel reference)
+        int atlas = (int)MathF.Round(112f * initialViewHeight * 2 / PictureTextures.ReferenceHeight);
+        bool chinese = language.StartsWith("zh", StringComparison.OrdinalIgnoreCase);
+        fonts = new FontLibrary(engine.Log, FontDiscovery.Find(language), GlyphCoverage.Gather(engine.Resources), atlas, chinese);
         var painter = new TextPainter(fonts);
         world = new WorldPass(textures, shaders, painter);
         ui = new UiPass(textures, shaders, painter);
@@ -78,7 +80,7 @@ public sealed class FrameRenderer : IDisposable
         if (loaded) return true;
         if (!textures.PumpPreload(budgetMs)) return false;
         loaded = true;
-        engine.Log.Write($"pictures: {textures.RasterisedCount} rasterised at scale {textures.Scale}");
+        engine.Log.Write($"pictures: {textures.RasterisedCount} rasterised at scale {textures.Scale}, {textures.TextureBytes / 1048576.0:0.0} MiB of pixels");
         if (AdaptiveQuality && QualityMemory?.Load() == 1) reducedQuality = true;
         return true;
     }
@@ -136,7 +138,7 @@ public sealed class FrameRenderer : IDisposable
         DrawWhole(view.Texture, new Rectangle(layout.ViewX / ppu.X, layout.ViewY / ppu.Y, layout.ViewWidth / ppu.X, layout.ViewHeight / ppu.Y));
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
-        fonts.EndFrame();
+        fonts.EndFrame(inRun: Contrail.Game.Core.GameManager.gameMod == Contrail.Game.Core.GameMod.InGame);
     }
 
     private void JudgePace()
@@ -190,8 +192,8 @@ public sealed class FrameRenderer : IDisposable
         viewWidth = width; viewHeight = height;
         int full = Math.Max(width, height) * 2 <= MaxTargetSide ? 2 : 1;
         supersample = reducedQuality ? 1 : full;
-        scene = Raylib.LoadRenderTexture(width * supersample, height * supersample);
-        view = Raylib.LoadRenderTexture(width, height);
+        scene = ColorTarget.Load(width * supersample, height * supersample);
+        view = ColorTarget.Load(width, height);
         Raylib.SetTextureFilter(scene.Texture, TextureFilter.Bilinear);
         Raylib.SetTextureFilter(view.Texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(scene.Texture, TextureWrap.Clamp);
@@ -203,15 +205,15 @@ public sealed class FrameRenderer : IDisposable
     private void EnsureProcessed()
     {
         if (hasProcessed) return;
-        processed = Raylib.LoadRenderTexture(scene.Texture.Width, scene.Texture.Height);
+        processed = ColorTarget.Load(scene.Texture.Width, scene.Texture.Height);
         Raylib.SetTextureFilter(processed.Texture, TextureFilter.Bilinear);
         hasProcessed = true;
     }
 
     private void ReleaseTargets()
     {
-        if (hasTargets) { Raylib.UnloadRenderTexture(scene); Raylib.UnloadRenderTexture(view); }
-        if (hasProcessed) Raylib.UnloadRenderTexture(processed);
+        if (hasTargets) { ColorTarget.Unload(scene); ColorTarget.Unload(view); }
+        if (hasProcessed) ColorTarget.Unload(processed);
         hasTargets = hasProcessed = false;
     }
 

@@ -35,6 +35,8 @@ public sealed class PictureTextures : IDisposable
     public Texture2D SoftDot { get; }
     /// <summary>How many pictures are rasterised so far (for the log and tests).</summary>
     public int RasterisedCount { get; private set; }
+    /// <summary>The bytes of the pictures' textures made so far, mipmaps aside.</summary>
+    public long TextureBytes { get; private set; }
 
     /// <summary>Makes the built-in textures. Needs a window.</summary>
     public PictureTextures(ILog log)
@@ -82,8 +84,10 @@ public sealed class PictureTextures : IDisposable
         preloadTotal = pictures.Count;
         preloadUploaded = 0;
         float scale = Scale;
-        var workers = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) };
-        preloading = Task.Run(() => Parallel.ForEach(pictures, workers, p => made.Enqueue((p, TryRasterize(p, scale), scale))));
+        // A few workers are enough to keep the uploads busy; more only hold more images at once.
+        var workers = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount - 1, 1, 4) };
+        preloading = Task.Run(() => Parallel.ForEach(pictures, workers, () => new AlphaBleed.Scratch(),
+            (p, _, scratch) => { made.Enqueue((p, TryRasterize(p, scale, scratch), scale)); return scratch; }, static _ => { }));
     }
 
     /// <summary>How far the preload is, 0 to 1 (1 when there is none).</summary>
@@ -107,6 +111,8 @@ public sealed class PictureTextures : IDisposable
         if (preloadUploaded < preloadTotal || !preloading.IsCompleted) return false;
         preloading.Wait(); // surfaces a fault of the workers themselves
         preloading = null;
+        // the images are uploaded: give their memory back before play, so no collection comes for it later
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         return true;
     }
 
@@ -114,17 +120,19 @@ public sealed class PictureTextures : IDisposable
     public Texture2D Get(Picture picture)
     {
         if (textures.TryGetValue(picture, out var t)) return t;
-        return Store(picture, TryRasterize(picture, Scale));
+        return Store(picture, TryRasterize(picture, Scale, bleedScratch));
     }
 
     // Rasterised and bled, or null (logged) when the picture's drawing fails; any thread.
-    private RgbaImage? TryRasterize(Picture picture, float targetScale)
+    private readonly AlphaBleed.Scratch bleedScratch = new();
+
+    private RgbaImage? TryRasterize(Picture picture, float targetScale, AlphaBleed.Scratch scratch)
     {
         float scale = MathF.Min(targetScale, MaxSide / (float)Math.Max(picture.Width, picture.Height));
         try
         {
             var image = SkiaPictureRasterizer.Rasterize(picture, scale);
-            AlphaBleed.Apply(image.Pixels, image.Width, image.Height);
+            AlphaBleed.Apply(image.Pixels, image.Width, image.Height, scratch);
             return image;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -144,6 +152,7 @@ public sealed class PictureTextures : IDisposable
         var t = Upload(image, picture.Repeat);
         textures[picture] = t;
         RasterisedCount++;
+        TextureBytes += image.Pixels.Length;
         return t;
     }
 

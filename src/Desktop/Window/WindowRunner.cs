@@ -103,6 +103,9 @@ public static class WindowRunner
     {
         if (frames > 0 && seconds > 0)
             session.Log.Write(FormattableString.Invariant($"window: {frames} frames in {seconds:0.00} s, {frames / seconds:0.0} per second"));
+        using (var self = Process.GetCurrentProcess())
+            session.Log.Write(FormattableString.Invariant(
+                $"memory: peak {self.PeakWorkingSet64 / 1048576.0:0} MiB resident, {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0:0} MiB managed heap, {GC.CollectionCount(0)} collections"));
         string? shot = plan.Options.ScreenshotFile;
         if (shot == null) return 0;
         if (renderer.SaveScreenshot(shot))
