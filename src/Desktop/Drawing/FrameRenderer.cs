@@ -29,7 +29,7 @@ public sealed class FrameRenderer : IDisposable
     private readonly FontLibrary fonts;
     private readonly WorldPass world;
     private readonly UiPass ui;
-    private RenderTexture2D scene, processed, view;
+    private RenderTexture2D scene, processed, glow, view;
     private bool hasTargets, hasProcessed;
     private int viewWidth, viewHeight, supersample = 2;
     private readonly Engine engine;
@@ -108,12 +108,32 @@ public sealed class FrameRenderer : IDisposable
         {
             Raylib.EndTextureMode();
             EnsureProcessed();
+            var postRect = PlayPlaneRect(camera!);
+            var resolution = new Vector2(viewWidth, viewHeight);
+            // A post shader with a glow pass gathers its glow at half the size first (a quarter of the reads).
+            bool twoPass = post.Location("uGlowPass") >= 0 && post.Location("uGlow") >= 0;
+            if (twoPass)
+            {
+                Raylib.BeginTextureMode(glow);
+                Rlgl.DisableColorBlend();
+                Raylib.BeginShaderMode(post.Shader);
+                Gpu.Flush();
+                ShaderPrograms.Upload(post, camera!.PostProcessMaterial, engine.Time.GameTime, postRect, resolution, textures);
+                SetPostFloat(post, "uGlowPass", 1f);
+                DrawWhole(scene.Texture, new Rectangle(0, 0, glow.Texture.Width, glow.Texture.Height));
+                Raylib.EndShaderMode();
+                Rlgl.EnableColorBlend();
+                Raylib.EndTextureMode();
+            }
             Raylib.BeginTextureMode(processed);
             Rlgl.DisableBackfaceCulling();
             Rlgl.DisableColorBlend();
             Raylib.BeginShaderMode(post.Shader);
             Gpu.Flush();
-            ShaderPrograms.Upload(post, camera!.PostProcessMaterial, engine.Time.GameTime, PlayPlaneRect(camera), new Vector2(viewWidth, viewHeight), textures);
+            ShaderPrograms.Upload(post, camera!.PostProcessMaterial, engine.Time.GameTime, postRect, resolution, textures);
+            SetPostFloat(post, "uGlowPass", 0f);
+            SetPostFloat(post, "uHasGlow", twoPass ? 1f : 0f);
+            if (twoPass) Raylib.SetShaderValueTexture(post.Shader, post.Location("uGlow"), glow.Texture);
             DrawWhole(scene.Texture, new Rectangle(0, 0, processed.Texture.Width, processed.Texture.Height));
             Raylib.EndShaderMode();
             Rlgl.EnableColorBlend();
@@ -207,13 +227,22 @@ public sealed class FrameRenderer : IDisposable
         if (hasProcessed) return;
         processed = ColorTarget.Load(scene.Texture.Width, scene.Texture.Height);
         Raylib.SetTextureFilter(processed.Texture, TextureFilter.Bilinear);
+        glow = ColorTarget.Load(Math.Max(1, scene.Texture.Width / 2), Math.Max(1, scene.Texture.Height / 2));
+        Raylib.SetTextureFilter(glow.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(glow.Texture, TextureWrap.Clamp);
         hasProcessed = true;
+    }
+
+    private static void SetPostFloat(ShaderPrograms.Program program, string name, float value)
+    {
+        int loc = program.Location(name);
+        if (loc >= 0) Raylib.SetShaderValue(program.Shader, loc, value, ShaderUniformDataType.Float);
     }
 
     private void ReleaseTargets()
     {
         if (hasTargets) { ColorTarget.Unload(scene); ColorTarget.Unload(view); }
-        if (hasProcessed) ColorTarget.Unload(processed);
+        if (hasProcessed) { ColorTarget.Unload(processed); ColorTarget.Unload(glow); }
         hasTargets = hasProcessed = false;
     }
 
