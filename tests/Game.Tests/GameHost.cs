@@ -26,6 +26,8 @@ internal sealed class GameHost
 
     private readonly HeadlessGame game;
     public Engine Engine => game.Engine;
+    /// <summary>The headless game itself (for a pilot to fly).</summary>
+    public HeadlessGame Game => game;
     public FakeServices Fakes => game.Fakes;
     public SettableClock Clock => Fakes.Device.SettableClock;
 
