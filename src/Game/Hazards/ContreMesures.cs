@@ -31,7 +31,7 @@ public sealed class ContreMesures : Behaviour
 
     private IEnumerator WaitBeforeKill()
     {
-        yield return new WaitForSeconds(6f);
+        yield return WaitForSeconds.Of(6f);
         Kill();
     }
 
