@@ -129,7 +129,7 @@ public sealed class FontLibrary : IDisposable
         try
         {
             byte[] bytes = File.ReadAllBytes(file);
-            return TrueTypeCollection.IsCollection(bytes) ? TrueTypeCollection.FirstFace(bytes) : bytes;
+            return TrueTypeCollectionFile.IsCollection(bytes) ? TrueTypeCollectionFile.FirstFace(bytes) : bytes;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
