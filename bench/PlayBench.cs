@@ -76,7 +76,7 @@ public sealed class PlayBench : IBench
             bool ended = GameManager.gameMod == GameMod.GameOver
                 || UIManager.Instance!.menu_Animator?.CurrentState(0) == "ChallengeSucceeded";
             over = ended ? over + 1 : 0;
-            if (over > EndScreenFrames) { over = 0; GameManager.Instance!.RetryGame(); runs++; }
+            if (over > EndScreenFrames) { over = 0; GameManager.RetryGame(); runs++; }
             pilot.Pilot.Decide();
             long b0 = GC.GetAllocatedBytesForCurrentThread();
             game.Step();
@@ -92,7 +92,7 @@ public sealed class PlayBench : IBench
     // The endless mode from the play button; a challenge from its entry in the challenge list.
     private static void Start(GamePlay mode)
     {
-        if (mode == GamePlay.Base) { GameManager.Instance!.StartGame(GamePlay.Base); return; }
+        if (mode == GamePlay.Base) { GameManager.StartGame(GamePlay.Base); return; }
         var engine = GameManager.Instance!.Engine;
         var entry = engine.FindObjectsOfType<UIChallengeMenu>(includeInactive: true).Find(e => e.challenge == mode)
             ?? throw new InvalidOperationException($"the challenge list has no entry for {mode}");
