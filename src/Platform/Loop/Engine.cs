@@ -48,6 +48,9 @@ public sealed class Engine
     private int nextInstanceId = 1;
     /// <summary>Bumped whenever any transform's local pose or parent changes, so caches of world poses know when to re-read.</summary>
     internal int TransformVersion;
+    // Bumped when a component comes or goes or an object changes parent: what the physics
+    // derives from the hierarchy (which body a shape belongs to) is re-read only then.
+    internal int StructureVersion;
     private int buildDepth;
     private double fixedAccumulator;
 

@@ -114,7 +114,7 @@ public sealed class PhysicsWorld2D
         (previous, current) = (current, previous);
         current.Clear();
         shapes.ReleaseRemoved();
-        shapes.Sync(forStep: true);
+        shapes.Sync(forStep: true, engine.StructureVersion);
         grid.Build(shapes.World, shapes.LiveSlots.AsSpan(0, shapes.LiveCount), shapes.Span);
         MarkSnapshot();
         FindOverlaps();

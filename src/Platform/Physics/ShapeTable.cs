@@ -26,6 +26,8 @@ internal sealed class ShapeTable
     public int[] Owners = new int[16];
     /// <summary>The body object found at the last step, which hears the shape's contacts too.</summary>
     public GameObject?[] Bodies = new GameObject?[16];
+    /// <summary>The engine's structure version when the slot's body was last found (-1: never).</summary>
+    public int[] BodyFoundAt = new int[16];
     public Vector2[] EdgePoints = new Vector2[64];
     public int EdgePointCount;
     /// <summary>Slots of the shapes synced live with a finite pose, in slot order.</summary>
@@ -54,6 +56,7 @@ internal sealed class ShapeTable
         Removed[s] = false;
         Broken[s] = false;
         Bodies[s] = null;
+        BodyFoundAt[s] = -1; // its body is found at the next step
         c.ShapeId = Ids[s];
         c.Slot = s;
         RegisteredCount++;
@@ -105,7 +108,7 @@ internal sealed class ShapeTable
     /// Reads the world pose of every live shape. For a step it also finds each shape's body and
     /// owner; a query needs only the geometry.
     /// </summary>
-    public void Sync(bool forStep)
+    public void Sync(bool forStep, int structureVersion = 0)
     {
         LiveCount = 0;
         EdgePointCount = 0;
@@ -123,11 +126,13 @@ internal sealed class ShapeTable
             if (!w.Valid) continue;
             Span.Include(w);
             Layers[s] = obj.Layer & 31;
-            if (forStep)
+            // Which body a shape belongs to changes only with the hierarchy or the components.
+            if (forStep && BodyFoundAt[s] != structureVersion)
             {
                 var body = FindBody(t);
                 Bodies[s] = body;
                 Owners[s] = (body ?? obj).InstanceId;
+                BodyFoundAt[s] = structureVersion;
             }
             LiveSlots[LiveCount++] = s;
         }
@@ -160,6 +165,7 @@ internal sealed class ShapeTable
         Array.Resize(ref Layers, size);
         Array.Resize(ref Owners, size);
         Array.Resize(ref Bodies, size);
+        Array.Resize(ref BodyFoundAt, size);
         Array.Resize(ref LiveSlots, size);
     }
 }
