@@ -446,7 +446,21 @@ public sealed class Engine
             c.IsRemoved = true;
         }
         obj.IsDestroyed = true;
-        foreach (var child in obj.Transform.Children.ToArray()) RemoveTree(child.GameObject);
+        // The children as they stand now (an OnDestroy below may add or move some), in a rented copy.
+        var children = obj.Transform.Children;
+        int count = children.Count;
+        if (count == 0) return;
+        var copy = System.Buffers.ArrayPool<Transform>.Shared.Rent(count);
+        for (int i = 0; i < count; i++) copy[i] = children[i];
+        try
+        {
+            for (int i = 0; i < count; i++) RemoveTree(copy[i].GameObject);
+        }
+        finally
+        {
+            Array.Clear(copy, 0, count);
+            System.Buffers.ArrayPool<Transform>.Shared.Return(copy);
+        }
     }
 
     private void RemoveComponentNow(Component c)
