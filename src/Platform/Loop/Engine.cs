@@ -315,6 +315,7 @@ public sealed class Engine
         if (c is Behaviour b)
         {
             b.Moments = MomentsOf(b.GetType());
+            StructureVersion++; // who hears contacts may have changed
             if ((b.Moments & BehaviourMoments.FixedUpdate) != 0) fixedList.Add(b);
             if ((b.Moments & BehaviourMoments.Update) != 0) updateList.Add(b);
             if ((b.Moments & BehaviourMoments.LateUpdate) != 0) lateList.Add(b);

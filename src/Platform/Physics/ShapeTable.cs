@@ -26,6 +26,8 @@ internal sealed class ShapeTable
     public int[] Owners = new int[16];
     /// <summary>The body object found at the last step, which hears the shape's contacts too.</summary>
     public GameObject?[] Bodies = new GameObject?[16];
+    /// <summary>Whether the shape's object or its body has a behaviour that hears contacts (found with the body).</summary>
+    public bool[] Listens = new bool[16];
     /// <summary>The engine's structure version when the slot's body was last found (-1: never).</summary>
     public int[] BodyFoundAt = new int[16];
     public Vector2[] EdgePoints = new Vector2[64];
@@ -132,6 +134,7 @@ internal sealed class ShapeTable
                 var body = FindBody(t);
                 Bodies[s] = body;
                 Owners[s] = (body ?? obj).InstanceId;
+                Listens[s] = HearsContacts(obj) || (body != null && body != obj && HearsContacts(body));
                 BodyFoundAt[s] = structureVersion;
             }
             LiveSlots[LiveCount++] = s;
@@ -144,6 +147,13 @@ internal sealed class ShapeTable
         if (EdgePointCount == EdgePoints.Length) Array.Resize(ref EdgePoints, EdgePoints.Length * 2);
         EdgePoints[EdgePointCount] = p;
         return EdgePointCount++;
+    }
+
+    private static bool HearsContacts(GameObject obj)
+    {
+        foreach (var c in obj.Components)
+            if (c is Behaviour b && (b.Moments & BehaviourMoments.Triggers) != 0) return true;
+        return false;
     }
 
     private static GameObject? FindBody(Transform transform)
@@ -166,6 +176,7 @@ internal sealed class ShapeTable
         Array.Resize(ref Owners, size);
         Array.Resize(ref Bodies, size);
         Array.Resize(ref BodyFoundAt, size);
+        Array.Resize(ref Listens, size);
         Array.Resize(ref LiveSlots, size);
     }
 }
