@@ -28,15 +28,16 @@ public sealed class RenderQualityFile(string path) : IRenderQualityMemory
     /// <inheritdoc/>
     public void Save(int supersample)
     {
+        string temporary = path + ".tmp";
         try
         {
-            string temporary = path + ".tmp";
             File.WriteAllText(temporary, supersample.ToString(CultureInfo.InvariantCulture) + "\n");
             File.Move(temporary, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // only a hint for the next start
+            // only a hint for the next start: nothing is lost without it
+            try { File.Delete(temporary); } catch (Exception f) when (f is IOException or UnauthorizedAccessException) { }
         }
     }
 }

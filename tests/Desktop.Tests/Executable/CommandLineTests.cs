@@ -51,6 +51,8 @@ public sealed class CommandLineTests : IDisposable
         { ["--headless=yes"], "--headless takes no value" },
         { ["--headless", "--screenshot", "x.png"], "needs a window" },
         { ["--dump", "/no/such/folder/state.json"], "does not exist" },
+        { ["--headless", "--stats", "frames.csv"], "--stats" },
+        { ["--stats", "/no/such/folder/frames.csv"], "does not exist" },
         { ["stray"], "stray" },
     };
 
@@ -86,7 +88,7 @@ public sealed class CommandLineTests : IDisposable
         var run = ContrailExecutable.Run(["--help"], NoDisplay);
         Assert.Equal(0, run.ExitCode);
         foreach (var option in new[] { "--data-dir", "--seed", "--lang", "--size", "--fullscreen", "--headless", "--frames", "--input",
-                     "--record", "--screenshot", "--dump", "--cohort", "--play", "--ads", "--help" })
+                     "--record", "--screenshot", "--dump", "--stats", "--cohort", "--play", "--ads", "--help" })
             Assert.Contains(option, run.StandardOutput);
     }
 }
