@@ -34,7 +34,7 @@ public sealed class FrameRenderer : IDisposable
     private int viewWidth, viewHeight, supersample = 2;
     private readonly Engine engine;
     private bool reducedQuality;
-    private int slowFrames, measuredFrames;
+    private readonly PaceJudge pace = new();
     private double lastDrawTime = -1;
 
     /// <summary>Whether the renderer may drop to drawing at the view's own size when the machine cannot keep up.</summary>
@@ -46,13 +46,11 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>The supersampling factor frames are drawn at now: 2, or 1 once the machine could not keep up.</summary>
     public int Quality => supersample;
 
-    // After the first seconds (shaders being made), a run of frames slower than this makes the
-    // renderer give up the 2x supersampling for good, and remember it for the next start: a
-    // steady 60 is worth more than the last bit of edge smoothing. It never goes back up in a run
-    // (no oscillation), and the switch makes only the new targets (the pictures stay as they are:
-    // drawn at half the size through their mipmaps they look the same).
-    private const int WarmUpFrames = 180, JudgedFrames = 120;
-    private const double SlowFrameSeconds = 1.0 / 52.0;
+    // When the machine cannot hold the pace (PaceJudge) the renderer gives up the 2x
+    // supersampling for the rest of the run, and remembers it for the next start: a steady 60 is
+    // worth more than the last bit of edge smoothing. The switch makes only the new targets (the
+    // pictures stay as they are: drawn at half the size through their mipmaps they look the same),
+    // allocates nothing, and is logged and remembered when the renderer is disposed.
 
     /// <summary>Sets up the textures, shaders and fonts. Needs a window.</summary>
     public FrameRenderer(Engine engine, string language, int initialViewHeight)
@@ -167,13 +165,9 @@ public sealed class FrameRenderer : IDisposable
         double frame = lastDrawTime < 0 ? 0 : now - lastDrawTime;
         lastDrawTime = now;
         if (!AdaptiveQuality || reducedQuality || supersample == 1) return;
-        if (++measuredFrames <= WarmUpFrames) return;
-        slowFrames = frame > SlowFrameSeconds ? slowFrames + 1 : Math.Max(0, slowFrames - 2);
-        if (slowFrames < JudgedFrames) return;
+        if (!pace.Judge(frame)) return;
         reducedQuality = true;
         hasTargetsStale = true;
-        QualityMemory?.Save(1);
-        engine.Log.Write("rendering: frames were slower than 52 per second, so the view is now drawn at its own size instead of twice it");
     }
 
     private bool hasTargetsStale;
@@ -246,9 +240,14 @@ public sealed class FrameRenderer : IDisposable
         hasTargets = hasProcessed = false;
     }
 
-    /// <summary>Releases everything the renderer made.</summary>
+    /// <summary>Releases everything the renderer made (and logs and remembers a quality drop).</summary>
     public void Dispose()
     {
+        if (pace.Dropped)
+        {
+            QualityMemory?.Save(1);
+            engine.Log.Write($"rendering: frames were slower than 52 per second, so from frame {pace.DecidedAtFrame} on the view was drawn at its own size instead of twice it (remembered for the next start)");
+        }
         ReleaseTargets();
         fonts.Dispose();
         shaders.Dispose();
