@@ -109,15 +109,14 @@ public sealed class FrameRenderer : IDisposable
             var postRect = PlayPlaneRect(camera!);
             var resolution = new Vector2(viewWidth, viewHeight);
             // A post shader with a glow pass gathers its glow at half the size first (a quarter of the reads).
-            bool twoPass = post.Location("uGlowPass") >= 0 && post.Location("uGlow") >= 0;
-            if (twoPass)
+            var glowPass = shaders.GlowPass(camera!.PostProcessMaterial!.Shader);
+            if (glowPass != null)
             {
                 Raylib.BeginTextureMode(glow);
                 Rlgl.DisableColorBlend();
-                Raylib.BeginShaderMode(post.Shader);
+                Raylib.BeginShaderMode(glowPass.Shader);
                 Gpu.Flush();
-                ShaderPrograms.Upload(post, camera!.PostProcessMaterial, engine.Time.GameTime, postRect, resolution, textures);
-                SetPostFloat(post, "uGlowPass", 1f);
+                ShaderPrograms.Upload(glowPass, camera.PostProcessMaterial, engine.Time.GameTime, postRect, resolution, textures);
                 DrawWhole(scene.Texture, new Rectangle(0, 0, glow.Texture.Width, glow.Texture.Height));
                 Raylib.EndShaderMode();
                 Rlgl.EnableColorBlend();
@@ -129,9 +128,8 @@ public sealed class FrameRenderer : IDisposable
             Raylib.BeginShaderMode(post.Shader);
             Gpu.Flush();
             ShaderPrograms.Upload(post, camera!.PostProcessMaterial, engine.Time.GameTime, postRect, resolution, textures);
-            SetPostFloat(post, "uGlowPass", 0f);
-            SetPostFloat(post, "uHasGlow", twoPass ? 1f : 0f);
-            if (twoPass) Raylib.SetShaderValueTexture(post.Shader, post.Location("uGlow"), glow.Texture);
+            int glowAt = post.Location("uGlow");
+            if (glowPass != null && glowAt >= 0) Raylib.SetShaderValueTexture(post.Shader, glowAt, glow.Texture);
             DrawWhole(scene.Texture, new Rectangle(0, 0, processed.Texture.Width, processed.Texture.Height));
             Raylib.EndShaderMode();
             Rlgl.EnableColorBlend();
@@ -225,12 +223,6 @@ public sealed class FrameRenderer : IDisposable
         Raylib.SetTextureFilter(glow.Texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(glow.Texture, TextureWrap.Clamp);
         hasProcessed = true;
-    }
-
-    private static void SetPostFloat(ShaderPrograms.Program program, string name, float value)
-    {
-        int loc = program.Location(name);
-        if (loc >= 0) Raylib.SetShaderValue(program.Shader, loc, value, ShaderUniformDataType.Float);
     }
 
     private void ReleaseTargets()
