@@ -106,4 +106,27 @@ public class MenusRewardTests
         host.Tap("Menu", "ChallengeSuccess");
         Assert.Equal(("6", "+31"), (entry.levelChallenge.Text, entry.addCoins.Text));
     }
+
+    [Fact]
+    public void Only_a_score_above_the_old_best_is_a_new_best_and_a_tie_is_not()
+    {
+        var host = GameHost.Start();
+        var ribbon = host.Find("NewBest", "Base");
+        int Finish()
+        {
+            host.Director.c_autospawn.Stop();
+            host.Score(50);
+            host.LoseTheRun();
+            host.Tap("Decline", "ContinueOffer");
+            return UIManager.score;
+        }
+        host.Play();
+        int first = Finish();
+        Assert.True(ribbon.ActiveSelf);
+
+        host.Tap("Retry", "Base");
+        Assert.Equal(first, Finish());                        // the same run again: a tie
+        Assert.Equal(first, Features.bestScore);
+        Assert.False(ribbon.ActiveSelf);
+    }
 }

@@ -32,6 +32,8 @@ public sealed partial class UIManager
     public bool waitBeforePlay;
     /// <summary>The banner sequence.</summary>
     public Tween unlockFeatureSequence;
+    /// <summary>True when the last finished endless run scored strictly above the best score it started with.</summary>
+    public bool RunBeatBest { get; private set; }
 
     /// <summary>The continue offer's state: playing, countdown, inactive, video or waiting.</summary>
     public string OfferState
@@ -127,11 +129,14 @@ public sealed partial class UIManager
         {
             panel_gameoverBase?.SetActive(false);
             panel_gameoverChallenge?.SetActive(true);
+            RunBeatBest = false;
         }
         else
         {
             panel_gameoverBase?.SetActive(true);
             panel_gameoverChallenge?.SetActive(false);
+            // read before the record takes this run in: a tie with the old best is no new best
+            RunBeatBest = score > Features.bestScore;
             Features.SetBestScore(score);
             Features.SetBestTimeRow(timeLevel);
             Features.CheckUnlockFeature((int)MathF.Floor(timeLevel), FeatureType.Time);
