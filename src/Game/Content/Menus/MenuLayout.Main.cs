@@ -31,6 +31,10 @@ public static partial class MenuLayout
         // the flame at the bar's left end says what the bar fills towards
         UiBuild.Image(UiBuild.Node(bar.Transform, "Flame", new Vector2(110f, 110f), Left, new Vector2(-40f, 6f)), UiArt.ChallengeFever);
         combo = UiBuild.Label(h, "Combo", "", 84f, new Vector2(300f, 110f), Top, new Vector2(0f, -400f), MenuStyle.Gold, outline: true);
+        var flightTime = UiBuild.Label(h, "FlightTime", "0:00", 130f, new Vector2(640f, 170f), Top, new Vector2(0f, -170f), outline: true);
+        flightTime.OutlineWidth = 12f;
+        var byMode = hud.AddComponent<HudByMode>();
+        (byMode.score, byMode.feverBar, byMode.flightTime) = (ui.ingame_Score.GameObject, bar, flightTime);
 
         var stickArea = UiBuild.Node(h, "StickArea", new Vector2(10f, 10f), Bottom, new Vector2(0f, 380f));
         var marker = UiBuild.Node(stickArea.Transform, "StickMarker", new Vector2(120f, 120f));
