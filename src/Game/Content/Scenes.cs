@@ -51,6 +51,7 @@ public static class Scenes
         engine.CreateObject("SoundDirector").AddComponent<SoundDirector>();
         var fx = BuildEffects(engine, sky);
         engine.CreateObject("VibrationManager").AddComponent<VibrationManager>();
+        engine.CreateObject("JuiceDirector").AddComponent<JuiceDirector>();
         BuildBackdrop(engine, sky);
         BuildInterface(engine, input, fever, fx);
     }

@@ -28,5 +28,6 @@ public static class GameStatics
         GamePlayManager.ResetStatics();
         UIManager.ResetStatics();
         CrossPromoManager.ResetStatics();
+        Juice.ResetStatics();
     }
 }

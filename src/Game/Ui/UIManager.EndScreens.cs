@@ -48,6 +48,9 @@ public sealed partial class UIManager
         }
     }
 
+    /// <summary>Why the last offer had no video to watch (none while it had one).</summary>
+    public OfferBlock OfferBlocked { get; private set; }
+
     /// <summary>Unlocks whose banner is still to come.</summary>
     public IReadOnlyCollection<int> PendingBanners => bannerQueue;
 
@@ -62,7 +65,9 @@ public sealed partial class UIManager
     {
         LogLine("OnProposeRewardedVideo");
         var ring = CountdownRing;
-        bool offer = Engine.Services.Ads.IsRewardedVideoAvailable(true) && EventsManager.rewardedvideo <= 0;
+        bool available = Engine.Services.Ads.IsRewardedVideoAvailable(true);
+        bool offer = available && EventsManager.rewardedvideo <= 0;
+        OfferBlocked = offer ? OfferBlock.None : EventsManager.rewardedvideo > 0 ? OfferBlock.ContinueUsed : OfferBlock.NoVideo;
         rewardVideo?.SetActive(true);
         if (ring != null) ring.FillAmount = 0f;
         if (offer)

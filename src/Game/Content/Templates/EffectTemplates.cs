@@ -23,6 +23,28 @@ public static class EffectTemplates
         Color.FromHex("#FF7A3D"), Color.FromHex("#FFA629"), Color.FromHex("#7BE86B"), Color.FromHex("#C77DFF"),
     };
 
+    /// <summary>The fire colour of a missile type's explosion (the first for unknown types).</summary>
+    public static Color MissileFire(int type) => FireColors[type >= 0 && type < FireColors.Length ? type : 0];
+
+    /// <summary>Shards of a missile pair, one emitter per missile ("A" and "B"), tinted by the pair's director.</summary>
+    public static Template PairShards { get; } = new("PairShards", root =>
+    {
+        foreach (var name in new[] { "A", "B" })
+        {
+            var e = Build.Child(root, name).AddComponent<ParticleEmitter>();
+            e.Emitting = false;
+            e.Picture = EffectArt.Debris[1];
+            e.Lifetime = new Vector2(0.45f, 0.9f);
+            e.StartSpeed = new Vector2(3f, 7.5f);
+            e.StartSize = new Vector2(0.08f, 0.17f);
+            e.EndSizeFactor = 0.35f;
+            e.Drag = 3f;
+            e.SpinRange = new Vector2(-600f, 600f);
+            e.SortingLayer = SortingLayers.Effects;
+            e.SortingOrder = 6;
+        }
+    });
+
     /// <summary>The coin pickup.</summary>
     public static Template Coin { get; } = new("Coin", root =>
     {
@@ -123,6 +145,7 @@ public static class EffectTemplates
         resources.Add("Prefabs/DefenseFeedback", DefenseFeedback);
         resources.Add("Prefabs/PointsPopup", PointsPopup);
         resources.Add("Prefabs/CoinFeedback", CoinFeedback);
+        resources.Add("Prefabs/PairShards", PairShards);
     }
 
     private static Template Explosion(int type) => new("Explosion" + (type + 1), root =>
