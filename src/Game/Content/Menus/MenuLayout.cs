@@ -53,6 +53,7 @@ public static partial class MenuLayout
         UiBuild.Image(flash, null, Color.Clear);
         flash.AddComponent<Effects.ScreenFlash>();
         var hud = BuildHud(t, ui, out var stick, out var combo, out var barMaterial, out var coinAnchor);
+        BuildLesson(t);
         var main = BuildMainMenu(t, ui);
         BuildPlanePanel(t, ui);
         BuildLockedPanel(t, ui);
