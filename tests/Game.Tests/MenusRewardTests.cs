@@ -4,6 +4,7 @@ using Contrail.Game.Progress;
 using Contrail.Game.Ui;
 using Contrail.Platform.Mathematics;
 using Contrail.Platform.Rendering;
+using Contrail.Platform.Scene;
 using Contrail.Platform.Ui;
 using Contrail.Testing.Fakes;
 
@@ -36,6 +37,14 @@ public class MenusRewardTests
 
         host.RunSeconds(1.05f);
         Assert.Equal(-70f, BannerY(host), 2);              // shown
+        Assert.Equal(UIManager.PlaneName(7), host.Menus.unlockedFeatureName!.Text);
+        Assert.EndsWith(Features.GetFeature(7).name, host.Menus.unlockedFeatureGoal!.Text);
+        var banner = host.Engine.Ui.ScreenRectOf(host.Menus.unlockedFeaturePanel!);
+        foreach (var hud in new[] { "Score", "Coins", "FeverBar" })
+        {
+            var r = host.Engine.Ui.ScreenRectOf((RectTransform)host.Find(hud, "HUD").Transform);
+            Assert.False(banner.Y < r.Y + r.Height && r.Y < banner.Y + banner.Height, $"the banner covers the {hud}");
+        }
         host.RunSeconds(3f);
         Assert.Equal(70f, BannerY(host), 2);               // gone again after 4 s
         Assert.Empty(host.Menus.PendingBanners);

@@ -28,6 +28,10 @@ public sealed partial class UIManager
     public UiText? challenge_newLevel;
     /// <summary>The unlock banner; its first child shows the plane's icon (scene data).</summary>
     public RectTransform? unlockedFeaturePanel;
+    /// <summary>The unlock banner's line naming the plane.</summary>
+    public UiText? unlockedFeatureName;
+    /// <summary>The unlock banner's line naming the goal met.</summary>
+    public UiText? unlockedFeatureGoal;
     /// <summary>A rewarded video ended without reward: the next touch ends the run.</summary>
     public bool waitBeforePlay;
     /// <summary>The banner sequence.</summary>
@@ -182,6 +186,12 @@ public sealed partial class UIManager
         Features.SetChallengeLevel(mode);
     }
 
+    /// <summary>The text id of plane <paramref name="id"/>'s name.</summary>
+    public static string PlaneNameKey(int id) => "PlaneName" + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Plane <paramref name="id"/>'s name in the chosen language.</summary>
+    public static string PlaneName(int id) => Text.TextManager.GetText(PlaneNameKey(id));
+
     /// <summary>A value counted from one number to another at t (0..1), in 32-bit floats, rounded half to even.</summary>
     public static int CountUp(int from, int to, float t)
     {
@@ -216,12 +226,15 @@ public sealed partial class UIManager
         bannerShowing = banner != null && bannerQueue.Count > 0;
         if (banner == null || !bannerShowing) return;
         int id = bannerQueue.Dequeue();
-        var icon = id >= 0 && id < Features.GetFeatureLenght() ? Features.GetFeature(id).icon : null;
+        var entry = id >= 0 && id < Features.GetFeatureLenght() ? Features.GetFeature(id) : null;
+        var icon = entry?.icon;
         unlockFeatureSequence = Engine.Tweens.Sequence()
             .AppendCallback(() =>
             {
                 var shown = banner.ChildCount > 0 ? banner.GetChild(0).GameObject.GetComponent<Image>() : null;
                 if (shown != null) shown.Picture = icon;
+                if (unlockedFeatureName != null) unlockedFeatureName.Text = PlaneName(id);
+                if (unlockedFeatureGoal != null) unlockedFeatureGoal.Text = entry != null ? Text.TextManager.GetText("UnlockBannerGoal") + " " + entry.name : "";
             })
             .Append(banner.TweenAnchorPosY(-70f, 1f))
             .AppendInterval(2f)

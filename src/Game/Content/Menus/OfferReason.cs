@@ -12,14 +12,17 @@ public sealed class OfferReason : Behaviour
     public UIManager? ui;
     private string shownKey = "";
 
+    /// <summary>The text ids this line shows.</summary>
+    public static readonly IReadOnlyList<string> Keys = new[] { "OfferContinueUsed", "ContinueNoVideo" };
+
     protected override void Update()
     {
         var text = GetComponent<UiText>();
         if (text == null || ui == null) return;
         string key = ui.OfferBlocked switch
         {
-            OfferBlock.ContinueUsed => "OfferContinueUsed",
-            _ => "ContinueNoVideo",
+            OfferBlock.ContinueUsed => Keys[0],
+            _ => Keys[1],
         };
         if (key == shownKey) return;
         shownKey = key;
