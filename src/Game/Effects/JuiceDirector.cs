@@ -37,7 +37,6 @@ public sealed class JuiceDirector : Behaviour
     private Template? shards;
     private GameObject? marker;
     private Tween wreck;
-    private Color restForceColor;
 
     /// <summary>Where the missile that ended the run was when it hit, while the offer shows; null otherwise.</summary>
     public Vector3? FatalMark => marker != null && !marker.IsDestroyed ? marker.Transform.Position : null;
@@ -49,7 +48,6 @@ public sealed class JuiceDirector : Behaviour
     {
         Instance = this;
         shards = Engine.Resources.Load<Template>("Prefabs/PairShards");
-        restForceColor = ShaderLibraryForceColor;
         EventsManager.OnMissileCollision += OnMissileCollision;
         EventsManager.OnFeverMod += OnFeverMod;
         EventsManager.OnEndFeverMod += OnEndFeverMod;
@@ -60,9 +58,6 @@ public sealed class JuiceDirector : Behaviour
         EventsManager.OnRetryGame += OnRunStart;
         EventsManager.OnShowMainMenu += ClearMark;
     }
-
-    private static Color ShaderLibraryForceColor =>
-        Content.ShaderLibrary.PlaneSprite.Colors.TryGetValue("_ForceColor", out var c) ? c : Color.White;
 
     protected override void OnDestroy()
     {
@@ -186,7 +181,7 @@ public sealed class JuiceDirector : Behaviour
 
     private void Wreck(Player plane)
     {
-        var materials = PlaneMaterials(plane).ToArray();
+        var materials = Content.FeverPlaneTint.Materials(plane).ToArray();
         foreach (var m in materials)
         {
             Engine.Tweens.Kill(m);
@@ -209,19 +204,12 @@ public sealed class JuiceDirector : Behaviour
         wreck.Kill();
         var plane = Player.Instance;
         if (plane == null) return;
-        foreach (var m in PlaneMaterials(plane))
+        var rest = Content.FeverPlaneTint.Current(plane);
+        foreach (var m in Content.FeverPlaneTint.Materials(plane))
         {
-            m.SetColor("_ForceColor", restForceColor);
+            m.SetColor("_ForceColor", rest);
             m.SetFloat("_forceColor", 0f);
         }
-    }
-
-    private static IEnumerable<Material> PlaneMaterials(Player plane)
-    {
-        var body = plane.GetComponent<SpriteRenderer>();
-        if (body != null && body.Material.HasColor("_ForceColor")) yield return body.Material;
-        var wings = plane.wings?.GetComponent<SpriteRenderer>();
-        if (wings != null && wings.Material.HasColor("_ForceColor")) yield return wings.Material;
     }
 
     private void OnProposeRewardedVideoDone()

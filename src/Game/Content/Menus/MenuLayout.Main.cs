@@ -31,6 +31,9 @@ public static partial class MenuLayout
         // the flame at the bar's left end says what the bar fills towards
         UiBuild.Image(UiBuild.Node(bar.Transform, "Flame", new Vector2(110f, 110f), Left, new Vector2(-40f, 6f)), UiArt.ChallengeFever);
         combo = UiBuild.Label(h, "Combo", "", 84f, new Vector2(300f, 110f), Top, new Vector2(0f, -400f), MenuStyle.Gold, outline: true);
+        // the combo flashes white on every step, so a thick dark rim keeps it readable on any fever sky
+        combo.OutlineWidth = 13f;
+        combo.OutlineColor = new Color(0.08f, 0.1f, 0.28f, 1f);
         var flightTime = UiBuild.Label(h, "FlightTime", "0:00", 130f, new Vector2(640f, 170f), Top, new Vector2(0f, -170f), outline: true);
         flightTime.OutlineWidth = 12f;
         var byMode = hud.AddComponent<HudByMode>();
