@@ -9,6 +9,7 @@ public static class CodeTexts
     /// <summary>Every such id.</summary>
     public static IEnumerable<string> Ids =>
         OfferReason.Keys
+            .Concat(HuntMarker.Keys)
             .Concat(Enumerable.Range(0, 12).Select(UIManager.PlaneNameKey))
             .Append("UnlockBannerGoal");
 }

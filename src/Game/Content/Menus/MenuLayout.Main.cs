@@ -39,12 +39,33 @@ public static partial class MenuLayout
         var byMode = hud.AddComponent<HudByMode>();
         (byMode.score, byMode.feverBar, byMode.flightTime) = (ui.ingame_Score.GameObject, bar, flightTime);
 
+        BuildHuntMarker(h);
+
         var stickArea = UiBuild.Node(h, "StickArea", new Vector2(10f, 10f), Bottom, new Vector2(0f, 380f));
         var marker = UiBuild.Node(stickArea.Transform, "StickMarker", new Vector2(120f, 120f));
         UiBuild.Image(marker, UiArt.StickMarker, new Color(1f, 1f, 1f, 0.7f));
         marker.SetActive(false);
         stick = (RectTransform)marker.Transform;
         return group;
+    }
+
+    // The zeppelin hunt's arrow, its distance and count, and the objective line (laid out from the lower left).
+    private static void BuildHuntMarker(Transform hud)
+    {
+        var layer = UiBuild.Fill(hud, "Hunt");
+        var marker = layer.AddComponent<HuntMarker>();
+        var arrow = UiBuild.Node(layer.Transform, "Arrow", new Vector2(150f, 150f), Vector2.Zero, Vector2.Zero);
+        UiBuild.Image(arrow, FeelArt.HuntArrow);
+        var label = UiBuild.Label(layer.Transform, "Distance", "", 46f, new Vector2(420f, 70f), Vector2.Zero, Vector2.Zero, Color.White, outline: true);
+        label.OutlineWidth = 7f;
+        var objective = UiBuild.Label(layer.Transform, "Objective", "", 64f, new Vector2(1000f, 110f), Centre, new Vector2(0f, -330f), MenuStyle.Gold, outline: true);
+        objective.OutlineWidth = 8f;
+        objective.ShrinkToFit = true;
+        marker.objective = objective.GameObject.AddComponent<CanvasGroup>();
+        (marker.arrow, marker.label) = ((RectTransform)arrow.Transform, label);
+        marker.canvas = hud.Engine.FindObjectOfType<Canvas>(includeInactive: true);
+        arrow.SetActive(false);
+        label.GameObject.SetActive(false);
     }
 
     /// <summary>A translucent pill with a coin and a count, for the corners of the screens.</summary>
