@@ -37,15 +37,18 @@ public sealed class GameWindow : IDisposable
     private static extern int unsetenv(string name);
 
     /// <summary>Draws the engine's current frame at a view size and returns its pixels (rows from the top, RGBA).</summary>
-    public Frame Draw(Engine engine, string language, int width = 540, int height = 960)
+    public Frame Draw(Engine engine, string language, int width = 540, int height = 960, List<PlacedText>? texts = null)
     {
         engine.Screen.Resize(width, height);
         string key = language + "@" + height;
         if (!renderers.TryGetValue(key, out var renderer))
             renderers[key] = renderer = new FrameRenderer(engine, language, height) { AdaptiveQuality = false };
+        texts?.Clear();
+        renderer.PlacedTexts = texts;
         Raylib.BeginDrawing();
         renderer.Draw(engine, ViewLayout.Fit(width, height, Vector2.One));
         Raylib.EndDrawing();
+        renderer.PlacedTexts = null;
         var image = Raylib.LoadImageFromTexture(renderer.LastView!.Value.Texture);
         Raylib.ImageFlipVertical(ref image);
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);

@@ -18,8 +18,8 @@ public sealed class BannerRise : Behaviour
     public CanvasGroup? group;
     /// <summary>The rail the holder hangs from, raised in the menus (where the bottom holds the buttons).</summary>
     public RectTransform? rail;
-    /// <summary>The rail's height from the bottom in play and in the menus, canvas units.</summary>
-    public float inPlayY, inMenusY;
+    /// <summary>The rail's height from the bottom in play, in the menus and over the game-over card, canvas units.</summary>
+    public float inPlayY, inMenusY, atGameOverY;
 
     /// <summary>The banner's anchored y when shown and when out of sight.</summary>
     public const float ShownY = -70f, HiddenY = 70f;
@@ -27,16 +27,28 @@ public sealed class BannerRise : Behaviour
     protected override void LateUpdate()
     {
         if (banner == null) return;
-        if (rail != null)
-        {
-            // a banner that is on its way keeps its place; a new one takes the place of the moment
-            bool away = banner.AnchoredPosition.Y >= HiddenY;
-            float want = Core.GameManager.gameMod == Core.GameMod.InGame ? inPlayY : inMenusY;
-            if (away && rail.AnchoredPosition.Y != want) rail.AnchoredPosition = new Vector2(rail.AnchoredPosition.X, want);
-        }
         float y = banner.AnchoredPosition.Y;
+        PlaceRail(y >= HiddenY);
         var holder = (RectTransform)Transform;
         holder.AnchoredPosition = new Vector2(holder.AnchoredPosition.X, -2f * y + ShownY);
         if (group != null) group.Alpha = Math.Clamp((HiddenY - y) / (HiddenY - ShownY), 0f, 1f);
+    }
+
+    // A banner out of sight takes the place of the moment at once; one on show glides there, so a
+    // banner that outlasts its screen (an unlock at game over, shown into the next run) moves off the HUD.
+    private void PlaceRail(bool away)
+    {
+        if (rail == null) return;
+        float want = Core.GameManager.gameMod switch
+        {
+            Core.GameMod.InGame => inPlayY,
+            Core.GameMod.GameOver => atGameOverY,
+            _ => inMenusY,
+        };
+        float at = rail.AnchoredPosition.Y;
+        if (at == want) return;
+        float next = away ? want : at + (want - at) * Math.Clamp(Time.UnscaledDeltaTime * 8f, 0f, 1f);
+        if (MathF.Abs(next - want) < 0.5f) next = want;
+        rail.AnchoredPosition = new Vector2(rail.AnchoredPosition.X, next);
     }
 }

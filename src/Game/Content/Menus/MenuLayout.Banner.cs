@@ -33,7 +33,8 @@ public static partial class MenuLayout
         rt.Pivot = new Vector2(0.5f, 0f);
         var rise = holder.AddComponent<BannerRise>();
         (rise.banner, rise.group, rise.rail) = (rt, group, railRt);
-        (rise.inPlayY, rise.inMenusY) = (MenuStyle.BannerReserve + 40f, 960f);
+        // in play above the ads strip; in the menus under the title; at game over above the card
+        (rise.inPlayY, rise.inMenusY, rise.atGameOverY) = (MenuStyle.BannerReserve + 40f, 960f, 1600f);
         // the panel picture is the banner's own image; its first child is the plane's icon
         UiBuild.Image(banner, UiArt.Panel, Color.FromHex("#FFF6D6"));
         float middle = BannerHeight / 2f;
@@ -42,8 +43,8 @@ public static partial class MenuLayout
         UiText Line(string name, string? key, float size, float y, Color color, bool bold)
         {
             var t = key != null
-                ? UiBuild.Localized(banner.Transform, name, key, size, new Vector2(440f, size * 1.35f), new Vector2(0f, 0f), new Vector2(400f, y), color)
-                : UiBuild.Label(banner.Transform, name, "", size, new Vector2(440f, size * 1.35f), new Vector2(0f, 0f), new Vector2(400f, y), color);
+                ? UiBuild.Localized(banner.Transform, name, key, size, new Vector2(400f, size * 1.35f), new Vector2(0f, 0f), new Vector2(390f, y), color)
+                : UiBuild.Label(banner.Transform, name, "", size, new Vector2(400f, size * 1.35f), new Vector2(0f, 0f), new Vector2(390f, y), color);
             t.Align = TextAlign.MiddleLeft;
             t.Bold = bold;
             t.ShrinkToFit = true;

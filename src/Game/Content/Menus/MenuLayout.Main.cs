@@ -54,9 +54,10 @@ public static partial class MenuLayout
     {
         var layer = UiBuild.Fill(hud, "Hunt");
         var marker = layer.AddComponent<HuntMarker>();
-        var arrow = UiBuild.Node(layer.Transform, "Arrow", new Vector2(150f, 150f), Vector2.Zero, Vector2.Zero);
+        var middle = new Vector2(540f, 960f); // until the marker places them
+        var arrow = UiBuild.Node(layer.Transform, "Arrow", new Vector2(150f, 150f), Vector2.Zero, middle);
         UiBuild.Image(arrow, FeelArt.HuntArrow);
-        var label = UiBuild.Label(layer.Transform, "Distance", "", 46f, new Vector2(420f, 70f), Vector2.Zero, Vector2.Zero, Color.White, outline: true);
+        var label = UiBuild.Label(layer.Transform, "Distance", "", 46f, new Vector2(420f, 70f), Vector2.Zero, middle, Color.White, outline: true);
         label.OutlineWidth = 7f;
         var objective = UiBuild.Label(layer.Transform, "Objective", "", 64f, new Vector2(1000f, 110f), Centre, new Vector2(0f, -330f), MenuStyle.Gold, outline: true);
         objective.OutlineWidth = 8f;

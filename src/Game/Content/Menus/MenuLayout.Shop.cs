@@ -32,7 +32,7 @@ public static partial class MenuLayout
         card.AddComponent<PopIn>();
         var c = card.Transform;
         UiBuild.Localized(c, "Title", "ShopTitle", MenuStyle.Title, new Vector2(760f, 120f), Top, new Vector2(0f, -100f), UiBuild.Ink);
-        var coins = CoinPill(c, "Coins", Bottom, new Vector2(0f, 90f), MenuStyle.Ink.WithAlpha(0.85f));
+        var coins = CoinPill(c, "Coins", Bottom, new Vector2(0f, 125f), MenuStyle.Ink.WithAlpha(0.85f));
         coins.Pill.AddComponent<CoinBalance>().label = coins.Count;
 
         var skies = UiBuild.Node(c, "Skies", new Vector2(900f, 1200f), Top, Vector2.Zero);
@@ -104,7 +104,7 @@ public static partial class MenuLayout
         var name = UiBuild.Localized(tile.Transform, "Name", nameKey, MenuStyle.Small, new Vector2(ShopTile + 30f, 50f), Bottom, new Vector2(0f, -34f), MenuStyle.Ink);
         name.ShrinkToFit = true;
 
-        var lockIcon = UiBuild.Node(tile.Transform, "Lock", new Vector2(84f, 84f), TopRight, new Vector2(-40f, -40f));
+        var lockIcon = UiBuild.Node(tile.Transform, "Lock", new Vector2(72f, 72f), TopRight, new Vector2(-52f, -50f));
         UiBuild.Image(lockIcon, UiArt.IconLock, MenuStyle.InkSoft);
         var priceRow = UiBuild.Node(tile.Transform, "Price", new Vector2(ShopTile - 30f, 76f), Bottom, new Vector2(0f, 58f));
         UiBuild.Image(priceRow, UiArt.Button(ButtonStyle.White), MenuStyle.Ink.WithAlpha(0.82f));
