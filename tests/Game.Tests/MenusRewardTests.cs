@@ -138,4 +138,20 @@ public class MenusRewardTests
         Assert.Equal(first, Features.bestScore);
         Assert.False(ribbon.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(GamePlay.TimeTrial, "0 / 10 seconds")]
+    [InlineData(GamePlay.MissilesWaves, "1 / 2 missiles")] // the missile that hit explodes too
+    [InlineData(GamePlay.FeverCount, "0 / 1 fevers")]
+    [InlineData(GamePlay.DestroyZeppelins, "0 / 1 zeppelins")]
+    public void A_failed_challenge_shows_its_goal_and_the_progress_made(GamePlay mode, string progress)
+    {
+        var host = GameHost.Start();
+        host.StartRun(mode);
+        host.RunSeconds(0.5f);
+        host.LoseTheRun();
+        host.Tap("Decline", "ContinueOffer");
+        Assert.True(host.Menus.panel_gameoverChallenge!.ActiveSelf);
+        Assert.Equal(progress, host.Menus.challengeFailedProgress!.Text);
+    }
 }

@@ -10,6 +10,7 @@ public static class CodeTexts
     public static IEnumerable<string> Ids =>
         OfferReason.Keys
             .Concat(HuntMarker.Keys)
+            .Concat(UIManager.ProgressUnitKeys)
             .Concat(Enumerable.Range(0, 12).Select(UIManager.PlaneNameKey))
             .Append("UnlockBannerGoal");
 }

@@ -28,6 +28,8 @@ public sealed partial class UIManager
     public UiText? challenge_newLevel;
     /// <summary>The unlock banner; its first child shows the plane's icon (scene data).</summary>
     public RectTransform? unlockedFeaturePanel;
+    /// <summary>The failed challenge's goal and how far the run got (scene data).</summary>
+    public UiText? challengeFailedProgress;
     /// <summary>The unlock banner's line naming the plane.</summary>
     public UiText? unlockedFeatureName;
     /// <summary>The unlock banner's line naming the goal met.</summary>
@@ -139,6 +141,7 @@ public sealed partial class UIManager
             panel_gameoverBase?.SetActive(false);
             panel_gameoverChallenge?.SetActive(true);
             RunBeatBest = false;
+            if (challengeFailedProgress != null) challengeFailedProgress.Text = ChallengeProgress(GameManager.gamePlay);
         }
         else
         {
@@ -184,6 +187,34 @@ public sealed partial class UIManager
             .OnComplete(static () => { });
         Features.AddCoins(reward);
         Features.SetChallengeLevel(mode);
+    }
+
+    /// <summary>The text ids of the units a failed challenge's progress is counted in.</summary>
+    public static readonly IReadOnlyList<string> ProgressUnitKeys = new[] { "FailedSeconds", "FailedFevers", "FailedZeppelins", "FailedMissiles" };
+
+    /// <summary>How far a challenge run got towards its goal, as the player reads it ("7 / 10 missiles"); empty for modes without a count.</summary>
+    public static string ChallengeProgress(GamePlay mode)
+    {
+        var director = Gameplay.GamePlayManager.Instance;
+        if (director == null) return "";
+        (int done, int goal, string unit) = mode switch
+        {
+            GamePlay.TimeTrial => TimeTrialProgress(),
+            GamePlay.FeverCount => (director.fevercount, director.fevercountTarget, ProgressUnitKeys[1]),
+            GamePlay.DestroyZeppelins => (Gameplay.GamePlayManager.zeppelinToSpawn - Gameplay.GamePlayManager.zeppelinTotal, Gameplay.GamePlayManager.zeppelinToSpawn, ProgressUnitKeys[2]),
+            GamePlay.MissilesWaves => (director.missileExplosionTotal, director.missilesToSpawn, ProgressUnitKeys[3]),
+            _ => (0, 0, ""),
+        };
+        if (goal <= 0) return "";
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{Math.Min(done, goal)} / {goal} {Text.TextManager.GetText(unit)}");
+    }
+
+    // The time trial counts its seconds down after a 2 s start; the seconds counted are the ones survived.
+    private static (int, int, string) TimeTrialProgress()
+    {
+        int goal = Gameplay.GamePlayManager.TimeTrialSeconds(Features.GetChallengeLevel(GamePlay.TimeTrial));
+        int counted = Math.Clamp((int)MathF.Floor(timeLevel - 2f), 0, goal);
+        return (counted, goal, ProgressUnitKeys[0]);
     }
 
     /// <summary>The text id of plane <paramref name="id"/>'s name.</summary>
