@@ -103,6 +103,7 @@ public class MenusRewardTests
         Assert.All(ui.challenge_totalCoins, label => Assert.Equal("36", label.Text)); // paid at once
         Assert.Equal(6, Features.GetChallengeLevel(GamePlay.PlaneIO));
         Assert.All(ui.challengeSuccessIcon, image => Assert.Same(UiArt.ChallengePlane, image.Picture));
+        Assert.True(ui.challengeConfetti!.Falling, "a won challenge throws confetti");
 
         host.RunSeconds(1.9f);
         Assert.Equal("10", ui.challenge_actualCoins.Text);   // the count waits 2 s
@@ -111,6 +112,8 @@ public class MenusRewardTests
         Assert.InRange(int.Parse(ui.challenge_addedCoins.Text.TrimStart('+')), 1, 25);
         host.RunSeconds(1.1f);
         Assert.Equal(("36", "+0"), (ui.challenge_actualCoins.Text, ui.challenge_addedCoins.Text));
+        host.RunSeconds(0.5f);
+        Assert.True(ui.challengeRewardGroup!.Alpha < 0.05f, "no \"+0\" is left behind once the reward has counted in");
 
         host.Tap("Menu", "ChallengeSuccess");
         Assert.Equal(("6", "+31"), (entry.levelChallenge.Text, entry.addCoins.Text));

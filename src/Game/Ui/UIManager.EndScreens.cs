@@ -28,6 +28,10 @@ public sealed partial class UIManager
     public UiText? challenge_newLevel;
     /// <summary>The unlock banner; its first child shows the plane's icon (scene data).</summary>
     public RectTransform? unlockedFeaturePanel;
+    /// <summary>The confetti thrown over the challenge-success card (scene data).</summary>
+    public Content.Menus.Confetti? challengeConfetti;
+    /// <summary>The fade of the reward on the challenge-success card; the reward goes once it has counted into the balance (scene data).</summary>
+    public CanvasGroup? challengeRewardGroup;
     /// <summary>The failed challenge's goal and how far the run got (scene data).</summary>
     public UiText? challengeFailedProgress;
     /// <summary>The unlock banner's line naming the plane.</summary>
@@ -171,6 +175,8 @@ public sealed partial class UIManager
         if (challenge_addedCoins != null) challenge_addedCoins.Text = "+" + reward;
         if (challenge_newLevel != null) challenge_newLevel.Text = (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         LogLine("challenge completed");
+        challengeConfetti?.Burst();
+        if (challengeRewardGroup != null) { Engine.Tweens.Kill(challengeRewardGroup); challengeRewardGroup.Alpha = 1f; }
         Engine.Tweens.Sequence()
             .AppendInterval(2f)
             .AppendCallback(() =>
@@ -182,7 +188,9 @@ public sealed partial class UIManager
                 Engine.Tweens.Value(0f, 1f, 2f, t =>
                 {
                     if (challenge_addedCoins != null) challenge_addedCoins.Text = "+" + CountUp(reward, 0, t);
-                }).SetEase(Ease.Linear);
+                }).SetEase(Ease.Linear).OnComplete(RewardCounted);
+                // the balance springs as the reward pours into it
+                challenge_actualCoins?.Transform.PunchScale(new System.Numerics.Vector3(0.15f, 0.15f, 0f), 0.5f, 6, 0.6f);
             })
             .OnComplete(static () => { });
         Features.AddCoins(reward);
@@ -222,6 +230,14 @@ public sealed partial class UIManager
 
     /// <summary>Plane <paramref name="id"/>'s name in the chosen language.</summary>
     public static string PlaneName(int id) => Text.TextManager.GetText(PlaneNameKey(id));
+
+    // The reward has all gone into the balance: its "+0" fades away rather than staying behind.
+    private void RewardCounted()
+    {
+        challengeRewardGroup?.TweenAlpha(0f, 0.4f);
+        challenge_actualCoins?.Transform.PunchScale(new System.Numerics.Vector3(0.25f, 0.25f, 0f), 0.45f, 6, 0.6f);
+        if (challengeConfetti != null) Engine.Audio.Play(Content.Sound.SoundBank.Coin, 0.6f, 1.2f);
+    }
 
     /// <summary>A value counted from one number to another at t (0..1), in 32-bit floats, rounded half to even.</summary>
     public static int CountUp(int from, int to, float t)

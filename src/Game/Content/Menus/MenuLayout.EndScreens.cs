@@ -83,12 +83,16 @@ public static partial class MenuLayout
         UiBuild.Image(UiBuild.Node(coins.Transform, "Icon", new Vector2(110f, 110f), Left, new Vector2(90f, 6f)), EffectArt.CoinIcon);
         ui.challenge_actualCoins = UiBuild.Label(coins.Transform, "Balance", "0", 96f, new Vector2(300f, 130f), Left, new Vector2(320f, 6f), UiBuild.Ink, align: TextAlign.MiddleLeft);
         ui.challenge_addedCoins = UiBuild.Label(coins.Transform, "Reward", "+0", 84f, new Vector2(230f, 130f), Right, new Vector2(-145f, 6f), MenuStyle.CoinText, align: TextAlign.MiddleRight);
+        ui.challengeRewardGroup = ui.challenge_addedCoins.GameObject.AddComponent<CanvasGroup>();
 
         var level = UiBuild.Node(c, "Level", new Vector2(720f, 100f), Top, new Vector2(0f, -720f));
         var caption = UiBuild.Localized(level.Transform, "Caption", "NextLevel", MenuStyle.Body, new Vector2(480f, 100f), Left, new Vector2(240f, 0f), MenuStyle.InkSoft);
         caption.Align = TextAlign.MiddleRight;
         ui.challenge_newLevel = UiBuild.Label(level.Transform, "Value", "2", 84f, new Vector2(200f, 100f), Right, new Vector2(-130f, 0f), MenuStyle.Blue, align: TextAlign.MiddleLeft);
         EndButtons(c, "NextChallenge", UiArt.IconPlay);
+        // thrown from behind the mode's icon, over everything on the card
+        var confetti = UiBuild.Node(c, "Confetti", new Vector2(10f, 10f), Top, new Vector2(0f, -200f));
+        ui.challengeConfetti = confetti.AddComponent<Confetti>();
         return (group, c);
     }
 }
