@@ -83,12 +83,23 @@ public static partial class Features
         WriteInstant("_LastTime", Clock.UtcNow);
 
         BuildCatalogue();
+        KeepFlyablePlane();
 
         EventsManager.OnUnlockFeature += OnUnlockFeature;
         EventsManager.OnSelectBackground += OnSelectBackground;
         EventsManager.OnSelectFeverMod += OnSelectFeverMod;
 
         EventsManager.RaiseOnSaveLoaded();
+    }
+
+    // A stored id that names no plane, or a locked one, would stop every launch (there is no
+    // template to place) or fly a plane the player never earned: plane 0 is flown and stored instead.
+    private static void KeepFlyablePlane()
+    {
+        if (playerID >= 0 && playerID < GetFeatureLenght() && UnlockedFeature(playerID)) return;
+        Engine.Current!.Log.Write($"playerID {playerID} names no unlocked plane; plane 0 is selected instead");
+        playerID = 0;
+        Prefs.SetInt("playerID", 0);
     }
 
     /// <summary>Marks a plane unlocked and stores it (the bus handler of OnUnlockFeature).</summary>
