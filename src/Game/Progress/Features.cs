@@ -211,11 +211,15 @@ public static partial class Features
 
     // ------------------------------------------------------------------ challenges
 
-    /// <summary>The mode's challenge level (1 until the first success).</summary>
-    public static int GetChallengeLevel(GamePlay gamePlay) => Prefs.GetInt(gamePlay.ToString(), 1);
+    /// <summary>The mode's challenge level (1 until the first success); a stored value below 1 reads as 1.</summary>
+    public static int GetChallengeLevel(GamePlay gamePlay) => Math.Max(1, Prefs.GetInt(gamePlay.ToString(), 1));
 
-    /// <summary>Raises the mode's challenge level by one.</summary>
-    public static void SetChallengeLevel(GamePlay gamePlay) => Prefs.SetInt(gamePlay.ToString(), GetChallengeLevel(gamePlay) + 1);
+    /// <summary>Raises the mode's challenge level by one (the highest level stays where it is).</summary>
+    public static void SetChallengeLevel(GamePlay gamePlay)
+    {
+        int level = GetChallengeLevel(gamePlay);
+        Prefs.SetInt(gamePlay.ToString(), level == int.MaxValue ? level : level + 1);
+    }
 
     /// <summary>The coins paid for winning a challenge at a level: level × 5.1 in 32-bit floats, rounded half to even.</summary>
     public static int GetCoinsChallenge(int level) => (int)MathF.Round((float)level * 5.1f, MidpointRounding.ToEven);
