@@ -131,4 +131,25 @@ public class ProgressStoreTests
         Assert.Equal("Plane" + flown, host.Plane.GameObject.Name);
         Assert.Equal(flown == stored ? 0 : 1, fakes.Log.Lines.Count(l => l.Contains("playerID")));
     }
+
+    [Fact]
+    public void The_fever_record_of_base_runs_is_kept_and_shown_on_the_locked_fever_plane()
+    {
+        var host = GameHost.Start();
+        host.StartRun(GamePlay.FeverCount);
+        EventsManager.FeverMod(); EventsManager.EndFeverMod(); // challenge fevers are no record
+        GameManager.Instance!.RetryGame();
+        host.Step();
+        GameManager.gamePlay = GamePlay.Base;
+        GameManager.Instance.RetryGame();
+        host.Step();
+        for (int i = 0; i < 2; i++) { EventsManager.FeverMod(); EventsManager.EndFeverMod(); }
+        EventsManager.GameOver();
+
+        host = host.Relaunch();
+        Assert.Equal(2, Features.GetSpecificScore(FeatureType.Fever));
+        host.Menus.SelectPlane(5, false);
+        Assert.Equal("2/4", host.Menus.unlockedWith_NextLevel!.Text);
+        Assert.Equal(0.5f, host.Menus.unlockedWith_NextLevelSlider!.Value);
+    }
 }

@@ -26,8 +26,11 @@ public static partial class Features
     public static int bestTimeRow;
     /// <summary>Most missile collisions in one base-mode run.</summary>
     public static int maxMissileCollideCounter;
-    /// <summary>The fever record: held in memory only and never written, so it stays 0.</summary>
+    /// <summary>The most fever starts in one base-mode run (stored under <see cref="FeverRecordKey"/>).</summary>
     public static int feverMaxCounter;
+
+    /// <summary>The key of the fever record: a key of this game's own, added to the save format.</summary>
+    public const string FeverRecordKey = "FeverRecord";
     /// <summary>The coin balance.</summary>
     public static int coins;
     /// <summary>Haptics switched on.</summary>
@@ -57,6 +60,7 @@ public static partial class Features
         bestScore = p.GetInt("BestScore", 0);
         bestTimeRow = p.GetInt("BestTimeRow", 0);
         maxMissileCollideCounter = p.GetInt("maxMissileCollideCounter", 0);
+        feverMaxCounter = p.GetInt(FeverRecordKey, 0);
         coins = p.GetInt("Coins", 0);
         vibrations = p.GetInt("Vibrations", 1) != 0;
         feverActual = p.GetInt("feverActual", 0);
@@ -164,6 +168,14 @@ public static partial class Features
         if (i <= maxMissileCollideCounter) return;
         maxMissileCollideCounter = i;
         Prefs.SetInt("maxMissileCollideCounter", maxMissileCollideCounter);
+    }
+
+    /// <summary>Records more fever starts in one run, so the fever planes show the best run's progress.</summary>
+    public static void SetFeverMaxCounter(int i)
+    {
+        if (i <= feverMaxCounter) return;
+        feverMaxCounter = i;
+        Prefs.SetInt(FeverRecordKey, feverMaxCounter);
     }
 
     /// <summary>The record a plane goal of the type is measured against.</summary>

@@ -205,7 +205,11 @@ public sealed partial class UIManager : Behaviour
     {
         if (ingame_Score != null) ingame_Score.Color = ingame_ScoreColorFever;
         feverModCount += 1;
-        if (GameManager.gamePlay == GamePlay.Base) Features.CheckUnlockFeature(feverModCount, FeatureType.Fever);
+        if (GameManager.gamePlay == GamePlay.Base)
+        {
+            Features.SetFeverMaxCounter(feverModCount);
+            Features.CheckUnlockFeature(feverModCount, FeatureType.Fever);
+        }
         menu_Animator?.SetBool("ActiveFeverMod", true);
     }
 
