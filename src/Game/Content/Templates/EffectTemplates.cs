@@ -149,7 +149,8 @@ public static class EffectTemplates
     private static Template PairExplosion() => new("explosion2Missiles", root =>
         Blast(root, Color.FromHex("#FFD23F"), size: 1.7f, debris: 26, pair: true));
 
-    private static void Blast(GameObject root, Color fire, float size, int debris, bool pair)
+    /// <summary>An explosion's parts on an object: flash, fireball, ring, scorch, debris, sparks and smoke.</summary>
+    internal static void Blast(GameObject root, Color fire, float size, int debris, bool pair)
     {
         var fx = root.AddComponent<ExplosionFx>();
         fx.size = size;
