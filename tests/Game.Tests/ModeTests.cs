@@ -116,13 +116,25 @@ public class ModeTests
     }
 
     [Fact]
-    public void The_idle_mode_never_ends_by_itself()
+    public void Free_flight_is_a_practice_sky_with_a_few_missiles_that_never_succeeds()
     {
         var (host, hud, success) = Track(GamePlay.Missile);
-        RunWatching(host, hud, 20f);
+        RunWatching(host, hud, 30f);
         Assert.Empty(success);
-        Assert.Equal(0, host.Director.missileSinceLevelStart);
+        Assert.Equal(Text.TextManager.GetText("FreeFlightHud"), host.Menus.ingame_Score!.Text);
+        Assert.InRange(host.Director.missileSinceLevelStart, 8, 30);
+        Assert.InRange(host.Director.listMissiles.Count, 0, Gameplay.GamePlayManager.PracticeMissiles);
         Assert.True(host.Director.c_autospawn.IsRunning);
+    }
+
+    [Fact]
+    public void Free_flight_ends_like_any_run_when_the_plane_is_hit()
+    {
+        var host = GameHost.Start();
+        host.StartRun(GamePlay.Missile);
+        host.LoseTheRun();
+        host.Tap("Decline", "ContinueOffer");
+        Assert.Equal(GameMod.GameOver, GameManager.gameMod);
     }
 
     [Theory]
