@@ -36,8 +36,8 @@ public sealed class HazardScatter : Behaviour
     /// <summary>The pace of a mode, or null where nothing is scattered.</summary>
     public static Pace? PaceOf(GamePlay mode) => mode switch
     {
-        GamePlay.Runner => new Pace(FirstBomb: 6f, BombEvery: 3.5f, FirstFlares: 12f, FlaresEvery: 15f),
-        GamePlay.Missile => new Pace(FirstBomb: 10f, BombEvery: 8f, FirstFlares: 5f, FlaresEvery: 12f),
+        GamePlay.Runner => new Pace(FirstBomb: 6f, BombEvery: 5f, FirstFlares: 12f, FlaresEvery: 15f),
+        GamePlay.Missile => new Pace(FirstBomb: 12f, BombEvery: 12f, FirstFlares: 5f, FlaresEvery: 12f),
         _ => null,
     };
 
