@@ -62,7 +62,7 @@ public static partial class GameDump
     }
 
     // Shown: active, and not faded out by its canvas groups and colours.
-    private static bool Shows(Engine engine, GameObject o) => o.ActiveInHierarchy && engine.Ui.AlphaOf(o) > 0.01f;
+    private static bool Shows(Engine engine, GameObject o) => o.ActiveInHierarchy && UiSystem.AlphaOf(o) > 0.01f;
 
     private static string PathOf(GameObject o)
     {

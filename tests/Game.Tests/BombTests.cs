@@ -4,7 +4,6 @@ using Contrail.Game.Core;
 using Contrail.Game.Hazards;
 using Contrail.Platform.Physics;
 using Contrail.Platform.Rendering;
-using Contrail.Platform.Scene;
 
 namespace Contrail.Game.Tests;
 
@@ -98,7 +97,7 @@ public class BombTests
         }
         Assert.Equal(scattered, bombs.Count > 0);
         Assert.Equal(scattered, pickups.Count > 0);
-        GameManager.Instance!.RetryGame();
+        GameManager.RetryGame();
         host.Step();
         Assert.Empty(host.Engine.FindObjectsOfType<FlarePickup>()); // a new run clears the sky
     }

@@ -27,7 +27,7 @@ public class CountermeasureTests
         Assert.Equal(plane.GameObject, far.target); // out of reach: still on the plane
 
         _ = host.RunUntil(() => chaser.deadprocess, 60 * 3); // caught within three seconds
-        Assert.Single(flares, f => f.kill); // the flare absorbed its missile
+        Assert.Single(flares, f => f.Killed); // the flare absorbed its missile
         Assert.Equal("playing", host.Menus.OfferState);
     }
 

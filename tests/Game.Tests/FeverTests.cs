@@ -133,7 +133,7 @@ public class FeverTests
         if (end == "won") host.RunSeconds(1.6f);
         else EventsManager.GameOver();
         host.Step();
-        if (end == "won") GameManager.Instance!.ShowMainMenu();
+        if (end == "won") GameManager.ShowMainMenu();
         host.Step();
         host.StartRun(GamePlay.Base);
         Assert.False(EventsManager.feverUnabled);

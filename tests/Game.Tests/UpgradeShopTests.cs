@@ -1,8 +1,6 @@
-using System.Numerics;
 using Contrail.Game.Core;
 using Contrail.Game.Hazards;
 using Contrail.Game.Progress;
-using Contrail.Platform.Physics;
 using Contrail.Testing.Fakes;
 
 namespace Contrail.Game.Tests;
@@ -106,7 +104,7 @@ public class UpgradeShopTests
         Assert.True(friendly[0].target == near.GameObject || near.deadprocess);
 
         // A retry kills the old streams before new ones start: the rate never doubles.
-        GameManager.Instance!.RetryGame();
+        GameManager.RetryGame();
         var before = host.Engine.FindObjectsOfType<Bullet>();
         seen.Clear();
         for (int i = 0; i < 60; i++) { host.Step(); seen.UnionWith(host.Engine.FindObjectsOfType<Bullet>()); }

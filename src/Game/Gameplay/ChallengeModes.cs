@@ -168,7 +168,7 @@ public sealed partial class GamePlayManager
         EventsManager.RaiseOnChallengeSucceeded();
     }
 
-    private IEnumerator ShortSuccess()
+    private static IEnumerator ShortSuccess()
     {
         _ = Features.GetChallengeLevel(GamePlay.PlaneIO);
         yield return new WaitForSeconds(0.5f);

@@ -3,7 +3,6 @@ using System.Numerics;
 using Contrail.Game.Core;
 using Contrail.Game.Plane;
 using Contrail.Platform.Loop;
-using Contrail.Platform.Mathematics;
 using Contrail.Platform.Physics;
 using Contrail.Platform.Resources;
 using Contrail.Platform.Routines;

@@ -36,7 +36,7 @@ public sealed class DecoyPull : Behaviour
 
     protected override void LateUpdate()
     {
-        if (pulled == null || decoy == null || !decoy.kill) return;
+        if (pulled == null || decoy == null || !decoy.Killed) return;
         if (pulled.Alive() && !pulled.deadprocess && pulled.target == GameObject) pulled.target = Player.Instance?.GameObject;
         pulled = null;
     }

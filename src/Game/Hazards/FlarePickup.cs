@@ -1,5 +1,3 @@
-using System.Numerics;
-using Contrail.Game.Plane;
 using Contrail.Platform.Mathematics;
 using Contrail.Platform.Physics;
 using Contrail.Platform.Resources;

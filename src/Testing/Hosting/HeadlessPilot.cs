@@ -46,7 +46,7 @@ public sealed class HeadlessPilot
         game.Run(3); // the menus load the save in their first frame
         int pairs = 0;
         EventsManager.OnMissileCollision += (_, _, _, _) => pairs++;
-        GameManager.Instance!.StartGame((int)mode);
+        GameManager.StartGame((int)mode);
         var pilot = new HeadlessPilot(game, style);
         var menus = UIManager.Instance!;
         int capFrames = (int)MathF.Round(capSeconds / HeadlessGame.Frame);
@@ -59,7 +59,7 @@ public sealed class HeadlessPilot
             if (menus.OfferState != "playing") { hit = true; break; }
         }
         var result = new AutoplayResult(frames * HeadlessGame.Frame, !hit,
-            pairs, menus.GetFeverModCount(), menus.GetScore());
+            pairs, UIManager.GetFeverModCount(), UIManager.GetScore());
         if (hit) menus.HideRewardedVideo();
         return result;
     }

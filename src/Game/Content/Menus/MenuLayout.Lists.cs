@@ -41,7 +41,7 @@ public static partial class MenuLayout
 
         var upgrades = UpgradeSwitch(c, rowSize);
 
-        var stack = card.AddComponent<CardStack>();
+        var stack = card.AddComponent<CardPile>();
         stack.rows.AddRange(new[] { (RectTransform)haptics.Transform, (RectTransform)mute.Transform, upgrades, (RectTransform)privacy.Transform });
         UiBuild.CloseButton(c, ui.ShowHideOptions);
         ui.optionButtons = (RectTransform)card.Transform;

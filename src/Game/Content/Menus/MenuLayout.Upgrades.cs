@@ -4,7 +4,6 @@ using Contrail.Game.Content.Templates;
 using Contrail.Game.Progress;
 using Contrail.Platform.Loop;
 using Contrail.Platform.Mathematics;
-using Contrail.Platform.Rendering;
 using Contrail.Platform.Scene;
 using Contrail.Platform.Ui;
 

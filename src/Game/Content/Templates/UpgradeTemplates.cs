@@ -1,7 +1,6 @@
 using System.Numerics;
 using Contrail.Game.Content.Art;
 using Contrail.Game.Core;
-using Contrail.Game.Effects;
 using Contrail.Game.Hazards;
 using Contrail.Platform.Mathematics;
 using Contrail.Platform.Physics;
