@@ -10,10 +10,10 @@ public static partial class UiArt
     {
         foreach (float x in new[] { 36f, 64f, 92f })
         {
-            float y = x == 64f ? 16f : 30f;
-            p.Fill(new VectorPath().MoveTo(x, y).CubicTo(x + 11, y + 10, x + 11, y + 24, x + 11, y + 30).LineTo(x - 11, y + 30).CubicTo(x - 11, y + 24, x - 11, y + 10, x, y).Close());
-            p.Fill(Round(x - 11, y + 36, 22, 26, 4));
-            p.Stroke(Lines(x, y + 72, x, y + 92), 8f);
+            float y = x == 64f ? 22f : 34f;
+            p.Fill(new VectorPath().MoveTo(x, y).CubicTo(x + 10, y + 9, x + 10, y + 20, x + 10, y + 26).LineTo(x - 10, y + 26).CubicTo(x - 10, y + 20, x - 10, y + 9, x, y).Close());
+            p.Fill(Round(x - 10, y + 31, 20, 22, 4));
+            p.Stroke(Lines(x, y + 62, x, y + 76), 7f);
         }
     });
 
