@@ -127,4 +127,14 @@ public class UpgradeShopTests
         host.Step();
         Assert.Null(Shop(host));
     }
+
+    [Fact]
+    public void Switched_off_a_run_started_in_the_first_frame_gets_no_upgrade_effects()
+    {
+        var game = new Testing.Hosting.HeadlessGame(playMode: nameof(GamePlay.Runner));
+        game.Run(120);
+        Assert.Equal(GameMod.InGame, GameManager.gameMod);
+        Assert.Empty(game.Engine.FindObjectsOfType<Drone>());
+        Assert.Empty(game.Engine.FindObjectsOfType<Bullet>());
+    }
 }

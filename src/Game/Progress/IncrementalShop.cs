@@ -62,8 +62,19 @@ public sealed class IncrementalShop : Behaviour
     /// <summary>Whether the shop stays present: false by default, when it removes itself at once.</summary>
     public static bool KeepPresent => UpgradeSettings.Enabled;
 
+    private bool subscribed;
+
     protected override void Awake()
     {
+        // Switched off, the shop removes itself in its first frame; it joins nothing meanwhile, so
+        // a run started in that same frame (a quick start from the command line) gets no effects.
+        if (KeepPresent) Subscribe();
+        Refreshbuttons(0);
+    }
+
+    private void Subscribe()
+    {
+        subscribed = true;
         EventsManager.OnShowMainMenu += Refresh;
         EventsManager.OnGameOver += Refresh;
         EventsManager.OnStartGame += HideIncrementalPanel;
@@ -72,11 +83,11 @@ public sealed class IncrementalShop : Behaviour
         EventsManager.OnStartGame += StartProcessGameplay;
         EventsManager.OnRetryGame += StartProcessGameplay;
         EventsManager.OnGameOver += StopProcessGameplay;
-        Refreshbuttons(0);
     }
 
     protected override void OnDestroy()
     {
+        if (!subscribed) return;
         EventsManager.OnShowMainMenu -= Refresh;
         EventsManager.OnGameOver -= Refresh;
         EventsManager.OnStartGame -= HideIncrementalPanel;
