@@ -56,7 +56,8 @@ public static class HazardArt
     /// <summary>A countermeasure: a white-hot flare in a pink and orange glow.</summary>
     public static Picture Flare { get; } = new("Art/Hazards/Flare", 128, 128, c =>
     {
-        c.Fill(Circle(64, 64, 60), Rad(64, 64, 60, Hex("#FFF3C4").WithAlpha(0.95f), Hex("#FF9A3C").WithAlpha(0.7f), Hex("#FF4FA8").WithAlpha(0.25f), Hex("#FF4FA8").WithAlpha(0f)).At(0f, 0.25f, 0.6f, 1f));
+        c.Fill(Circle(64, 64, 60), Rad(64, 64, 60, Hex("#FFF3C4"), Hex("#FF8A2A").WithAlpha(0.9f), Hex("#FF3F8E").WithAlpha(0.5f), Hex("#FF3F8E").WithAlpha(0f)).At(0f, 0.3f, 0.65f, 1f));
+        c.Stroke(Circle(64, 64, 24), 4f, Solid(Hex("#E0452B").WithAlpha(0.8f)));
         c.Fill(Star(64, 64, 46, 7, 4), Solid(WhiteA(0.8f)));
         c.Push(64, 64, 45f, 1f, 1f);
         c.Fill(Star(0, 0, 30, 6, 4), Solid(WhiteA(0.55f)));

@@ -39,10 +39,10 @@ public static partial class MenuLayout
     /// </summary>
     private static UpgradePanel BuildUpgrades(Transform gameOver)
     {
-        var card = UiBuild.Card(gameOver, "Upgrades", new Vector2(1000f, 360f), Vector2.Zero);
+        var card = UiBuild.Card(gameOver, "Upgrades", new Vector2(1000f, 330f), Vector2.Zero);
         var rt = (RectTransform)card.Transform;
         rt.AnchorMin = rt.AnchorMax = Top;
-        rt.AnchoredPosition = new Vector2(0f, -215f);
+        rt.AnchoredPosition = new Vector2(0f, -190f);
         var c = card.Transform;
         var buttons = new List<Button>();
         for (int i = 0; i < 4; i++)

@@ -65,7 +65,7 @@ public static class HazardTemplates
     {
         root.Layer = PhysicsLayers.Hazard;
         root.AddComponent<Rigidbody2D>();
-        Build.SpriteH(root, HazardArt.Flare, 0.55f, SortingLayers.Effects, 6, additive: true);
+        Build.SpriteH(root, HazardArt.Flare, 0.8f, SortingLayers.Effects, 6);
         // Its glow is its reach: a missile that passes through the glow is caught.
         Build.Circle(root, 0.6f, PhysicsLayers.Hazard);
         var smoke = Build.Child(root, "Smoke");
@@ -73,7 +73,7 @@ public static class HazardTemplates
         trail.Time = 0.8f;
         trail.StartWidth = 0.16f;
         trail.EndWidth = 0.02f;
-        trail.StartColor = Color.FromHex("#FFD9A0").WithAlpha(0.8f);
+        trail.StartColor = Color.FromHex("#FF9A3C").WithAlpha(0.9f);
         trail.EndColor = Color.FromHex("#FF4FA8").WithAlpha(0f);
         trail.MinVertexDistance = 0.06f;
         trail.SortingLayer = SortingLayers.Play;

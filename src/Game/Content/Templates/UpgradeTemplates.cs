@@ -26,8 +26,11 @@ public static class UpgradeTemplates
     {
         root.Layer = PhysicsLayers.PlayerShot;
         root.AddComponent<Rigidbody2D>();
-        var s = Build.Sprite(root, EffectArt.Spark, new Vector2(0.14f, 0.42f), SortingLayers.Effects, 7, additive: true);
-        s.Color = Color.FromHex("#FFE27A");
+        var s = Build.Sprite(root, EffectArt.Spark, new Vector2(0.2f, 0.6f), SortingLayers.Effects, 7);
+        s.Color = Color.FromHex("#FF7A1A");
+        var core = Build.Child(root, "Core");
+        var c = Build.Sprite(core, EffectArt.Spark, new Vector2(0.1f, 0.36f), SortingLayers.Effects, 8, additive: true);
+        c.Color = Color.FromHex("#FFF3C4");
         Build.Circle(root, 0.12f, PhysicsLayers.PlayerShot);
         root.AddComponent<Hazards.Bullet>().speed = BulletSpeed;
     }, tag: "Shield");
