@@ -5,7 +5,6 @@ using Contrail.Game.Effects;
 using Contrail.Game.Gameplay;
 using Contrail.Game.Hazards;
 using Contrail.Game.Plane;
-using Contrail.Platform.Mathematics;
 using Contrail.Platform.Rendering;
 using Contrail.Testing.Hosting;
 using Xunit.Abstractions;
@@ -18,7 +17,7 @@ namespace Contrail.Desktop.Tests;
 /// missile's pixels (found by drawing the frame again without them) are compared with the sky
 /// they cover, and enough of each must stand out at a glance.
 /// </summary>
-[Collection(WindowCollection.Name)]
+[Collection(WindowList.Name)]
 public sealed class ContrastTests(VirtualDisplay display, ITestOutputHelper output)
 {
     /// <summary>
@@ -56,14 +55,14 @@ public sealed class ContrastTests(VirtualDisplay display, ITestOutputHelper outp
     // Where the four missile types are held, from the plane (all inside the view, none on the HUD).
     private static readonly Vector3[] MissileSpots = { new(1.6f, 1.2f, 0f), new(-1.6f, 1.2f, 0f), new(1.6f, -1.6f, 0f), new(-1.6f, -1.6f, 0f) };
 
-    private (double Plane, double[] Missiles) Measure(GameWindow window, int style, int background, bool fever)
+    private static (double Plane, double[] Missiles) Measure(GameWindow window, int style, int background, bool fever)
     {
         var game = new HeadlessGame(seed: 7);
         Juice.MotionScale = 0f;
         game.Run(3);
         EventsManager.RaiseOnSelectBackground(background);
         EventsManager.RaiseOnSelectFeverMod(style);
-        GameManager.Instance!.StartGame((int)GamePlay.Base);
+        GameManager.StartGame((int)GamePlay.Base);
         game.Run(2);
         GamePlayManager.Instance!.c_autospawn.Stop();
         var plane = Player.Instance!;

@@ -16,7 +16,7 @@ namespace Contrail.Desktop.Tests;
 /// button it sits on, and no two controls a player can press overlap (nor does a control lie
 /// over a text that is not its own).
 /// </summary>
-[Collection(WindowCollection.Name)]
+[Collection(WindowList.Name)]
 public sealed class LayoutTests(VirtualDisplay display, ITestOutputHelper output)
 {
     private static readonly string[] Cultures = { "en-US", "fr-FR", "de-DE", "es-ES", "zh-CN", "zh-TW" };
@@ -84,7 +84,7 @@ public sealed class LayoutTests(VirtualDisplay display, ITestOutputHelper output
         yield return Shot("shop");
         shop.SetActive(false);
 
-        GameManager.Instance!.StartGame((int)GamePlay.Base);
+        GameManager.StartGame((int)GamePlay.Base);
         Game.Gameplay.GamePlayManager.Instance!.c_autospawn.Stop();
         EventsManager.UnlockFeature(7);
         yield return Shot("hud-banner", 90);
@@ -95,30 +95,30 @@ public sealed class LayoutTests(VirtualDisplay display, ITestOutputHelper output
         ui.HideRewardedVideo();
         yield return Shot("gameover");
         game.Run(200); // the banner has gone
-        GameManager.Instance.RetryGame();
+        GameManager.RetryGame();
         game.Run(5);
         EventsManager.ProposeRewardedVideo();
         fakes.Ads.VideoAvailable = false;
         ui.HideRewardedVideo();
         game.Run(40);
-        GameManager.Instance.RetryGame();
+        GameManager.RetryGame();
         game.Run(5);
         EventsManager.ProposeRewardedVideo();
         yield return Shot("offer-inactive");
         ui.HideRewardedVideo();
         game.Run(40); // the menu button is pressed once the card shows
-        GameManager.Instance.ShowMainMenu();
+        GameManager.ShowMainMenu();
         game.Run(30);
 
-        GameManager.Instance.StartGame((int)GamePlay.TimeTrial);
+        GameManager.StartGame((int)GamePlay.TimeTrial);
         yield return Shot("hud-timetrial");
         EventsManager.ProposeRewardedVideo();
         game.Run(5);
         ui.HideRewardedVideo();
         yield return Shot("challenge-failed");
-        GameManager.Instance.ShowMainMenu();
+        GameManager.ShowMainMenu();
         game.Run(30);
-        GameManager.Instance.StartGame((int)GamePlay.PlaneIO);
+        GameManager.StartGame((int)GamePlay.PlaneIO);
         game.Run(120);
         yield return Shot("challenge-complete", 60);
     }

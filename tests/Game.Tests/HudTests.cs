@@ -12,7 +12,7 @@ public class HudTests
     [InlineData(GamePlay.FeverCount, true, true)]
     [InlineData(GamePlay.DestroyZeppelins, true, true)]
     [InlineData(GamePlay.PlaneIO, true, false)]
-    [InlineData(GamePlay.Missile, true, false)]
+    [InlineData(GamePlay.Missile, true, true)] // its label says it is practice
     [InlineData(GamePlay.Runner, true, false)]
     public void The_hud_shows_the_fever_gauge_only_where_fever_can_start_and_the_time_where_nothing_scores(GamePlay mode, bool gauge, bool score)
     {

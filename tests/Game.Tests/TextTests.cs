@@ -36,7 +36,7 @@ public class TextTests
             ("Text.TextsDatabase.json", """{ "A": { "English": "a" } }"""),
             ("Text.Extra.json", """{ "B": { "English": "b" } }"""),
         });
-        Assert.Equal(new[] { "A", "B" }, TextManager.Parse(joined, "joined").Keys.Order());
+        Assert.Equal(["A", "B"], TextManager.Parse(joined, "joined").Keys.Order());
         var twice = Assert.Throws<InvalidDataException>(() => GameContent.JoinTexts(new[]
         {
             ("Text.TextsDatabase.json", """{ "A": { "English": "a" } }"""),
@@ -56,6 +56,7 @@ public class TextTests
         Assert.Contains("AdWatchToEnd", ids);
         ids.UnionWith(GoalKeys.SelectMany(k => new[] { k.First, k.Second }));
         ids.UnionWith(CodeTexts.Ids); // the texts that code puts together
+        ids.Add("FreeFlightHud"); // the practice sky's HUD label, set by its mode routine
         foreach (int n in Enumerable.Range(0, 4))
             ids.UnionWith(new[] { "IncrementalTitle" + n, "IncrementalDescriptionFirst" + n, "IncrementalDescriptionLast" + n });
         Assert.Empty(ids.Where(id => !Shipped.ContainsKey(id)).Order()); // a label that would stay empty

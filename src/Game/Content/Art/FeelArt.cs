@@ -21,18 +21,21 @@ public static class FeelArt
         c.Stroke(Circle(128, 128, 86), 5f, Solid(Lighter(Alarm, 0.5f)));
         foreach (float a in new[] { 0f, 90f, 180f, 270f })
         {
-            var p = OnCircle(128, 128, 104, a);
-            var q = OnCircle(128, 128, 124, a);
-            c.Stroke(new VectorPath().MoveTo(p.X, p.Y).LineTo(q.X, q.Y), 16f, Solid(Alarm));
+            var p = OnCircle(128, 128, 100, a);
+            var q = OnCircle(128, 128, 114, a);
+            c.Stroke(new VectorPath().MoveTo(p.X, p.Y).LineTo(q.X, q.Y), 14f, Solid(Alarm));
         }
     });
 
-    /// <summary>A dark veil with a clear, soft-edged hole in its middle (portrait, stretched over the view).</summary>
+    /// <summary>
+    /// A dark veil with a clear, soft-edged hole in its middle (portrait, stretched over the view).
+    /// It covers its frame edge to edge, as a repeating texture does, so it is marked as one.
+    /// </summary>
     public static Picture Spotlight { get; } = new("Art/Feel/Spotlight", 270, 480, c =>
     {
         var dim = new Color(0.04f, 0.07f, 0.18f, 0.7f);
         c.Fill(Round(-10, -10, 290, 500, 0), Rad(135, 240, 300, Alpha(dim, 0f), Alpha(dim, 0f), Alpha(dim, 0.75f), dim).At(0f, 0.2f, 0.42f, 1f));
-    });
+    }) { Repeat = true };
 
     /// <summary>The lesson's ring round a chasing missile: a bright dashed halo.</summary>
     public static Picture LessonRing { get; } = new("Art/Feel/LessonRing", 256, 256, c =>
@@ -72,8 +75,8 @@ public static class FeelArt
     });
 
     /// <summary>A confetti strip (white, tinted per piece).</summary>
-    public static Picture Confetti { get; } = new("Art/Feel/Confetti", 32, 64, c =>
-        c.Fill(Round(4, 4, 24, 56, 6), Lin(0, 0, 32, 0, White, Hex("#E4E8EE"))));
+    public static Picture Confetti { get; } = new("Art/Feel/Confetti", 64, 128, c =>
+        c.Fill(Round(8, 8, 48, 112, 12), Lin(0, 0, 64, 0, White, Hex("#E4E8EE")).Soft(1.5f)));
 
     /// <summary>Every picture of this file.</summary>
     public static IEnumerable<Picture> All() => new[] { HitMarker, Spotlight, LessonRing, LoopArrow, HuntArrow, Confetti };

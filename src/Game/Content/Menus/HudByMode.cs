@@ -7,8 +7,8 @@ namespace Contrail.Game.Content.Menus;
 
 /// <summary>
 /// The HUD shows only what applies to the mode being flown: no fever gauge where fever can never
-/// start (missiles never count in the fever zone there), and, in the modes without a score, the
-/// flight time in the score's place instead of a "0" that never moves.
+/// start (missiles never count in the fever zone there), and, in the modes without a score or a
+/// label of their own, the flight time in the score's place instead of a "0" that never moves.
 /// </summary>
 public sealed class HudByMode : Behaviour
 {
@@ -23,8 +23,8 @@ public sealed class HudByMode : Behaviour
     /// <summary>Whether fever can ever start in a mode.</summary>
     public static bool HasFever(GamePlay mode) => mode is not (GamePlay.TimeTrial or GamePlay.MissilesWaves);
 
-    /// <summary>Whether the HUD's number is the mode's score or progress (false: it would stay "0").</summary>
-    public static bool HasScore(GamePlay mode) => mode is not (GamePlay.PlaneIO or GamePlay.Missile or GamePlay.Runner);
+    /// <summary>Whether the HUD's number is the mode's score, progress or label (false: it would stay "0"; Free Flight's says it is practice).</summary>
+    public static bool HasScore(GamePlay mode) => mode is not (GamePlay.PlaneIO or GamePlay.Runner);
 
     protected override void Update()
     {

@@ -10,6 +10,9 @@ namespace Contrail.Game.Content.Menus;
 
 public static partial class MenuLayout
 {
+    // cohort names of the debug panel, not player texts
+    private static readonly string[] DebugCohorts = { "Control", "WithSoundFX" };
+
     // The banner sequence moves the panel between anchored y 70 (out of sight) and -70 (shown);
     // BannerRise turns that into a rise from just above the ads strip. The rail is scaled, so the
     // banner's 140 units of travel are a clear slide; the banner names the plane and the goal met.
@@ -66,7 +69,7 @@ public static partial class MenuLayout
         UiBuild.Image(dropNode, UiArt.Button(ButtonStyle.White), Color.FromHex("#EAF3FF"), raycast: true);
         var caption = UiBuild.Text(UiBuild.Fill(dropNode.Transform, "Caption"), "Control", 48f, UiBuild.Ink);
         var drop = dropNode.AddComponent<Dropdown>();
-        drop.Options.AddRange(new[] { "Control", "WithSoundFX" }); // cohort names, not player texts
+        drop.Options.AddRange(DebugCohorts);
         drop.OptionHeight = 110f;
         drop.CaptionText = caption;
         var debug = mainMenu.AddComponent<DebugScript>();

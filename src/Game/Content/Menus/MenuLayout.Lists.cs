@@ -39,11 +39,12 @@ public static partial class MenuLayout
         var cross = Engine.Current!.FindObjectOfType<CrossPromoManager>(includeInactive: true);
         if (cross != null) cross.gdprButton = privacy.GameObject;
 
+        var upgrades = UpgradeSwitch(c, rowSize);
         var lesson = UiBuild.Button(c, "Lesson", new Vector2(640f, 130f), Top, Vector2.Zero, UiArt.Button(ButtonStyle.White), Color.White,
             () => Lesson.Instance?.Replay(), null, "OptionsLesson", MenuStyle.Caption + 4f, textColor: UiBuild.Ink);
 
-        var stack = card.AddComponent<CardStack>();
-        stack.rows.AddRange(new[] { (RectTransform)haptics.Transform, (RectTransform)mute.Transform, (RectTransform)privacy.Transform, (RectTransform)lesson.Transform });
+        var stack = card.AddComponent<CardPile>();
+        stack.rows.AddRange(new[] { (RectTransform)haptics.Transform, (RectTransform)mute.Transform, upgrades, (RectTransform)privacy.Transform, (RectTransform)lesson.Transform });
         UiBuild.CloseButton(c, ui.ShowHideOptions);
         ui.optionButtons = (RectTransform)card.Transform;
         return (group, c);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Contrail.Game.Content.Sound;
 using Contrail.Game.Core;
-using Contrail.Platform.Mathematics;
 using Contrail.Platform.Scene;
 using Contrail.Platform.Tweening;
 using Contrail.Platform.Ui;
