@@ -38,6 +38,7 @@ public class LessonTests
         host.RunSeconds(2.5f);
         Assert.True(lesson.Showing);
         Assert.True(lesson.RingedMissiles >= 1, "the chasing missile is ringed");
+        Assert.True(host.Dump().GetProperty("feel").GetProperty("lessonShowing").GetBoolean());
 
         int pairs = 0;
         EventsManager.OnMissileCollision += (_, _, _, _) => pairs++;

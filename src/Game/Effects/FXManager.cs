@@ -204,7 +204,7 @@ public sealed class FXManager : Behaviour
         {
             if (!m.HasFloat("_ExplosionLerp")) continue;
             Engine.Tweens.Kill(m);
-            m.SetFloat("_ExplosionLerp", 1f);
+            m.SetFloat("_ExplosionLerp", Juice.Flash(1f)); // in full unless the player asked for less motion
             m.TweenFloat("_ExplosionLerp", 0f, 1f);
         }
     }
