@@ -31,7 +31,7 @@ public static partial class MenuLayout
         var how = UiBuild.Localized(h, "How", "LessonLoop", MenuStyle.Caption + 4f, new Vector2(980f, 80f), Top, new Vector2(0f, -610f), Color.White, outline: true);
         how.ShrinkToFit = true;
 
-        var done = UiBuild.Localized(layer.Transform, "Celebration", "LessonDone", 110f, new Vector2(1000f, 160f), Centre, new Vector2(0f, 360f), MenuStyle.Gold, outline: true);
+        var done = UiBuild.Localized(layer.Transform, "Celebration", "LessonDone", 110f, new Vector2(1000f, 160f), Centre, new Vector2(0f, -360f), MenuStyle.Gold, outline: true);
         done.OutlineWidth = 12f;
         done.ShrinkToFit = true;
         done.GameObject.AddComponent<CanvasGroup>().Alpha = 0f;

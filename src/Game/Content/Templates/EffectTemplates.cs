@@ -36,11 +36,11 @@ public static class EffectTemplates
         {
             var e = Build.Child(root, name).AddComponent<ParticleEmitter>();
             e.Emitting = false;
-            e.Picture = EffectArt.Debris[1];
+            e.Picture = EffectArt.FeverSpark; // white, so the missile's colour shows true
             e.Lifetime = new Vector2(0.45f, 0.9f);
             e.StartSpeed = new Vector2(3f, 7.5f);
-            e.StartSize = new Vector2(0.08f, 0.17f);
-            e.EndSizeFactor = 0.35f;
+            e.StartSize = new Vector2(0.14f, 0.26f);
+            e.EndSizeFactor = 0.3f;
             e.Drag = 3f;
             e.SpinRange = new Vector2(-600f, 600f);
             e.SortingLayer = SortingLayers.Effects;
