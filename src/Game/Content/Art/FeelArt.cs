@@ -35,7 +35,8 @@ public static class FeelArt
     {
         var dim = new Color(0.04f, 0.07f, 0.18f, 0.7f);
         c.Fill(Round(-10, -10, 290, 500, 0), Rad(135, 240, 300, Alpha(dim, 0f), Alpha(dim, 0f), Alpha(dim, 0.75f), dim).At(0f, 0.2f, 0.42f, 1f));
-    }) { Repeat = true };
+    })
+    { Repeat = true };
 
     /// <summary>The lesson's ring round a chasing missile: a bright dashed halo.</summary>
     public static Picture LessonRing { get; } = new("Art/Feel/LessonRing", 256, 256, c =>
