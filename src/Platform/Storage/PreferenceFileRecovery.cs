@@ -15,11 +15,15 @@ internal static class PreferenceFileRecovery
 
     private readonly record struct Attempt(SortedDictionary<string, PreferenceValue>? Values, string? Problem, string? KeptAs);
 
-    /// <summary>The stored values; <paramref name="fromBackup"/> tells that the main file must be written again.</summary>
-    public static SortedDictionary<string, PreferenceValue> Load(string path, string backupPath, ILog log, out bool fromBackup)
+    /// <summary>
+    /// The stored values; <paramref name="fromBackup"/> tells that the main file must be written
+    /// again, <paramref name="mainIsGood"/> that the main file was read whole (so it may become the backup).
+    /// </summary>
+    public static SortedDictionary<string, PreferenceValue> Load(string path, string backupPath, ILog log, out bool fromBackup, out bool mainIsGood)
     {
         var main = TryLoad(path);
         fromBackup = false;
+        mainIsGood = main.Values != null;
         if (main.Values != null) return main.Values;
 
         var backup = TryLoad(backupPath);
@@ -46,10 +50,10 @@ internal static class PreferenceFileRecovery
         string problem;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) return default;
-            if (info.Length > MaxFileBytes) throw new InvalidDataException($"it is larger than {MaxFileBytes >> 20} MiB");
-            return new Attempt(PreferenceFile.Decode(File.ReadAllBytes(path)), null, null);
+            // Only a regular file, and never more than the limit: a FIFO would block, /dev/zero never ends.
+            byte[]? bytes = AtomicFile.ReadRegularFile(path, MaxFileBytes);
+            if (bytes == null) return default;
+            return new Attempt(PreferenceFile.Decode(bytes), null, null);
         }
         catch (InvalidDataException e) { problem = e.Message; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { problem = $"it could not be read: {e.Message}"; }
@@ -62,7 +66,12 @@ internal static class PreferenceFileRecovery
         string stem = $"{path}.corrupt-{DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
         string target = stem;
         for (int n = 2; File.Exists(target) || Directory.Exists(target); n++) target = $"{stem}-{n}";
-        try { File.Move(path, target, overwrite: false); return target; }
+        try
+        {
+            if (Directory.Exists(path) && !File.Exists(path)) Directory.Move(path, target);
+            else File.Move(path, target, overwrite: false);
+            return target;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
     }
 
