@@ -70,6 +70,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("# fine\n\n5 press 10 10\n", ":3: the action must be down, move or up")]
     [InlineData("5 down 10\n", ":1: expected 'FRAME down|move|up X Y'")]
     [InlineData("0 down 10 10\n", ":1: the frame must be")]
+    [InlineData("5 down 10 10\n6 move 3e38 10\n", ":2: X must be from -100000 to 100000 window pixels, got '3e38'")]
+    [InlineData("5 down 10 -100001\n", ":1: Y must be from -100000")]
     public void Bad_input_script_names_the_file_and_line(string script, string expected)
     {
         string file = temp.File("input.txt");
