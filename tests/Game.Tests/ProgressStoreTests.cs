@@ -113,4 +113,19 @@ public class ProgressStoreTests
         Features.SetBestScore(Features.bestScore); // equal to the record: nothing is written
         Assert.Equal(writes, store.WriteCount);
     }
+
+    [Theory]
+    [InlineData(int.MaxValue, 5, int.MaxValue)]     // a stored balance at the top plus pickups
+    [InlineData(int.MaxValue - 2, 5, int.MaxValue)]
+    [InlineData(int.MinValue + 1, -5, int.MinValue)]
+    public void The_coin_balance_saturates_instead_of_wrapping(int stored, int added, int expected)
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt("Coins", stored);
+        GameHost.Start(new Testing.Fakes.FakeServices { Preferences = prefs });
+        Features.AddCoins(added);
+        Assert.Equal((expected, expected), (Features.GetCoins(), prefs.GetInt("Coins")));
+        Features.SubCoins(-added);
+        Assert.Equal(expected, Features.GetCoins());
+    }
 }
