@@ -52,6 +52,7 @@ public sealed class CommandLineTests : IDisposable
         { ["--headless", "--screenshot", "x.png"], "needs a window" },
         { ["--dump", "/no/such/folder/state.json"], "does not exist" },
         { ["--headless", "--frames", "5", "--dump", "/sys/contrail-state.json"], "--dump: cannot write '/sys/contrail-state.json'" }, // refused even to root
+        { ["--size", "16384x16384"], "each side from 90 to 4096" },
         { ["--lang", "fr\nFR"], "--lang" }, // one line, whatever the value holds
         { ["stray"], "stray" },
     };
