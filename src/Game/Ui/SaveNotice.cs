@@ -9,7 +9,7 @@ namespace Contrail.Game.Ui;
 
 /// <summary>
 /// Tells the player, once and out of the way, that their progress is not being saved: when the
-/// preference store reports a problem, a small strip along the top of the view says so and why
+/// preference store reports a problem, a small strip at the bottom of the view says so and why
 /// for <see cref="ShowSeconds"/> seconds of real time, then fades. It shows again only if saving
 /// has worked in between and fails anew; it never takes a press.
 /// </summary>
@@ -44,14 +44,15 @@ public sealed class SaveNotice : Behaviour
 
     private void BuildStrip(Transform root)
     {
-        strip = UiBuild.Node(root, "Strip", new Vector2(1000f, 132f), new Vector2(0.5f, 1f), new Vector2(0f, -96f));
+        // along the bottom, over the banner's strip: clear of the score, the coins and the menus' buttons
+        strip = UiBuild.Node(root, "Strip", new Vector2(1040f, 164f), new Vector2(0.5f, 0f), new Vector2(0f, 90f));
         group = strip.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
         group.Interactable = false;
-        UiBuild.Image(strip, null, new Color(0.06f, 0.08f, 0.18f, 0.82f));
+        UiBuild.Image(strip, null, new Color(0.06f, 0.08f, 0.18f, 0.97f));
         var s = strip.Transform;
-        UiBuild.Localized(s, "Title", "SaveFailedNotice", 40f, new Vector2(940f, 56f), new Vector2(0.5f, 1f), new Vector2(0f, -38f), MenuStyle.Gold);
-        reason = UiBuild.Label(s, "Reason", "", 28f, new Vector2(940f, 48f), new Vector2(0.5f, 0f), new Vector2(0f, 36f), Color.White);
+        UiBuild.Localized(s, "Title", "SaveFailedNotice", 42f, new Vector2(950f, 58f), new Vector2(0.5f, 1f), new Vector2(0f, -38f), MenuStyle.Gold);
+        reason = UiBuild.Label(s, "Reason", "", 28f, new Vector2(950f, 46f), new Vector2(0.5f, 0f), new Vector2(0f, 36f), Color.White);
         reason.Bold = false;
         strip.SetActive(false);
     }
@@ -74,7 +75,7 @@ public sealed class SaveNotice : Behaviour
             strip.SetActive(true);
         }
         if (!Showing) return;
-        left -= Time.UnscaledDeltaTime;
+        left -= MathF.Min(Time.UnscaledDeltaTime, 0.1f); // a long first frame (start-up) must not eat the notice
         group.Alpha = Math.Clamp(left, 0f, 1f);
         if (left <= 0f) strip.SetActive(false);
     }
