@@ -35,6 +35,7 @@ public static class Program
         {
             options = OptionParser.Parse(args);
             if (options.Help) { Console.Out.Write(OptionParser.HelpText + "\n"); return Ok; }
+            if (options.ArtSheetsDir != null) return WriteArtSheets(options.ArtSheetsDir);
             if (options.InputFile != null) script = PointerScript.Load(options.InputFile);
             // The data folder first, so an output may go into the folder the game makes; a folder
             // that cannot be made is no reason not to play (the session says so).
@@ -130,4 +131,18 @@ public static class Program
         return Ok;
     }
 
+    private static int WriteArtSheets(string folder)
+    {
+        try
+        {
+            var files = Pictures.ContactSheets.Write(folder);
+            Console.Out.WriteLine($"contrail: {files.Count} contact sheets written to {folder}");
+            return Ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"contrail: --art-sheets: cannot write into '{folder}' ({e.Message})");
+            return BadUsage;
+        }
+    }
 }
