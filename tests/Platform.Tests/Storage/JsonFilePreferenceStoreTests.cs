@@ -67,6 +67,7 @@ public class JsonFilePreferenceStoreTests
         for (int i = 0; i < 10_000; i++) store.SetInt("score", i);
         burst.Stop();
         WaitUntil(() => OnDisk(store.FilePath) == "score=9999", "the burst's last value on disk");
+        store.Flush(); // the file lands before the writer counts its save: wait for that save to end
         // Saves are at least 200 ms apart, so however slow the machine, the burst cannot take more.
         Assert.InRange(store.SaveCount, 1, 2 + (int)(burst.ElapsedMilliseconds / 200));
 
