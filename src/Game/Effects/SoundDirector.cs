@@ -27,6 +27,9 @@ public sealed class SoundDirector : Behaviour
     /// <summary>The sound director of the game scene, or null.</summary>
     public static SoundDirector? Instance;
 
+    /// <summary>Forgets the director (a new game process has none).</summary>
+    public static void ResetStatics() => Instance = null;
+
     // Loudness of each sound before distance; frequent sounds sit lower so the big moments stand out.
     private const float ExplosionVolume = 0.45f;
     private const float PairVolume = 0.8f;
