@@ -1,5 +1,6 @@
 using Contrail.Game.Core;
 using Contrail.Game.Hazards;
+using Contrail.Platform.Scene;
 
 namespace Contrail.Game.Tests;
 
@@ -42,6 +43,9 @@ public class ClassWideStateTests
         string[] touched = { "Features.bestScore:", "FeverManager.feverTotalTime:", "GamePlayManager.zeppelinToSpawn:", "EventsManager.OnGameOver:", "ContrailGame.<Settings>" };
         var untouched = touched.Where(t => !played.Any(d => d.Contains(t, StringComparison.Ordinal)));
         Assert.True(!untouched.Any(), "the session left alone " + string.Join(", ", untouched));
+        // Missiles, bombs, zeppelins and cannons came and went: none left a handler behind.
+        var leftBehind = state.StaticEvents().SelectMany(e => e.Handlers.Where(h => h.Target is Component { IsRemoved: true }).Select(h => $"{e.Event}: {h.Method.DeclaringType!.Name}.{h.Method.Name}"));
+        Assert.True(!leftBehind.Any(), "handlers of removed behaviours:\n" + string.Join("\n", leftBehind.Distinct()));
         // Whatever the session did not touch goes off its first value too, so no forgotten reset hides.
         state.Poison();
 
