@@ -17,7 +17,7 @@ namespace Contrail.Desktop.Tests;
 /// state hash every second. (In the window collection: the game's class-wide state holds one game
 /// at a time in a process, and the window tests' probes run one in this process too.)
 /// </summary>
-[Collection(WindowCollection.Name)]
+[Collection(WindowList.Name)]
 public sealed class RecordedRunTests : IDisposable
 {
     private const int Frames = 60 * 30;

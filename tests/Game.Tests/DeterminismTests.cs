@@ -50,7 +50,7 @@ public class DeterminismTests
         var pilot = new AutoPilot(host.Game, PilotStyle.Weaver);
         void NextRun()
         {
-            GameManager.Instance!.StartGame(mode);
+            GameManager.StartGame(mode);
             pilot = new AutoPilot(host.Game, PilotStyle.Weaver);
             runs++;
             sinceStart = 0;
@@ -62,7 +62,7 @@ public class DeterminismTests
             string offer = host.Menus.OfferState;
             if (sinceEnd >= 0)
             {
-                if (++sinceEnd == 150) GameManager.Instance!.ShowMainMenu();
+                if (++sinceEnd == 150) GameManager.ShowMainMenu();
                 else if (sinceEnd == 180) NextRun();
             }
             else if (offer == "countdown" && continues == 0)

@@ -54,7 +54,7 @@ public class SubscriptionTests
         engine.Destroy(alone);            // the component alone
 
         Assert.All(both, l => Assert.Equal((0, 0), (l.Bell.Listeners, l.Recorded)));
-        Assert.All(both, l => Assert.Equal(new[] { "rung", "counted 3", "destroyed" }, l.Heard));
+        Assert.All(both, l => Assert.Equal(["rung", "counted 3", "destroyed"], l.Heard));
     }
 
     [Fact]
@@ -90,6 +90,6 @@ public class SubscriptionTests
 
         engine.Destroy(listener.GameObject);
         Assert.Equal(0, bell.Listeners);
-        Assert.Equal(new[] { "counted 1", "destroyed" }, listener.Heard);
+        Assert.Equal(["counted 1", "destroyed"], listener.Heard);
     }
 }
