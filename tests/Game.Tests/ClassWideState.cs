@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Linq.Expressions;
 using System.Reflection;
 using System.Runtime.CompilerServices;
@@ -106,8 +107,8 @@ internal sealed class ClassWideState : IDisposable
     {
         poison = null;
         if (type == typeof(bool)) poison = !(bool)first!;
-        else if (type == typeof(int)) poison = (int)first! + 7;
-        else if (type == typeof(float)) poison = (float)first! + 7f;
+        else if (type.IsPrimitive && type != typeof(char) && type != typeof(IntPtr) && type != typeof(UIntPtr))
+            poison = Convert.ChangeType(Convert.ToDouble(first, CultureInfo.InvariantCulture) + 7, type, CultureInfo.InvariantCulture);
         else if (type == typeof(string)) poison = first + "~";
         else if (type.IsEnum) poison = Enum.GetValues(type).Cast<object>().FirstOrDefault(v => Convert.ToInt64(v) != Convert.ToInt64(first));
         else if (typeof(Delegate).IsAssignableFrom(type))
