@@ -28,6 +28,11 @@ public static class GameStatics
         GamePlayManager.ResetStatics();
         UIManager.ResetStatics();
         CrossPromoManager.ResetStatics();
+        SoundDirector.ResetStatics();
+        ContrailGame.ResetStatics();
         Juice.ResetStatics();
+        JuiceDirector.ResetStatics();
+        ScreenFlash.ResetStatics();
+        Lesson.ResetStatics();
     }
 }

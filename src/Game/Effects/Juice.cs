@@ -20,10 +20,16 @@ public static class Juice
     /// <summary>Whether a pair freezes the game for a few frames (off for hosts that measure game time exactly).</summary>
     public static bool HitStopEnabled { get; set; } = true;
 
-    private static Tween cameraShake, cameraTurn;
-    private static Transform? shaken;
-    private static Vector3 restPosition;
-    private static Quaternion restRotation;
+    // The camera being shaken, where it rests, and the shakes running on it.
+    private sealed class Shaken(Transform camera)
+    {
+        public readonly Transform Camera = camera;
+        public readonly Vector3 RestPosition = camera.LocalPosition;
+        public readonly Quaternion RestRotation = camera.LocalRotation;
+        public Tween Position, Rotation;
+    }
+
+    private static Shaken? shaken;
     private static float hitStopUntil = float.NegativeInfinity;
     private static bool hitStopHeld;
 
@@ -32,8 +38,6 @@ public static class Juice
     {
         MotionScale = 1f;
         HitStopEnabled = true;
-        cameraShake = default;
-        cameraTurn = default;
         shaken = null;
         hitStopUntil = float.NegativeInfinity;
         hitStopHeld = false;
@@ -47,40 +51,34 @@ public static class Juice
     /// <summary>Shakes the main camera sideways; real-time shakes keep their pace while the game is slowed.</summary>
     public static void ShakeCamera(Engine engine, float duration, float strength, bool realTime = false, int vibrato = 10)
     {
-        var t = Rest(engine);
-        if (t == null) return;
-        cameraShake.Kill();
-        t.LocalPosition = restPosition;
+        var c = Rest(engine);
+        if (c == null) return;
+        c.Position.Kill();
+        c.Camera.LocalPosition = c.RestPosition;
         float s = strength * Scale;
         if (s <= 0f || duration <= 0f) return;
-        cameraShake = t.ShakePosition(duration, s, vibrato, 90f, true).SetRealTime(realTime);
+        c.Position = c.Camera.ShakePosition(duration, s, vibrato, 90f, true).SetRealTime(realTime);
     }
 
     /// <summary>Shakes the main camera's rotation (degrees).</summary>
     public static void ShakeCameraRotation(Engine engine, float duration, float degrees, bool realTime = false, int vibrato = 10)
     {
-        var t = Rest(engine);
-        if (t == null) return;
-        cameraTurn.Kill();
-        t.LocalRotation = restRotation;
+        var c = Rest(engine);
+        if (c == null) return;
+        c.Rotation.Kill();
+        c.Camera.LocalRotation = c.RestRotation;
         float s = degrees * Scale;
         if (s <= 0f || duration <= 0f) return;
-        cameraTurn = t.ShakeRotation(duration, s, vibrato, 90f, true).SetRealTime(realTime);
+        c.Rotation = c.Camera.ShakeRotation(duration, s, vibrato, 90f, true).SetRealTime(realTime);
     }
 
     // The camera's resting place, taken the first time it is shaken (the rig moves its parent, not it).
-    private static Transform? Rest(Engine engine)
+    private static Shaken? Rest(Engine engine)
     {
         var camera = engine.MainCamera;
         if (camera == null) return null;
-        var t = camera.Transform;
-        if (!ReferenceEquals(t, shaken))
-        {
-            shaken = t;
-            restPosition = t.LocalPosition;
-            restRotation = t.LocalRotation;
-        }
-        return t;
+        if (shaken == null || !ReferenceEquals(shaken.Camera, camera.Transform)) shaken = new Shaken(camera.Transform);
+        return shaken;
     }
 
     /// <summary>

@@ -25,6 +25,9 @@ public sealed class JuiceDirector : Behaviour
     /// <summary>The director of the game scene, or null.</summary>
     public static JuiceDirector? Instance;
 
+    /// <summary>Forgets the instance (a new process).</summary>
+    public static void ResetStatics() => Instance = null;
+
     /// <summary>Real seconds a pair holds the game still.</summary>
     public const float PairHitStop = 0.07f;
     /// <summary>The strongest shake any moment asks for, world units.</summary>

@@ -14,6 +14,9 @@ public sealed class ScreenFlash : Behaviour
 {
     /// <summary>The flash of the game scene, or null.</summary>
     public static ScreenFlash? Instance;
+
+    /// <summary>Forgets the instance (a new process).</summary>
+    public static void ResetStatics() => Instance = null;
     /// <summary>The strongest a flash may be.</summary>
     public const float MaxAlpha = 0.45f;
     private Image? image;

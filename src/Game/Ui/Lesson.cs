@@ -34,6 +34,9 @@ public sealed class Lesson : Behaviour
     /// <summary>The lesson of the game scene, or null.</summary>
     public static Lesson? Instance;
 
+    /// <summary>Forgets the instance (a new process).</summary>
+    public static void ResetStatics() => Instance = null;
+
     /// <summary>The hint's interface group: the line and the arrow (scene data).</summary>
     public CanvasGroup? hint;
     /// <summary>The curved arrow round the plane (scene data).</summary>
