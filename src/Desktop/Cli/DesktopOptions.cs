@@ -25,6 +25,8 @@ public sealed record DesktopOptions
     public int Width { get; init; } = DefaultWidth;
     /// <summary>The window height in window pixels.</summary>
     public int Height { get; init; } = DefaultHeight;
+    /// <summary>True when --size was given (it wins over the size the window had last time).</summary>
+    public bool SizeGiven { get; init; }
     /// <summary>Open the window borderless over the whole monitor.</summary>
     public bool Fullscreen { get; init; }
     /// <summary>No window: frames of exactly 1/60 s as fast as they run.</summary>

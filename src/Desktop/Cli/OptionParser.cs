@@ -20,8 +20,8 @@ public static partial class OptionParser
           --data-dir DIR      data folder (default $XDG_DATA_HOME/contrail or ~/.local/share/contrail)
           --seed N            engine seed, 0 to 18446744073709551615 (default: from the clock)
           --lang NAME         language as a culture name, e.g. fr-FR or zh-TW (default: from LC_ALL/LC_MESSAGES/LANG)
-          --size WxH          window size in pixels (default 540x960)
-          --fullscreen        cover the whole monitor
+          --size WxH          window size in pixels (default: as the window was last time, else 540x960)
+          --fullscreen        cover the whole monitor (default: as last time)
           --headless          no window and no display: frames of exactly 1/60 s, as fast as they run
           --frames N          stop after N frames
           --input FILE        play a pointer script: one event a line, FRAME down|move|up X Y
@@ -78,7 +78,7 @@ public static partial class OptionParser
                 case "--lang": o = o with { Language = ParseLanguage(Value()) }; break;
                 case "--size":
                     var (w, h) = ParseSize(Value());
-                    o = o with { Width = w, Height = h };
+                    o = o with { Width = w, Height = h, SizeGiven = true };
                     break;
                 case "--frames": o = o with { Frames = ParseFrames(Value()) }; break;
                 case "--input": o = o with { InputFile = NonEmpty(name, Value()) }; break;

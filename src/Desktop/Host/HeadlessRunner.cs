@@ -20,7 +20,7 @@ public static class HeadlessRunner
         var script = new ScriptedPointer(plan.Script ?? Array.Empty<PointerEvent>(), rest);
         var autopilot = o.Autopilot ? new AutopilotDriver(session) : null;
         long frame = 0;
-        while (!plan.StopRequested && !plan.LimitReached(frame))
+        while (!plan.StopRequested && !plan.LimitReached(frame) && !session.Window.QuitRequested)
         {
             frame++;
             int rate = Math.Max(1, session.Engine.Time.TargetFrameRate);

@@ -22,7 +22,7 @@ public static class WindowRunner
     /// <summary>Opens the window and runs until it closes or the frame limit; returns the exit code.</summary>
     public static int Run(GameSession session, RunPlan plan)
     {
-        if (!Open(plan.Options)) return 1;
+        if (!Open(plan.Options, session)) return 1;
         try
         {
             OpenAudio(session);
@@ -37,24 +37,29 @@ public static class WindowRunner
         }
     }
 
-    /// <summary>Opens the window; false (with one line on standard error) when it cannot be.</summary>
-    private static bool Open(Cli.DesktopOptions o)
+    /// <summary>Opens the window where it was last time (unless told a size); false (with one line on standard error) when it cannot be.</summary>
+    private static bool Open(Cli.DesktopOptions o, GameSession session)
     {
         // raylib's own lines only with --verbose; what matters reaches the game's log
         Raylib.SetTraceLogLevel(o.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
         if (!o.Verbose) AlsaMessages.Silence();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
-        Raylib.InitWindow(o.Width, o.Height, Title);
+        var kept = o.SizeGiven ? null : WindowMemory.Usable(session.Settings.Window);
+        Raylib.InitWindow(kept?.Width ?? o.Width, kept?.Height ?? o.Height, Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine($"contrail: the window could not be opened; {DisplayProbe.Advice}");
             return false;
         }
         Raylib.SetWindowMinSize(Cli.OptionParser.MinSide, Cli.OptionParser.MinSide);
-        Raylib.SetExitKey(KeyboardKey.Escape);
-        if (o.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game: it pauses and goes back
+        if (kept is { } place && WindowMemory.OnAMonitor(place)) Raylib.SetWindowPosition(place.X, place.Y);
+        session.Window.Apply = on => { if (on != IsBorderless()) Raylib.ToggleBorderlessWindowed(); };
+        session.Window.Fullscreen = o.Fullscreen || session.Settings.Fullscreen;
         return true;
     }
+
+    private static bool IsBorderless() => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     private static void OpenAudio(GameSession session)
     {
@@ -84,6 +89,7 @@ public static class WindowRunner
 
     private static void Close(GameSession session)
     {
+        session.Window.Apply = null;
         session.Haptics.Rumble = null;
         if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
         Raylib.CloseWindow();
@@ -97,6 +103,7 @@ public static class WindowRunner
         private readonly SoundPlayer sounds;
         private readonly ScriptedPointer? script;
         private readonly AutopilotDriver? autopilot;
+        private readonly WindowMemory memory = new();
         private ViewLayout layout;
         private int rate;
 
@@ -125,19 +132,28 @@ public static class WindowRunner
         public long Run()
         {
             long frame = 0;
-            while (!plan.StopRequested && !plan.LimitReached(frame))
+            while (!plan.StopRequested && !plan.LimitReached(frame) && !session.Window.QuitRequested)
             {
-                if (Raylib.WindowShouldClose()) break;
+                if (Raylib.WindowShouldClose())
+                {
+                    // the title bar's close button: one last frame lets the game end a run and save it
+                    session.Engine.Window.RequestClose();
+                    frame++;
+                    Step(frame);
+                    break;
+                }
                 frame++;
                 Step(frame);
             }
+            memory.Keep(session.Settings, session.Window.Fullscreen);
             return frame;
         }
 
         private void Step(long frame)
         {
             var engine = session.Engine;
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) session.Settings.Fullscreen = session.Window.Fullscreen = !session.Window.Fullscreen;
+            memory.Observe(session.Window.Fullscreen);
             if (Raylib.IsKeyPressed(KeyboardKey.M)) SoundDirector.Instance?.ToggleMute();
             layout = CurrentLayout();
             engine.Screen.Resize(layout.ViewWidth, layout.ViewHeight);

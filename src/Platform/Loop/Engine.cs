@@ -59,6 +59,8 @@ public sealed class Engine
     public GameRandom CosmeticRandom { get; }
     /// <summary>The primary pointer.</summary>
     public Pointer Pointer { get; } = new();
+    /// <summary>The window's focus and close request.</summary>
+    public WindowState Window { get; } = new();
     /// <summary>The game view size.</summary>
     public Screen Screen { get; } = new();
     /// <summary>Resources by path.</summary>
@@ -126,6 +128,7 @@ public sealed class Engine
 
             // 1. input
             Pointer.BeginFrame();
+            Window.BeginFrame();
             while (posted.Count > 0) posted.Dequeue()();
             Ui.ProcessPointer();
 

@@ -83,4 +83,21 @@ public sealed class WindowTests(VirtualDisplay display) : IDisposable
         Assert.Equal((300.0, 560.0), (pointer.GetProperty("x").GetDouble(), pointer.GetProperty("y").GetDouble()));
         Assert.Equal(["5 down 270 480", "10 up 300 400"], File.ReadAllLines(record).Where(l => !l.StartsWith('#')));
     }
+
+    [Fact]
+    public void The_window_opens_next_time_as_it_was_left_and_settings_stay_out_of_the_progress_file()
+    {
+        string data = temp.File("data");
+        var first = ContrailExecutable.Run(["--size", "600x800", "--frames", "10", "--data-dir", data], display.WindowEnvironment);
+        Assert.True(first.ExitCode == 0, first.StandardError);
+        string dump = temp.File("state.json");
+        var second = ContrailExecutable.Run(["--frames", "10", "--data-dir", data, "--dump", dump], display.WindowEnvironment);
+        Assert.True(second.ExitCode == 0, second.StandardError);
+
+        using var state = JsonDocument.Parse(File.ReadAllText(dump));
+        var screen = state.RootElement.GetProperty("screen");
+        Assert.Equal((450, 800), (screen.GetProperty("width").GetInt32(), screen.GetProperty("height").GetInt32())); // 600x800 letterboxed to 9:16
+        Assert.Contains("\"WindowWidth\": 600", File.ReadAllText(Path.Combine(data, "settings.json")));
+        Assert.DoesNotContain("Window", File.ReadAllText(Path.Combine(data, "preferences.json")));
+    }
 }
