@@ -26,6 +26,7 @@ public static partial class GameDump
         WriteRun(w);
         WriteMenus(engine, w);
         WritePreferences(engine, w);
+        WriteDesktop(engine, w);
         w.WriteEndObject();
     }
 

@@ -4,7 +4,6 @@ using Contrail.Desktop.Audio;
 using Contrail.Desktop.Drawing;
 using Contrail.Desktop.Host;
 using Contrail.Desktop.Input;
-using Contrail.Game.Effects;
 using Raylib_cs;
 
 namespace Contrail.Desktop.Window;
@@ -56,6 +55,7 @@ public static class WindowRunner
         if (kept is { } place && WindowMemory.OnAMonitor(place)) Raylib.SetWindowPosition(place.X, place.Y);
         session.Window.Apply = on => { if (on != IsBorderless()) Raylib.ToggleBorderlessWindowed(); };
         session.Window.Fullscreen = o.Fullscreen || session.Settings.Fullscreen;
+        if (session.Window.Fullscreen != IsBorderless()) Raylib.ToggleBorderlessWindowed(); // the wish may predate the window
         return true;
     }
 
@@ -102,6 +102,7 @@ public static class WindowRunner
         private readonly RunPlan plan;
         private readonly SoundPlayer sounds;
         private readonly ScriptedPointer? script;
+        private readonly LiveControls live = new();
         private readonly AutopilotDriver? autopilot;
         private readonly WindowMemory memory = new();
         private ViewLayout layout;
@@ -152,9 +153,8 @@ public static class WindowRunner
         private void Step(long frame)
         {
             var engine = session.Engine;
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) session.Settings.Fullscreen = session.Window.Fullscreen = !session.Window.Fullscreen;
             memory.Observe(session.Window.Fullscreen);
-            if (Raylib.IsKeyPressed(KeyboardKey.M)) SoundDirector.Instance?.ToggleMute();
+            if (script == null) live.Feed(engine, frame, withFocus: autopilot == null); // a demo plays on when looked away from
             layout = CurrentLayout();
             engine.Screen.Resize(layout.ViewWidth, layout.ViewHeight);
             float frameSeconds = plan.FixedFrames ? 1f / rate : Raylib.GetFrameTime();

@@ -43,6 +43,8 @@ public static class Scenes
         var (rig, camera) = BuildCameraRig(engine);
         var sky = new SkyMaterials(new Material("Sky", ShaderLibrary.Sky), new Material("Clouds", ShaderLibrary.Clouds));
         engine.CreateObject("GameManager").AddComponent<GameManager>();
+        // the settings come right after the texts are loaded, before any label fills itself
+        engine.CreateObject("SettingsDirector").AddComponent<Settings.SettingsDirector>();
         BuildDirector(engine, BuildSpawnRing(engine));
         engine.CreateObject("CrossPromoManager").AddComponent<CrossPromoManager>();
         var input = engine.CreateObject("InputCustom").AddComponent<InputCustom>();

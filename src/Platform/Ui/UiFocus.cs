@@ -25,7 +25,8 @@ public enum NavDirection
 /// screen went), <see cref="Refresh"/> moves the focus to the reachable control of highest
 /// <see cref="Selectable.FocusPriority"/>, the highest and leftmost first among equals.
 /// Moving picks the nearest reachable control on that side: the distance along the move counts once,
-/// the offset across it (zero where the two rectangles overlap across the move) three times.
+/// the gap across it (zero where the two rectangles overlap across the move) three times, and the
+/// offset of the middles across it a tenth, so of two overlapping neighbours the better aligned wins.
 /// </summary>
 public sealed class UiFocus
 {
@@ -116,7 +117,7 @@ public sealed class UiFocus
         return true;
     }
 
-    // Along the move once, across it three times; a control behind or level with the start is not on that side.
+    // Along the move once, the gap across it three times, the middles' offset a tenth; a control behind or level with the start is not on that side.
     internal static float Score(ScreenRect from, ScreenRect to, Vector2 axis)
     {
         var fc = new Vector2(from.X + from.Width / 2f, from.Y + from.Height / 2f);
@@ -126,7 +127,8 @@ public sealed class UiFocus
         float across = axis.X != 0f
             ? Gap(from.Y, from.Y + from.Height, to.Y, to.Y + to.Height)
             : Gap(from.X, from.X + from.Width, to.X, to.X + to.Width);
-        return along + 3f * across;
+        float offset = axis.X != 0f ? MathF.Abs(tc.Y - fc.Y) : MathF.Abs(tc.X - fc.X);
+        return along + 3f * across + 0.1f * offset;
     }
 
     private static float Gap(float a0, float a1, float b0, float b1) => MathF.Max(0f, MathF.Max(b0 - a1, a0 - b1));

@@ -19,11 +19,15 @@ public sealed class FakeServices
     public RecordingAnalytics Analytics { get; } = new();
     /// <summary>Cross-promotion.</summary>
     public RecordingCrossPromo CrossPromo { get; } = new();
+    /// <summary>The desktop settings store.</summary>
+    public IPreferenceStore Settings { get; init; } = new MemoryPreferenceStore();
+    /// <summary>The window, which only remembers what it was asked.</summary>
+    public DetachedWindow Window { get; } = new();
 
     /// <summary>The services bundle for an engine.</summary>
     public PlatformServices ToServices() => new()
     {
         Log = Log, Preferences = Preferences, Device = Device, Haptics = Haptics,
-        Ads = Ads, Analytics = Analytics, CrossPromo = CrossPromo,
+        Ads = Ads, Analytics = Analytics, CrossPromo = CrossPromo, Settings = Settings, Window = Window,
     };
 }

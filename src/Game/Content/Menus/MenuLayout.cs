@@ -51,15 +51,20 @@ public static partial class MenuLayout
         var main = BuildMainMenu(t, ui);
         BuildPlanePanel(t, ui);
         BuildLockedPanel(t, ui);
-        var options = BuildOptions(t, ui);
         var challenges = BuildChallengeList(t, ui);
         var over = BuildGameOver(t, ui);
         var success = BuildChallengeSuccess(t, ui);
         var offer = BuildContinueOffer(t, ui);
+        // the pause screen lies over a run and its offer; the settings it opens lie over it
+        var pause = BuildPause(t);
+        PauseButton(hud.Transform, pause);
+        var options = BuildOptions(t, ui);
         var shop = BuildShopPanel(t);
         ShopButton(main.Panel.Transform, shop);
         BuildUnlockBanner(t, ui);
-        BuildDebugPanel(t, main.Panel);
+        var debug = BuildDebugPanel(t, main.Panel);
+        var quit = BuildQuitDialog(t);
+        BuildDesktopControls(root, ui, animator, debug, shop, quit);
 
         animator.BindCanvasGroup("hud", hud);
         // The combo belongs to fever: it shows while fever runs and fades with it.

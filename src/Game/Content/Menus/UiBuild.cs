@@ -118,7 +118,9 @@ internal static class UiBuild
     public static void Dimmer(GameObject panel, Action onPressOutside)
     {
         Image(panel, null, MenuStyle.Dim, raycast: true);
-        panel.AddComponent<Button>().AddListener(onPressOutside);
+        var b = panel.AddComponent<Button>();
+        b.AddListener(onPressOutside);
+        b.Navigable = false; // the keyboard goes back with Esc instead
     }
 
     /// <summary>A card: the white panel picture that swallows presses (so a press on it does not count as outside).</summary>
