@@ -20,11 +20,12 @@ public static class Program
     {
         DesktopOptions options;
         IReadOnlyList<PointerEvent>? script = null;
+        var controls = new List<ControlEvent>();
         try
         {
             options = OptionParser.Parse(args);
             if (options.Help) { Console.Out.Write(OptionParser.HelpText + "\n"); return Ok; }
-            if (options.InputFile != null) script = PointerScript.Load(options.InputFile);
+            if (options.InputFile != null) script = PointerScript.Load(options.InputFile, controls);
             foreach (var (option, file) in new[] { ("--record", options.RecordFile), ("--screenshot", options.ScreenshotFile), ("--dump", options.DumpFile) })
                 CheckOutputFolder(option, file);
         }
@@ -60,7 +61,7 @@ public static class Program
         }
 
         using (recorder)
-            return Run(options, dataFolder, new RunPlan(options, script, recorder));
+            return Run(options, dataFolder, new RunPlan(options, script, recorder, script != null ? controls : null));
     }
 
     private static int Run(DesktopOptions options, string dataFolder, RunPlan plan)

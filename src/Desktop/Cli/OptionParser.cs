@@ -24,9 +24,15 @@ public static partial class OptionParser
           --fullscreen        cover the whole monitor (default: as last time)
           --headless          no window and no display: frames of exactly 1/60 s, as fast as they run
           --frames N          stop after N frames
-          --input FILE        play a pointer script: one event a line, FRAME down|move|up X Y
-                              (window pixels from the top left; '#' starts a comment line)
-          --record FILE       write the player's pointer input in the same format
+          --input FILE        play an input script, one event a line ('#' starts a comment line):
+                                FRAME down|move|up X Y     the pointer, window pixels from the top left
+                                FRAME key down|up KEY      LEFT RIGHT UP DOWN A D W S M P ENTER SPACE
+                                                           ESCAPE BACKSPACE TAB F11
+                                FRAME pad down|up BUTTON   A B X Y START BACK LB RB LT RT
+                                                           DPADUP DPADDOWN DPADLEFT DPADRIGHT
+                                FRAME pad stick X Y        the left stick, x right and y up, -1 to 1
+                                FRAME window unfocus|focus|close
+          --record FILE       write the player's pointer, keys and gamepad in the same format
           --screenshot FILE   write a PNG of the last frame as the player sees it (needs a window)
           --dump FILE         write the game's state of the last frame as JSON at exit
           --cohort NAME       analytics cohort name
@@ -36,7 +42,9 @@ public static partial class OptionParser
           --verbose           echo the log to standard error
           --help              show this help
 
-        keys: Esc quits, F11 toggles full screen, M mutes the sound
+        keys: arrows or A/D steer (W or up flies straight on), Esc or P pauses and goes back,
+              arrows and Enter work the menus, F11 toggles full screen, M mutes the sound
+        gamepad: the left stick steers, A presses, B goes back, Start pauses
         """;
 
     /// <summary>Parses the arguments or throws a <see cref="UsageException"/>.</summary>

@@ -102,6 +102,7 @@ public static class WindowRunner
         private readonly RunPlan plan;
         private readonly SoundPlayer sounds;
         private readonly ScriptedPointer? script;
+        private readonly ScriptedControls? scriptedControls;
         private readonly LiveControls live = new();
         private readonly AutopilotDriver? autopilot;
         private readonly WindowMemory memory = new();
@@ -124,6 +125,7 @@ public static class WindowRunner
             };
             rate = ApplyRate(engine.Time.TargetFrameRate, 0);
             script = plan.Script != null ? new ScriptedPointer(plan.Script, new Vector2(o.Width / 2f, o.Height / 2f)) : null;
+            scriptedControls = plan.Controls != null ? new ScriptedControls(plan.Controls) : null;
             autopilot = o.Autopilot ? new AutopilotDriver(session) : null;
         }
 
@@ -154,7 +156,12 @@ public static class WindowRunner
         {
             var engine = session.Engine;
             memory.Observe(session.Window.Fullscreen);
-            if (script == null) live.Feed(engine, frame, withFocus: autopilot == null); // a demo plays on when looked away from
+            if (scriptedControls != null) scriptedControls.Feed(engine, frame);
+            else
+            {
+                var changes = live.Feed(engine, frame, withFocus: autopilot == null); // a demo plays on when looked away from
+                plan.Recorder?.Observe(changes);
+            }
             layout = CurrentLayout();
             engine.Screen.Resize(layout.ViewWidth, layout.ViewHeight);
             float frameSeconds = plan.FixedFrames ? 1f / rate : Raylib.GetFrameTime();

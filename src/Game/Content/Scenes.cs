@@ -48,6 +48,7 @@ public static class Scenes
         BuildDirector(engine, BuildSpawnRing(engine));
         engine.CreateObject("CrossPromoManager").AddComponent<CrossPromoManager>();
         var input = engine.CreateObject("InputCustom").AddComponent<InputCustom>();
+        input.GameObject.AddComponent<PadSteering>().stick = input; // after the drag, in the same fixed step
         BuildCameraManager(engine, rig, camera);
         var fever = BuildFever(engine, sky);
         engine.CreateObject("SoundDirector").AddComponent<SoundDirector>();

@@ -81,6 +81,33 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void A_headless_script_of_keys_and_gamepad_goes_from_the_menu_into_a_run_pauses_and_comes_back()
+    {
+        string script = temp.File("keys.txt");
+        File.WriteAllLines(script,
+        [
+            "# show the focus on PLAY, press it, steer left with the stick, pause, go down to the main menu",
+            "20 key down ENTER", "21 key up ENTER", "24 pad down A", "25 pad up A",
+            "60 pad stick -1 0", "120 pad stick 0 0",
+            "130 key down ESCAPE", "131 key up ESCAPE",
+            "140 key down DOWN", "141 key up DOWN", "150 pad down DPADDOWN", "151 pad up DPADDOWN", "160 key down S", "161 key up S",
+            "170 key down ENTER", "171 key up ENTER",
+        ]);
+        string during = temp.File("during.json"), after = temp.File("after.json"), data = temp.File("data");
+        var paused = ContrailExecutable.Run(["--headless", "--frames", "135", "--input", script, "--dump", during, "--data-dir", data, "--seed", "5"], NoDisplay);
+        var back = ContrailExecutable.Run(["--headless", "--frames", "240", "--input", script, "--dump", after, "--data-dir", data, "--seed", "5"], NoDisplay);
+        Assert.True(paused.ExitCode == 0 && back.ExitCode == 0, paused.StandardError + back.StandardError);
+
+        using var d = JsonDocument.Parse(File.ReadAllText(during));
+        Assert.Equal("InGame", d.RootElement.GetProperty("gameMod").GetString());
+        Assert.True(d.RootElement.GetProperty("desktop").GetProperty("paused").GetBoolean());
+        Assert.True(d.RootElement.GetProperty("plane").GetProperty("heading").GetDouble() > 45.0, "the stick turned the plane left");
+        using var a = JsonDocument.Parse(File.ReadAllText(after));
+        Assert.Equal("Intro", a.RootElement.GetProperty("gameMod").GetString());
+        Assert.False(a.RootElement.GetProperty("desktop").GetProperty("paused").GetBoolean());
+    }
+
+    [Fact]
     public void Help_lists_every_option()
     {
         var run = ContrailExecutable.Run(["--help"], NoDisplay);

@@ -87,12 +87,13 @@ public static partial class UiArt
 
     /// <summary>
     /// One corner of the keyboard focus frame (the upper left; the frame turns it for the others): a
-    /// quarter ring on a 64 grid centred 8 in from the outer edges, a dark band 20 wide under a bright one 12 wide.
+    /// quarter ring on a 64 grid about (62, 62), its bands 12 in from the outer edges, a dark band 20
+    /// wide under a bright one 12 wide; it stops 2 short of its frame, where the frame's edges take over.
     /// </summary>
     public static Picture FocusCorner { get; } = new("Art/UI/FocusCorner", 64, 64, c =>
     {
-        c.Stroke(ArcOf(64, 64, 56, 180, 90), 20f, Solid(FocusRim), StrokeCap.Butt);
-        c.Stroke(ArcOf(64, 64, 56, 180, 90), 12f, Solid(FocusBright), StrokeCap.Butt);
+        c.Stroke(ArcOf(62, 62, 50, 180, 90), 20f, Solid(FocusRim), StrokeCap.Butt);
+        c.Stroke(ArcOf(62, 62, 50, 180, 90), 12f, Solid(FocusBright), StrokeCap.Butt);
     });
 
     private static Picture Switch(string name, bool on) => new($"Art/UI/{name}", 192, 112, c =>

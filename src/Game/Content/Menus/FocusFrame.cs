@@ -46,12 +46,13 @@ public sealed class FocusFrame : Behaviour
 
     /// <summary>
     /// Builds the frame's canvas: corners of <paramref name="corner"/> units from the corner picture
-    /// (a quarter ring on a 64 grid whose bands run 8 in from the edges, a dark one 20 wide under a
-    /// bright one 12 wide), and edges that continue both bands.
+    /// (a quarter ring on a 64 grid whose bands run 12 in from the edges, a dark one 20 wide under a
+    /// bright one 12 wide, ending 2 short of the picture's edge), and edges that continue both bands,
+    /// reaching a little into the corners so no seam shows.
     /// </summary>
     public static FocusFrame Build(Engine engine, Platform.Rendering.Picture cornerPicture, Color bright, Color rim, float corner = 52f)
     {
-        float unit = corner / 64f, inset = 8f * unit;
+        float unit = corner / 64f, inset = 12f * unit, span = -2f * corner + 8f * unit;
         var root = engine.CreateObject("FocusFrame", ui: true);
         var canvas = root.AddComponent<Canvas>();
         canvas.SortingOrder = 2000;
@@ -64,10 +65,10 @@ public sealed class FocusFrame : Behaviour
         // edges between the corners, stretched along the frame: the dark band, then the bright one
         foreach (var (band, colour) in new[] { (20f * unit, rim), (12f * unit, bright) })
         {
-            Edge(rt, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(-2f * corner, band), new Vector2(0f, -inset), colour);
-            Edge(rt, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(-2f * corner, band), new Vector2(0f, inset), colour);
-            Edge(rt, new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(band, -2f * corner), new Vector2(inset, 0f), colour);
-            Edge(rt, new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(band, -2f * corner), new Vector2(-inset, 0f), colour);
+            Edge(rt, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(span, band), new Vector2(0f, -inset), colour);
+            Edge(rt, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(span, band), new Vector2(0f, inset), colour);
+            Edge(rt, new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(band, span), new Vector2(inset, 0f), colour);
+            Edge(rt, new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(band, span), new Vector2(-inset, 0f), colour);
         }
         // corners: the picture is the upper left one; the others are it turned about its own middle
         (Vector2 Anchor, float Turn)[] corners = [(new(0f, 1f), 0f), (new(1f, 1f), -90f), (new(1f, 0f), 180f), (new(0f, 0f), 90f)];
