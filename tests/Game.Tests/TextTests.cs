@@ -19,7 +19,11 @@ public class TextTests
     };
 
     // Texts the desktop's code looks up itself rather than through a label.
-    private static readonly string[] CodeTexts = ["ToastSoundOff", "ToastSoundOn"];
+    private static readonly string[] CodeTexts =
+    [
+        "ToastSoundOff", "ToastSoundOn", "FrameRateUnit", "SettingsLanguageSystem",
+        .. TextManager.Languages.Select(l => "LanguageName" + l),
+    ];
 
     [Fact]
     public void Every_text_has_all_six_languages_and_none_is_blank()

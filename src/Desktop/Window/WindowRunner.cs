@@ -65,9 +65,9 @@ public static class WindowRunner
     {
         Raylib.InitAudioDevice();
         session.Log.Write(Raylib.IsAudioDeviceReady() ? "audio: playback device open" : "audio: no playback device; the game is silent");
-        session.Haptics.Rumble = seconds =>
+        session.Haptics.Rumble = (strength, seconds) =>
         {
-            if (Raylib.IsGamepadAvailable(0)) Raylib.SetGamepadVibration(0, 0.6f, 0.6f, seconds);
+            if (Raylib.IsGamepadAvailable(0)) Raylib.SetGamepadVibration(0, strength, strength, seconds);
         };
     }
 

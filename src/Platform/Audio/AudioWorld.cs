@@ -46,6 +46,18 @@ public sealed class AudioWorld
     }
     private float duck = 1f;
 
+    /// <summary>The loudness of the music, 0 to 1 (values outside are clamped; a NaN is refused). Muting silences it too.</summary>
+    public float MusicVolume
+    {
+        get => musicVolume;
+        set
+        {
+            if (float.IsNaN(value)) throw new ArgumentException("the music volume is not a number", nameof(value));
+            musicVolume = Math.Clamp(value, 0f, 1f);
+        }
+    }
+    private float musicVolume = 1f;
+
     /// <summary>The loudness every request is scaled by, 0 to 1 (values outside are clamped; a NaN is refused).</summary>
     public float MasterVolume
     {

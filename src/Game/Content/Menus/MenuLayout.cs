@@ -58,6 +58,7 @@ public static partial class MenuLayout
         // the pause screen lies over a run and its offer; the settings it opens lie over it
         var pause = BuildPause(t);
         PauseButton(hud.Transform, pause);
+        MuteButton(hud.Transform);
         var options = BuildOptions(t, ui);
         var shop = BuildShopPanel(t);
         ShopButton(main.Panel.Transform, shop);
@@ -65,6 +66,9 @@ public static partial class MenuLayout
         var debug = BuildDebugPanel(t, main.Panel);
         var quit = BuildQuitDialog(t);
         BuildDesktopControls(root, ui, animator, debug, shop, quit);
+        var frameRate = BuildFrameRate(engine);
+        var director = engine.FindObjectOfType<Settings.SettingsDirector>();
+        if (director != null) director.frameRate = frameRate;
 
         animator.BindCanvasGroup("hud", hud);
         // The combo belongs to fever: it shows while fever runs and fades with it.

@@ -138,6 +138,7 @@ internal static class UiBuild
         var b = Button(card, "Close", new Vector2(MenuStyle.CloseSize, MenuStyle.CloseSize), new Vector2(1f, 1f), new Vector2(-50f, -50f),
             Art.UiArt.SquareButton(Art.ButtonStyle.White), Color.White, onPress, Art.UiArt.IconClose, iconSize: 70f);
         TintIcon(b, MenuStyle.Red);
+        b.FocusPriority = -1; // the focus starts on the card's content, not on its corner
         return b;
     }
 
