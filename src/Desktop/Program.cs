@@ -26,7 +26,7 @@ public static class Program
             options = OptionParser.Parse(args);
             if (options.Help) { Console.Out.Write(OptionParser.HelpText + "\n"); return Ok; }
             if (options.InputFile != null) script = PointerScript.Load(options.InputFile, controls);
-            foreach (var (option, file) in new[] { ("--record", options.RecordFile), ("--screenshot", options.ScreenshotFile), ("--dump", options.DumpFile) })
+            foreach (var (option, file) in new[] { ("--record", options.RecordFile), ("--screenshot", options.ScreenshotFile), ("--dump", options.DumpFile), ("--export-audio", options.ExportAudioFile) })
                 CheckOutputFolder(option, file);
         }
         catch (Exception e) when (e is UsageException or FormatException)
@@ -34,6 +34,8 @@ public static class Program
             Console.Error.WriteLine("contrail: " + e.Message);
             return BadUsage;
         }
+
+        if (options.ExportAudioFile != null) return ExportAudio(options.ExportAudioFile);
 
         if (!options.Headless && DisplayProbe.Problem(Environment.GetEnvironmentVariable) is string problem)
         {
@@ -99,6 +101,21 @@ public static class Program
     {
         HeadlessRunner.Run(session, plan);
         return Ok;
+    }
+
+    private static int ExportAudio(string file)
+    {
+        try
+        {
+            float seconds = Audio.AudioExport.Write(file);
+            Console.Out.WriteLine(FormattableString.Invariant($"contrail: {seconds:0} s of sound written to {file}"));
+            return Ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"contrail: --export-audio: cannot write '{file}' ({e.Message})");
+            return Failed;
+        }
     }
 
     private static void CheckOutputFolder(string option, string? file)

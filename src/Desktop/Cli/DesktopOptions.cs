@@ -51,6 +51,8 @@ public sealed record DesktopOptions
     public bool Autopilot { get; init; }
     /// <summary>Echo the log to standard error.</summary>
     public bool Verbose { get; init; }
+    /// <summary>Write a WAV file of the music and effects instead of playing, or null.</summary>
+    public string? ExportAudioFile { get; init; }
     /// <summary>Only print the help.</summary>
     public bool Help { get; init; }
 }

@@ -39,6 +39,8 @@ public static partial class OptionParser
           --play MODE         start a run of this mode at once
           --ads none|available  whether the rewarded video is available (default available)
           --autopilot         let the game's autopilot fly endless runs (a demo; the mouse is ignored)
+          --export-audio FILE write a WAV of the game's sound (the menus' music, a run with a fever, back
+                              to the menus: about a minute, music and effects at their default volumes), then end
           --verbose           echo the log to standard error
           --help              show this help
 
@@ -96,6 +98,7 @@ public static partial class OptionParser
                 case "--cohort": o = o with { Cohort = Value() }; break;
                 case "--play": o = o with { PlayMode = PlayMode(Value()) }; break;
                 case "--ads": o = o with { Ads = ParseAds(Value()) }; break;
+                case "--export-audio": o = o with { ExportAudioFile = NonEmpty(name, Value()) }; break;
                 default: throw new UsageException($"unknown option '{name}' (try --help)");
             }
         }

@@ -101,6 +101,7 @@ public static class WindowRunner
         private readonly GameSession session;
         private readonly RunPlan plan;
         private readonly SoundPlayer sounds;
+        private readonly MusicPlayer music;
         private readonly ScriptedPointer? script;
         private readonly ScriptedControls? scriptedControls;
         private readonly LiveControls live = new();
@@ -116,6 +117,7 @@ public static class WindowRunner
             var o = plan.Options;
             var engine = session.Engine;
             sounds = new SoundPlayer(engine.Audio, session.Log);
+            music = new MusicPlayer(engine.Audio, session.Log);
             layout = CurrentLayout();
             engine.Screen.Resize(layout.ViewWidth, layout.ViewHeight);
             Renderer = new FrameRenderer(engine, engine.Services.Device.SystemLanguage, layout.ViewHeight)
@@ -178,6 +180,7 @@ public static class WindowRunner
                 session.Step(sample.Held, layout.WindowToView(sample.Window), frameSeconds);
             }
             sounds.Update();
+            music.Update();
             rate = ApplyRate(engine.Time.TargetFrameRate, rate);
 
             Raylib.BeginDrawing();
@@ -188,6 +191,7 @@ public static class WindowRunner
         public void Dispose()
         {
             Renderer.Dispose();
+            music.Dispose();
             sounds.Dispose();
         }
     }

@@ -52,6 +52,7 @@ public static class Scenes
         BuildCameraManager(engine, rig, camera);
         var fever = BuildFever(engine, sky);
         engine.CreateObject("SoundDirector").AddComponent<SoundDirector>();
+        engine.CreateObject("MusicDirector").AddComponent<MusicDirector>();
         var fx = BuildEffects(engine, sky);
         engine.CreateObject("VibrationManager").AddComponent<VibrationManager>();
         BuildBackdrop(engine, sky);

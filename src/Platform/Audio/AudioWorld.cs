@@ -46,6 +46,9 @@ public sealed class AudioWorld
     }
     private float duck = 1f;
 
+    /// <summary>The music the game wants played.</summary>
+    public MusicChannel Music { get; } = new();
+
     /// <summary>The loudness of the music, 0 to 1 (values outside are clamped; a NaN is refused). Muting silences it too.</summary>
     public float MusicVolume
     {
