@@ -63,6 +63,7 @@ public class TextTests
         Assert.Contains("AdWatchToEnd", ids);
         ids.UnionWith(GoalKeys.SelectMany(k => new[] { k.First, k.Second }));
         ids.UnionWith(CodeTexts);
+        ids.UnionWith(Services.HouseAd.All.SelectMany(a => new[] { a.Title, a.TitleArgument, a.Line, a.Action }).OfType<string>());
         foreach (int n in Enumerable.Range(0, 4))
             ids.UnionWith(new[] { "IncrementalTitle" + n, "IncrementalDescriptionFirst" + n, "IncrementalDescriptionLast" + n });
         Assert.Empty(ids.Where(id => !Shipped.ContainsKey(id)).Order()); // a label that would stay empty

@@ -22,6 +22,10 @@ public static partial class MenuLayout
         back.Register(() => debug.ActiveSelf, () => debug.SetActive(false));
         back.Register(() => quit.ActiveSelf, () => quit.SetActive(false));
 
+        var opener = root.AddComponent<ScreenOpener>();
+        opener.back = back;
+        opener.shop = shop;
+
         var controls = root.AddComponent<DesktopControls>();
         controls.back = back;
         controls.quitDialog = quit;
