@@ -25,8 +25,9 @@ public static class Program
         {
             options = OptionParser.Parse(args);
             if (options.Help) { Console.Out.Write(OptionParser.HelpText + "\n"); return Ok; }
+            if (options.Version) { Console.Out.WriteLine("contrail " + Version); return Ok; }
             if (options.InputFile != null) script = PointerScript.Load(options.InputFile, controls);
-            foreach (var (option, file) in new[] { ("--record", options.RecordFile), ("--screenshot", options.ScreenshotFile), ("--dump", options.DumpFile), ("--export-audio", options.ExportAudioFile) })
+            foreach (var (option, file) in new[] { ("--record", options.RecordFile), ("--screenshot", options.ScreenshotFile), ("--dump", options.DumpFile), ("--export-audio", options.ExportAudioFile), ("--export-icon", options.ExportIconFile) })
                 CheckOutputFolder(option, file);
         }
         catch (Exception e) when (e is UsageException or FormatException)
@@ -36,6 +37,7 @@ public static class Program
         }
 
         if (options.ExportAudioFile != null) return ExportAudio(options.ExportAudioFile);
+        if (options.ExportIconFile != null) return ExportIcon(options.ExportIconFile);
 
         if (!options.Headless && DisplayProbe.Problem(Environment.GetEnvironmentVariable) is string problem)
         {
@@ -101,6 +103,33 @@ public static class Program
     {
         HeadlessRunner.Run(session, plan);
         return Ok;
+    }
+
+    /// <summary>The version of this build, as the release names it.</summary>
+    public static string Version
+    {
+        get
+        {
+            string v = typeof(Program).Assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false)
+                .OfType<System.Reflection.AssemblyInformationalVersionAttribute>().FirstOrDefault()?.InformationalVersion ?? "0";
+            int plus = v.IndexOf('+'); // the build's commit, when the SDK adds it
+            return plus > 0 ? v[..plus] : v;
+        }
+    }
+
+    private static int ExportIcon(string file)
+    {
+        try
+        {
+            Pictures.AppIconFiles.Write(file);
+            Console.Out.WriteLine($"contrail: icon written to {file}");
+            return Ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"contrail: --export-icon: cannot write '{file}' ({e.Message})");
+            return Failed;
+        }
     }
 
     private static int ExportAudio(string file)

@@ -53,6 +53,10 @@ public sealed record DesktopOptions
     public bool Verbose { get; init; }
     /// <summary>Write a WAV file of the music and effects instead of playing, or null.</summary>
     public string? ExportAudioFile { get; init; }
+    /// <summary>Write the application's icon (PNG, or ICO by its extension) instead of playing, or null.</summary>
+    public string? ExportIconFile { get; init; }
+    /// <summary>Only print the version.</summary>
+    public bool Version { get; init; }
     /// <summary>Only print the help.</summary>
     public bool Help { get; init; }
 }

@@ -41,7 +41,9 @@ public static partial class OptionParser
           --autopilot         let the game's autopilot fly endless runs (a demo; the mouse is ignored)
           --export-audio FILE write a WAV of the game's sound (the menus' music, a run with a fever, back
                               to the menus: about a minute, music and effects at their default volumes), then end
+          --export-icon FILE  write the application's icon (a Windows icon for FILE.ico, else a PNG), then end
           --verbose           echo the log to standard error
+          --version           print the version
           --help              show this help
 
         keys: arrows or A/D steer (W or up flies straight on), Esc or P pauses and goes back,
@@ -79,6 +81,7 @@ public static partial class OptionParser
             switch (name)
             {
                 case "--help": NoValue(); o = o with { Help = true }; break;
+                case "--version": NoValue(); o = o with { Version = true }; break;
                 case "--fullscreen": NoValue(); o = o with { Fullscreen = true }; break;
                 case "--headless": NoValue(); o = o with { Headless = true }; break;
                 case "--verbose": NoValue(); o = o with { Verbose = true }; break;
@@ -99,6 +102,7 @@ public static partial class OptionParser
                 case "--play": o = o with { PlayMode = PlayMode(Value()) }; break;
                 case "--ads": o = o with { Ads = ParseAds(Value()) }; break;
                 case "--export-audio": o = o with { ExportAudioFile = NonEmpty(name, Value()) }; break;
+                case "--export-icon": o = o with { ExportIconFile = NonEmpty(name, Value()) }; break;
                 default: throw new UsageException($"unknown option '{name}' (try --help)");
             }
         }

@@ -51,12 +51,22 @@ public static class WindowRunner
             return false;
         }
         Raylib.SetWindowMinSize(Cli.OptionParser.MinSide, Cli.OptionParser.MinSide);
+        SetIcon();
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game: it pauses and goes back
         if (kept is { } place && WindowMemory.OnAMonitor(place)) Raylib.SetWindowPosition(place.X, place.Y);
         session.Window.Apply = on => { if (on != IsBorderless()) Raylib.ToggleBorderlessWindowed(); };
         session.Window.Fullscreen = o.Fullscreen || session.Settings.Fullscreen;
         if (session.Window.Fullscreen != IsBorderless()) Raylib.ToggleBorderlessWindowed(); // the wish may predate the window
         return true;
+    }
+
+    // the title bar's and the task bar's icon, drawn by the game's art code
+    private static unsafe void SetIcon()
+    {
+        var image = Raylib.LoadImageFromMemory(".png", Pictures.AppIconFiles.Png(64));
+        if (image.Data == null) return;
+        Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
     }
 
     private static bool IsBorderless() => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);

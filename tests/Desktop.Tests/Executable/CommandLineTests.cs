@@ -113,7 +113,24 @@ public sealed class CommandLineTests : IDisposable
         var run = ContrailExecutable.Run(["--help"], NoDisplay);
         Assert.Equal(0, run.ExitCode);
         foreach (var option in new[] { "--data-dir", "--seed", "--lang", "--size", "--fullscreen", "--headless", "--frames", "--input",
-                     "--record", "--screenshot", "--dump", "--cohort", "--play", "--ads", "--help" })
+                     "--record", "--screenshot", "--dump", "--cohort", "--play", "--ads", "--export-audio", "--export-icon", "--version", "--help" })
             Assert.Contains(option, run.StandardOutput);
+    }
+
+    [Fact]
+    public void The_version_and_the_icon_need_no_display_and_the_icon_holds_every_size_a_desktop_asks_for()
+    {
+        var version = ContrailExecutable.Run(["--version"], NoDisplay);
+        Assert.Equal(0, version.ExitCode);
+        Assert.Matches(@"^contrail \d+\.\d+\.\d+\s*$", version.StandardOutput);
+
+        string ico = temp.File("contrail.ico");
+        var icon = ContrailExecutable.Run(["--export-icon", ico], NoDisplay);
+        Assert.True(icon.ExitCode == 0, icon.StandardError);
+        var bytes = File.ReadAllBytes(ico);
+        Assert.Equal([0, 0, 1, 0], bytes[..4]);                         // an icon file
+        Assert.Equal(Pictures.AppIconFiles.IconSizes.Length, BitConverter.ToInt16(bytes, 4));
+        int offset = BitConverter.ToInt32(bytes, 6 + 12);
+        Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], bytes[offset..(offset + 4)]); // each size a PNG inside
     }
 }

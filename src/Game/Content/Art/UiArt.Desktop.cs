@@ -96,6 +96,38 @@ public static partial class UiArt
         c.Stroke(ArcOf(62, 62, 50, 180, 90), 12f, Solid(FocusBright), StrokeCap.Butt);
     });
 
+    /// <summary>
+    /// The application's icon (256 pixels): a rounded square of sky with two contrails sweeping up
+    /// to a white plane, and the golden burst of a missile pair where they began.
+    /// </summary>
+    public static Picture AppIcon { get; } = new("Art/UI/AppIcon", 256, 256, c =>
+    {
+        var tile = Round(12, 10, 232, 232, 58);
+        Draw.Shadow(c, tile, 0, 4, 8, 0.35f);
+        c.Fill(tile, Lin(0, 10, 0, 242, Hex("#7FD3FF"), Hex("#3FA3F5"), Hex("#2270C9")).At(0f, 0.55f, 1f));
+        c.Stroke(Round(18, 16, 220, 220, 52), 4f, Solid(WhiteA(0.35f)));
+        // two contrails, fresh and thin near the plane, broad and faint where they are older
+        foreach (var (shift, alpha) in new[] { (0f, 0.9f), (26f, 0.55f) })
+        {
+            var trail = new VectorPath().MoveTo(44 + shift, 206)
+                .CubicTo(70 + shift, 150, 120 + shift * 0.5f, 110, 174, 86)
+                .CubicTo(178, 84, 180, 90, 176, 92)
+                .CubicTo(126 + shift * 0.5f, 122, 84 + shift, 162, 60 + shift, 210).Close();
+            c.Fill(trail, Lin(44, 0, 180, 0, WhiteA(0.1f * alpha), WhiteA(alpha)));
+        }
+        // the pair's burst where the trails began
+        c.Fill(Star(58, 196, 30, 13, 8), Paint.Solid(Hex("#FFD23F").WithAlpha(0.9f), 3f));
+        c.Fill(Star(58, 196, 16, 8, 8), Solid(Hex("#FFF6C8")));
+        // the plane, climbing to the upper right
+        c.Push(170, 88, 45, 1.85f, 1.85f);
+        var plane = Poly(0, -30, 5, -14, 30, 2, 30, 9, 5, 3, 4, 16, 12, 22, 12, 27, 0, 24, -12, 27, -12, 22, -4, 16, -5, 3, -30, 9, -30, 2, -5, -14);
+        Draw.Shadow(c, plane, 1, 3, 3, 0.35f);
+        c.Fill(plane, Lin(0, -30, 0, 27, White, Hex("#DCE6F2")));
+        c.Stroke(plane, 2.4f, Solid(Ink), join: StrokeJoin.Round);
+        c.Fill(Oval(0, -12, 2.5f, 5), Solid(Hex("#F0413C")));
+        c.Pop();
+    });
+
     private static Picture Switch(string name, bool on) => new($"Art/UI/{name}", 192, 112, c =>
     {
         var track = Round(8, 14, 176, 84, 42);
@@ -113,6 +145,6 @@ public static partial class UiArt
     private static IEnumerable<Picture> DesktopPictures() => new[]
     {
         IconPause, IconMusic, IconFullscreen, IconLanguage, IconMotion, IconPalette, IconFrameRate, IconRumble, IconQuit,
-        SwitchOn, SwitchOff, FocusCorner,
+        SwitchOn, SwitchOff, FocusCorner, AppIcon,
     };
 }
