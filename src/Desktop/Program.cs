@@ -26,6 +26,7 @@ public static class Program
             options = OptionParser.Parse(args);
             if (options.Help) { Console.Out.Write(OptionParser.HelpText + "\n"); return Ok; }
             if (options.Version) { Console.Out.WriteLine("contrail " + Version); return Ok; }
+            if (options.ArtSheetsDir != null) return WriteArtSheets(options.ArtSheetsDir);
             if (options.InputFile != null) script = PointerScript.Load(options.InputFile, controls);
             foreach (var (option, file) in new[] { ("--record", options.RecordFile), ("--screenshot", options.ScreenshotFile), ("--dump", options.DumpFile), ("--export-audio", options.ExportAudioFile), ("--export-icon", options.ExportIconFile) })
                 CheckOutputFolder(option, file);
@@ -144,6 +145,21 @@ public static class Program
         {
             Console.Error.WriteLine($"contrail: --export-audio: cannot write '{file}' ({e.Message})");
             return Failed;
+        }
+    }
+
+    private static int WriteArtSheets(string folder)
+    {
+        try
+        {
+            var files = Pictures.ContactSheets.Write(folder);
+            Console.Out.WriteLine($"contrail: {files.Count} contact sheets written to {folder}");
+            return Ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"contrail: --art-sheets: cannot write into '{folder}' ({e.Message})");
+            return BadUsage;
         }
     }
 

@@ -61,19 +61,19 @@ public class MenusRewardTests
     {
         var host = GameHost.Start(FlowKit.WithStreak(7));
         var unlocked = Enumerable.Range(0, 12).Where(Features.UnlockedFeature).ToArray();
-        Assert.Equal(new[] { 0, 4, 9, 11 }, unlocked);
-        Assert.Equal(new[] { 9, 11 }, host.Menus.PendingBanners);
+        Assert.Equal([0, 4, 9, 11], unlocked);
+        Assert.Equal([9, 11], host.Menus.PendingBanners);
         Assert.Same(Features.GetFeature(4).icon, BannerIcon(host));
 
         host.RunSeconds(4.05f);
-        Assert.Equal(new[] { 11 }, host.Menus.PendingBanners);
+        Assert.Equal([11], host.Menus.PendingBanners);
         Assert.Same(Features.GetFeature(9).icon, BannerIcon(host));
         host.RunSeconds(4f);
         Assert.Empty(host.Menus.PendingBanners);
         Assert.Same(Features.GetFeature(11).icon, BannerIcon(host));
         host.RunSeconds(4f);
         Assert.Equal(70f, BannerY(host), 2);
-        Assert.All(new[] { 4, 9, 11 }, i => Assert.True(host.HasNewMarker(i)));
+        Assert.All([4, 9, 11], i => Assert.True(host.HasNewMarker(i)));
     }
 
     [Fact]
@@ -105,5 +105,20 @@ public class MenusRewardTests
 
         host.Tap("Menu", "ChallengeSuccess");
         Assert.Equal(("6", "+31"), (entry.levelChallenge.Text, entry.addCoins.Text));
+    }
+
+    [Theory]
+    [InlineData(1800, true, 30)]  // 30.0 s of frames
+    [InlineData(1799, false, 29)] // 29.98 s
+    public void A_base_run_of_thirty_seconds_unlocks_the_survival_plane_and_records_thirty(int frames, bool unlocked, int record)
+    {
+        var host = GameHost.Start();
+        host.StartRun(GamePlay.Base);
+        host.Director.c_autospawn.Stop();
+        host.Run(frames - 1); // the run's first frame ran when it started
+        Assert.Equal(frames / 60.0, UIManager.timeLevel, 3);
+        EventsManager.GameOver();
+        Assert.Equal(unlocked, Features.UnlockedFeature(3));
+        Assert.Equal(record, host.Fakes.Preferences.GetInt("BestTimeRow"));
     }
 }

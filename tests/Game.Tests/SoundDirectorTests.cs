@@ -178,6 +178,6 @@ public class SoundDirectorTests
         SoundDirector.Instance!.ToggleMute();
         Assert.Equal(0, next.Fakes.Preferences.GetInt(SoundDirector.MutedKey, -1));
         EventsManager.RaiseOnAddCoin(1);
-        Assert.Equal(new[] { "coin" }, Heard(next));
+        Assert.Equal(["coin"], Heard(next));
     }
 }

@@ -43,7 +43,7 @@ public class TextTests
             ("Text.TextsDatabase.json", """{ "A": { "English": "a" } }"""),
             ("Text.Extra.json", """{ "B": { "English": "b" } }"""),
         });
-        Assert.Equal(new[] { "A", "B" }, TextManager.Parse(joined, "joined").Keys.Order());
+        Assert.Equal(["A", "B"], TextManager.Parse(joined, "joined").Keys.Order());
         var twice = Assert.Throws<InvalidDataException>(() => GameContent.JoinTexts(new[]
         {
             ("Text.TextsDatabase.json", """{ "A": { "English": "a" } }"""),
@@ -64,6 +64,7 @@ public class TextTests
         ids.UnionWith(GoalKeys.SelectMany(k => new[] { k.First, k.Second }));
         ids.UnionWith(CodeTexts);
         ids.UnionWith(Services.HouseAd.All.SelectMany(a => new[] { a.Title, a.TitleArgument, a.Line, a.Action }).OfType<string>());
+        ids.Add("FreeFlightHud"); // the practice sky's HUD label, set by its mode routine
         foreach (int n in Enumerable.Range(0, 4))
             ids.UnionWith(new[] { "IncrementalTitle" + n, "IncrementalDescriptionFirst" + n, "IncrementalDescriptionLast" + n });
         Assert.Empty(ids.Where(id => !Shipped.ContainsKey(id)).Order()); // a label that would stay empty

@@ -49,6 +49,8 @@ public sealed record DesktopOptions
     public AdsMode Ads { get; init; } = AdsMode.Available;
     /// <summary>Let the autopilot fly (it starts endless runs and retries after each end).</summary>
     public bool Autopilot { get; init; }
+    /// <summary>Keep the upgrade shop present.</summary>
+    public bool Upgrades { get; init; }
     /// <summary>Echo the log to standard error.</summary>
     public bool Verbose { get; init; }
     /// <summary>Write a WAV file of the music and effects instead of playing, or null.</summary>
@@ -59,4 +61,6 @@ public sealed record DesktopOptions
     public bool Version { get; init; }
     /// <summary>Only print the help.</summary>
     public bool Help { get; init; }
+    /// <summary>Only write contact sheets of the art into this folder (a hidden option for artists and reviewers), or null.</summary>
+    public string? ArtSheetsDir { get; init; }
 }

@@ -42,6 +42,7 @@ public static partial class OptionParser
           --export-audio FILE write a WAV of the game's sound (the menus' music, a run with a fever, back
                               to the menus: about a minute, music and effects at their default volumes), then end
           --export-icon FILE  write the application's icon (a Windows icon for FILE.ico, else a PNG), then end
+          --upgrades          keep the upgrade shop (bullets, homing missiles, drones; off by default)
           --verbose           echo the log to standard error
           --version           print the version
           --help              show this help
@@ -86,6 +87,7 @@ public static partial class OptionParser
                 case "--headless": NoValue(); o = o with { Headless = true }; break;
                 case "--verbose": NoValue(); o = o with { Verbose = true }; break;
                 case "--autopilot": NoValue(); o = o with { Autopilot = true }; break;
+                case "--upgrades": NoValue(); o = o with { Upgrades = true }; break;
                 case "--data-dir": o = o with { DataDir = NonEmpty(name, Value()) }; break;
                 case "--seed": o = o with { Seed = ParseSeed(Value()) }; break;
                 case "--lang": o = o with { Language = ParseLanguage(Value()) }; break;
@@ -103,6 +105,7 @@ public static partial class OptionParser
                 case "--ads": o = o with { Ads = ParseAds(Value()) }; break;
                 case "--export-audio": o = o with { ExportAudioFile = NonEmpty(name, Value()) }; break;
                 case "--export-icon": o = o with { ExportIconFile = NonEmpty(name, Value()) }; break;
+                case "--art-sheets": o = o with { ArtSheetsDir = NonEmpty(name, Value()) }; break; // not in --help: a tool for looking at the art
                 default: throw new UsageException($"unknown option '{name}' (try --help)");
             }
         }

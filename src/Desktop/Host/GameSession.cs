@@ -71,7 +71,7 @@ public sealed class GameSession : IDisposable
         engine = new Engine(new EngineOptions { Seed = seed, Services = services });
         Engine = engine;
         string? playMode = options.PlayMode ?? (options.Autopilot ? nameof(GamePlay.Base) : null);
-        ContrailGame.Install(engine, new GameSettings { Cohort = options.Cohort, PlayMode = playMode, LanguageGiven = options.Language != null });
+        ContrailGame.Install(engine, new GameSettings { Cohort = options.Cohort, PlayMode = playMode, Upgrades = options.Upgrades, LanguageGiven = options.Language != null });
         Settings = DesktopSettings.Current; // the game's own view of settings.json, so its changes are seen here
         ads.Attach(engine); // the banner and the video stand-in draw with the engine's interface
         ContrailGame.Boot(engine);

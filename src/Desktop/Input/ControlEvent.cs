@@ -86,9 +86,12 @@ public readonly record struct ControlEvent(long Frame, ControlAction Action, int
     // Short names a player would type, besides the enumerations' own.
     private static readonly Dictionary<string, string> Aliases = new(StringComparer.OrdinalIgnoreCase)
     {
-        ["ESC"] = nameof(Platform.Input.Key.Escape), ["RETURN"] = nameof(Platform.Input.Key.Enter),
-        ["LB"] = nameof(PadButton.LeftShoulder), ["RB"] = nameof(PadButton.RightShoulder),
-        ["LT"] = nameof(PadButton.LeftTrigger), ["RT"] = nameof(PadButton.RightTrigger),
+        ["ESC"] = nameof(Platform.Input.Key.Escape),
+        ["RETURN"] = nameof(Platform.Input.Key.Enter),
+        ["LB"] = nameof(PadButton.LeftShoulder),
+        ["RB"] = nameof(PadButton.RightShoulder),
+        ["LT"] = nameof(PadButton.LeftTrigger),
+        ["RT"] = nameof(PadButton.RightTrigger),
         ["SELECT"] = nameof(PadButton.Back),
     };
 

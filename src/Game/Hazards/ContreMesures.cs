@@ -18,7 +18,10 @@ public sealed class ContreMesures : Behaviour
     /// <summary>Drift speed (template value is squared and jittered).</summary>
     public float translateSpeed;
     /// <summary>Set by <see cref="Kill"/>; stops the motion.</summary>
-    public bool kill;
+    private bool kill;
+
+    /// <summary>True once the countermeasure has been used up or has burnt out.</summary>
+    public bool Killed => kill;
 
     private bool removalAsked;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Contrail.Game.Core;
 using Contrail.Game.Ui;
 using Contrail.Platform.Input;
 using Contrail.Platform.Loop;

@@ -39,7 +39,7 @@ public sealed class DesktopControls : Behaviour
     public const float SliderStep = 0.1f;
 
     /// <summary>Going back in the menus (scene data).</summary>
-    public MenuBack? back;
+    public MenuBack? menuBack;
     /// <summary>The "Quit?" dialog (scene data).</summary>
     public GameObject? quitDialog;
     /// <summary>The little notice that says the sound went off or on (scene data).</summary>
@@ -50,7 +50,7 @@ public sealed class DesktopControls : Behaviour
     private System.Numerics.Vector2 lastPointer;
     private bool closeHandled;
 
-    private PauseMenu? Pause => PauseMenu.Instance;
+    private static PauseMenu? Pause => PauseMenu.Instance;
 
     /// <summary>True while the arrows and the stick steer the plane rather than move the focus.</summary>
     public static bool Steering(Engine engine) =>
@@ -128,10 +128,10 @@ public sealed class DesktopControls : Behaviour
         }
         if (GameManager.gameMod != GameMod.Intro)
         {
-            GameManager.Instance?.ShowMainMenu(); // a run's end screen
+            GameManager.ShowMainMenu(); // a run's end screen
             return;
         }
-        if (back != null && back.Back()) return;
+        if (menuBack != null && menuBack.Back()) return;
         quitDialog?.SetActive(true);
     }
 

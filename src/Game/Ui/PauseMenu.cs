@@ -97,7 +97,7 @@ public sealed class PauseMenu : Behaviour
     {
         Resume();
         EndRun();
-        GameManager.Instance?.RetryGame();
+        GameManager.RetryGame();
     }
 
     /// <summary>Ends the run and goes back to the main menu.</summary>
@@ -105,11 +105,11 @@ public sealed class PauseMenu : Behaviour
     {
         Resume();
         EndRun();
-        GameManager.Instance?.ShowMainMenu();
+        GameManager.ShowMainMenu();
     }
 
     /// <summary>Opens the settings over the pause screen.</summary>
-    public void OpenSettings()
+    public static void OpenSettings()
     {
         if (!SettingsShown) UIManager.Instance?.ShowHideOptions();
     }

@@ -25,7 +25,7 @@ public sealed class ScreenOpener : Behaviour
         switch (screen)
         {
             case HouseAdScreen.Play:
-                GameManager.Instance?.StartGame((int)GamePlay.Base);
+                GameManager.StartGame((int)GamePlay.Base);
                 break;
             case HouseAdScreen.Challenges:
                 ui.OpenChallengePanel(true);

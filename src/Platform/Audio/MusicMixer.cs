@@ -30,7 +30,7 @@ public sealed class MusicMixer
         ArgumentNullException.ThrowIfNull(pans);
         if (stemSamples.Count == 0) throw new ArgumentException("no stems to mix", nameof(stemSamples));
         if (pans.Count != stemSamples.Count) throw new ArgumentException("one pan per stem", nameof(pans));
-        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
         length = stemSamples[0].Length;
         if (length == 0) throw new ArgumentException("the stems are empty", nameof(stemSamples));
         for (int i = 1; i < stemSamples.Count; i++)

@@ -27,7 +27,14 @@ public sealed class FakeServices
     /// <summary>The services bundle for an engine.</summary>
     public PlatformServices ToServices() => new()
     {
-        Log = Log, Preferences = Preferences, Device = Device, Haptics = Haptics,
-        Ads = Ads, Analytics = Analytics, CrossPromo = CrossPromo, Settings = Settings, Window = Window,
+        Log = Log,
+        Preferences = Preferences,
+        Device = Device,
+        Haptics = Haptics,
+        Ads = Ads,
+        Analytics = Analytics,
+        CrossPromo = CrossPromo,
+        Settings = Settings,
+        Window = Window,
     };
 }

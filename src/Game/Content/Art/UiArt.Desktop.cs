@@ -142,7 +142,7 @@ public static partial class UiArt
         c.Stroke(knob, 3f, Solid(Hex("#8E9FB4")));
     });
 
-    private static IEnumerable<Picture> DesktopPictures() => new[]
+    private static Picture[] DesktopPictures() => new[]
     {
         IconPause, IconMusic, IconFullscreen, IconLanguage, IconMotion, IconPalette, IconFrameRate, IconRumble, IconQuit,
         SwitchOn, SwitchOff, FocusCorner, AppIcon,

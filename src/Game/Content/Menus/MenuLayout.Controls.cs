@@ -27,7 +27,7 @@ public static partial class MenuLayout
         opener.shop = shop;
 
         var controls = root.AddComponent<DesktopControls>();
-        controls.back = back;
+        controls.menuBack = back;
         controls.quitDialog = quit;
         controls.toast = BuildToast(root.Transform);
         FocusFrame.Build(root.Engine, UiArt.FocusCorner, UiArt.FocusBright, UiArt.FocusRim);

@@ -11,18 +11,17 @@ namespace Contrail.Game.Content.Menus;
 
 public static partial class MenuLayout
 {
-    private static Func<GameManager?> Game => () => GameManager.Instance;
 
     /// <summary>Retry (wide, green) and back to the menu (blue) along a card's bottom.</summary>
     private static void EndButtons(Transform card, string retryKey, Picture retryIcon)
     {
         UiBuild.Button(card, "Retry", new Vector2(410f, 180f), Bottom, new Vector2(-195f, 150f), UiArt.Button(ButtonStyle.Green), Color.White,
-            () => Game()?.RetryGame(), retryIcon, retryKey, MenuStyle.ButtonText);
+            GameManager.RetryGame, retryIcon, retryKey, MenuStyle.ButtonText);
         UiBuild.Button(card, "Menu", new Vector2(350f, 180f), Bottom, new Vector2(215f, 150f), UiArt.Button(ButtonStyle.Blue), Color.White,
-            () => Game()?.ShowMainMenu(), UiArt.IconHome, "Menu", MenuStyle.ButtonText);
+            GameManager.ShowMainMenu, UiArt.IconHome, "Menu", MenuStyle.ButtonText);
     }
 
-    private static (CanvasGroup Group, Transform Cards) BuildGameOver(Transform root, UIManager ui)
+    private static (CanvasGroup Group, Transform Cards, UpgradePanel Upgrades) BuildGameOver(Transform root, UIManager ui)
     {
         var (panel, group) = UiBuild.Panel(root, "GameOver");
         group.Alpha = 0f;
@@ -60,7 +59,7 @@ public static partial class MenuLayout
         EndButtons(ct, "Retry", UiArt.IconRetry);
         ui.panel_gameoverChallenge = c;
         c.SetActive(false);
-        return (group, cards.Transform);
+        return (group, cards.Transform, BuildUpgrades(panel.Transform));
     }
 
     private static (CanvasGroup Group, Transform Card) BuildChallengeSuccess(Transform root, UIManager ui)

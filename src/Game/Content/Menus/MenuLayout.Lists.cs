@@ -1,10 +1,7 @@
 using System.Numerics;
 using Contrail.Game.Content.Art;
 using Contrail.Game.Core;
-using Contrail.Game.Services;
 using Contrail.Game.Ui;
-using Contrail.Platform.Loop;
-using Contrail.Platform.Mathematics;
 using Contrail.Platform.Rendering;
 using Contrail.Platform.Scene;
 using Contrail.Platform.Ui;

@@ -34,7 +34,7 @@ public static partial class MenuLayout
         {
             ("Resume", ButtonStyle.Green, UiArt.IconPlay, "PauseResume", pause.Resume),
             ("Restart", ButtonStyle.Blue, UiArt.IconRetry, "PauseRestart", pause.Restart),
-            ("Settings", ButtonStyle.Blue, UiArt.IconOptions, "MenuOptions", pause.OpenSettings),
+            ("Settings", ButtonStyle.Blue, UiArt.IconOptions, "MenuOptions", PauseMenu.OpenSettings),
             ("MainMenu", ButtonStyle.Orange, UiArt.IconHome, "PauseMainMenu", pause.LeaveToMenu),
         };
         for (int i = 0; i < choices.Length; i++)

@@ -60,6 +60,8 @@ public static partial class MenuLayout
             new("ReducedMotion", UiArt.IconMotion, "SettingsReducedMotion", () => settings.ReducedMotion, () => settings.ReducedMotion = !settings.ReducedMotion),
             new("ColourSafe", UiArt.IconPalette, "SettingsColourSafe", () => settings.ColourSafeMissiles, () => settings.ColourSafeMissiles = !settings.ColourSafeMissiles),
             new("FrameRate", UiArt.IconFrameRate, "SettingsFrameRate", () => settings.ShowFrameRate, () => settings.ShowFrameRate = !settings.ShowFrameRate),
+            // the upgrade shop's switch (stored with the progress): its toggle shows its own state
+            new("Upgrades", UiArt.IconUpgradeMissiles, "OptionsUpgrades", null, () => c.GetComponentInChildren<UpgradeToggle>()?.Toggle()),
         };
         for (int i = 0; i < switches.Count; i += 2)
         {
@@ -72,6 +74,11 @@ public static partial class MenuLayout
         ui.img_vibe = hapticsSwitch.GameObject.GetComponent<Image>();
         ui.s_vibe_active = UiArt.SwitchOn;
         ui.s_vibe_unactive = UiArt.SwitchOff;
+        var upgrades = c.Find("Switches2")!.Find("Upgrades")!;
+        var toggle = upgrades.GameObject.AddComponent<UpgradeToggle>();
+        toggle.icon = upgrades.Find("Switch")!.GameObject.GetComponent<Image>();
+        toggle.on = UiArt.SwitchOn;
+        toggle.off = UiArt.SwitchOff;
 
         var privacy = UiBuild.Button(c, "Privacy", new Vector2(RowWidth, RowHeight), Top, Vector2.Zero, UiArt.Button(ButtonStyle.White), Color.White,
             () => CrossPromoManager.Instance?.ShowGDPRSettings(), null, "OptionsPrivacy", MenuStyle.Caption + 4f, textColor: UiBuild.Ink);
@@ -79,7 +86,7 @@ public static partial class MenuLayout
         if (cross != null) cross.gdprButton = privacy.GameObject;
         rows.Add((RectTransform)privacy.Transform);
 
-        var stack = card.AddComponent<CardStack>();
+        var stack = card.AddComponent<CardPile>();
         stack.top = 175f;
         stack.gap = RowGap;
         stack.bottom = 55f;

@@ -64,6 +64,8 @@ public static partial class MenuLayout
         ShopButton(main.Panel.Transform, shop);
         BuildUnlockBanner(t, ui);
         var debug = BuildDebugPanel(t, main.Panel);
+        MakeShop(engine, over.Upgrades);
+        options.Card.GetComponentInChildren<UpgradeToggle>(includeInactive: true)!.panel = over.Upgrades;
         var quit = BuildQuitDialog(t);
         BuildDesktopControls(root, ui, animator, debug, shop, quit);
         var frameRate = BuildFrameRate(engine);
