@@ -13,6 +13,9 @@ public static class MotionComfort
     /// <summary>True while the player asked for reduced motion.</summary>
     public static bool Reduced { get; set; }
 
+    /// <summary>Switches reduced motion off (a new process).</summary>
+    public static void ResetStatics() => Reduced = false;
+
     /// <summary>Whether a shake of the view or of an object may run.</summary>
     public static bool ShakesAllowed => !Reduced;
 

@@ -23,6 +23,9 @@ public sealed partial class DesktopSettings
     /// <summary>The settings of the game that runs now (those of the engine it was installed in).</summary>
     public static DesktopSettings Current { get; private set; } = new(new MemoryPreferenceStore());
 
+    /// <summary>Puts <see cref="Current"/> back to settings in memory (a new process).</summary>
+    public static void ResetStatics() => Current = new(new MemoryPreferenceStore());
+
     /// <summary>Makes the engine's settings store the one <see cref="Current"/> reads (at install).</summary>
     public static void Use(Engine engine) => Current = new DesktopSettings(engine.Services.Settings);
 

@@ -27,17 +27,12 @@ public sealed class SettingsDirector : Behaviour
     protected override void Awake()
     {
         settings = DesktopSettings.Current;
-        settings.Changed += OnChanged;
+        var s = settings;
+        Subscriptions.Add(OnChanged, h => s.Changed += h, h => s.Changed -= h);
         ApplyAll();
     }
 
     protected override void Start() => OnChanged(DesktopSettings.ShowFrameRateKey); // the counter is built after this object
-
-    protected override void OnDestroy()
-    {
-        if (settings != null) settings.Changed -= OnChanged;
-        settings = null;
-    }
 
     /// <summary>Switches the window to full screen or back and keeps the choice.</summary>
     public static void SetFullscreen(Engine engine, bool on)

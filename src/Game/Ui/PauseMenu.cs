@@ -28,7 +28,6 @@ public sealed class PauseMenu : Behaviour
     public CanvasGroup? group;
 
     private bool runWon;
-    private bool subscribed;
 
     /// <summary>True while the game is paused.</summary>
     public bool Paused => Engine.Time.Paused;
@@ -43,26 +42,26 @@ public sealed class PauseMenu : Behaviour
     /// <summary>True while <see cref="EndRun"/> ends a run (the sound director keeps the game-over sting for a real end).</summary>
     public static bool Leaving { get; private set; }
 
+    /// <summary>Forgets the pause menu (a new process).</summary>
+    public static void ResetStatics()
+    {
+        Instance = null;
+        Leaving = false;
+    }
+
     protected override void Awake()
     {
         Instance = this;
-        EventsManager.OnChallengeSucceeded += OnChallengeSucceeded;
-        EventsManager.OnStartGame += OnNewRun;
-        EventsManager.OnRetryGame += OnNewRun;
-        EventsManager.OnShowMainMenu += OnNewRun;
-        subscribed = true;
+        Subscriptions.Add(OnChallengeSucceeded, h => EventsManager.OnChallengeSucceeded += h, h => EventsManager.OnChallengeSucceeded -= h);
+        Subscriptions.Add(OnNewRun, h => EventsManager.OnStartGame += h, h => EventsManager.OnStartGame -= h);
+        Subscriptions.Add(OnNewRun, h => EventsManager.OnRetryGame += h, h => EventsManager.OnRetryGame -= h);
+        Subscriptions.Add(OnNewRun, h => EventsManager.OnShowMainMenu += h, h => EventsManager.OnShowMainMenu -= h);
         panel?.SetActive(false);
     }
 
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
-        if (!subscribed) return;
-        subscribed = false;
-        EventsManager.OnChallengeSucceeded -= OnChallengeSucceeded;
-        EventsManager.OnStartGame -= OnNewRun;
-        EventsManager.OnRetryGame -= OnNewRun;
-        EventsManager.OnShowMainMenu -= OnNewRun;
     }
 
     protected override void Update()

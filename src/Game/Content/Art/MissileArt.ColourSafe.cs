@@ -20,6 +20,9 @@ public static partial class MissileArt
     /// <summary>While true, <see cref="Get"/> answers the colour-safe looks (the player's setting puts it in force).</summary>
     public static bool ColourSafe { get; set; }
 
+    /// <summary>Back to the plain looks (a new process).</summary>
+    public static void ResetStatics() => ColourSafe = false;
+
     private static readonly Picture[] SafePictures =
     {
         SafePicture(1, 64, 144, SafeRocket), SafePicture(2, 64, 148, SafeDart),
