@@ -182,9 +182,17 @@ public static partial class MenuLayout
         value.ShrinkToFit = true;
         var view = row.GameObject.AddComponent<SettingsRow>();
         view.value = value;
-        view.valueText = () => settings.Language.Length == 0
-            ? TextManager.GetText("SettingsLanguageSystem")
-            : TextManager.GetText("LanguageName" + TextManager.LanguageFor(settings.Language));
+        // the name is looked up again only when the setting or the texts' language changes
+        (string Setting, string Language, string Name) shown = (null!, null!, "");
+        view.valueText = () =>
+        {
+            if (settings.Language == shown.Setting && TextManager.language == shown.Language) return shown.Name;
+            string name = settings.Language.Length == 0
+                ? TextManager.GetText("SettingsLanguageSystem")
+                : TextManager.GetText("LanguageName" + TextManager.LanguageFor(settings.Language));
+            shown = (settings.Language, TextManager.language, name);
+            return name;
+        };
         return row;
     }
 

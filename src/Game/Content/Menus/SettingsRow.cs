@@ -5,9 +5,9 @@ using Contrail.Platform.Ui;
 namespace Contrail.Game.Content.Menus;
 
 /// <summary>
-/// One row of the settings panel: it shows the state of its setting every frame (a switch, a
-/// volume slider, a value such as the language), so a change made elsewhere (M, F11, another row)
-/// shows at once.
+/// One row of the settings panel: it shows the state of its setting every frame the panel can be
+/// seen (a switch, a volume slider, a value such as the language), so a change made elsewhere (M,
+/// F11, another row) shows at once; while the panel is faded out it does nothing.
 /// </summary>
 public sealed class SettingsRow : Behaviour
 {
@@ -28,8 +28,13 @@ public sealed class SettingsRow : Behaviour
 
     protected override void Update()
     {
+        if (UiSystem.AlphaOf(GameObject) <= 0f) return;
         if (isOn != null && switchImage != null) switchImage.Picture = isOn() ? onPicture : offPicture;
         if (slider != null && level != null && !slider.IsPressed) slider.SetValueWithoutNotify(level());
-        if (value != null && valueText != null) value.Text = valueText();
+        if (value != null && valueText != null)
+        {
+            string text = valueText();
+            if (text != value.Text) value.Text = text;
+        }
     }
 }
