@@ -51,6 +51,8 @@ public static class WindowRunner
             return false;
         }
         Raylib.SetWindowMinSize(Cli.OptionParser.MinSide, Cli.OptionParser.MinSide);
+        // a kept size fits the monitor it was on; one asked for may not
+        if (kept == null) FitMonitor(o);
         SetIcon();
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game: it pauses and goes back
         if (kept is { } place && WindowMemory.OnAMonitor(place)) Raylib.SetWindowPosition(place.X, place.Y);
@@ -58,6 +60,17 @@ public static class WindowRunner
         session.Window.Fullscreen = o.Fullscreen || session.Settings.Fullscreen;
         if (session.Window.Fullscreen != IsBorderless()) Raylib.ToggleBorderlessWindowed(); // the wish may predate the window
         return true;
+    }
+
+    /// <summary>Shrinks a window asked larger than its monitor to fit it, keeping its shape, and says so on standard error.</summary>
+    private static void FitMonitor(Cli.DesktopOptions o)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0 || (o.Width <= mw && o.Height <= mh)) return;
+        var (w, h) = ViewLayout.FitInside(o.Width, o.Height, mw, mh, Cli.OptionParser.MinSide);
+        Raylib.SetWindowSize(w, h);
+        Console.Error.WriteLine($"contrail: --size {o.Width}x{o.Height} is larger than the monitor ({mw}x{mh}); the window is {w}x{h}");
     }
 
     // the title bar's and the task bar's icon, drawn by the game's art code
