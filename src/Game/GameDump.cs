@@ -29,6 +29,7 @@ public static partial class GameDump
         WriteScreens(engine, w);
         WriteFeel(engine, w);
         WritePreferences(engine, w);
+        WriteDesktop(engine, w);
         w.WriteEndObject();
     }
 

@@ -7,8 +7,9 @@ using Contrail.Platform.Tweening;
 namespace Contrail.Game.Effects;
 
 /// <summary>
-/// The one place every screen shake, flash and hit-stop of the game goes through, so a single
-/// switch (<see cref="MotionScale"/>, for players who want less motion) scales them all. A new
+/// The one place every screen shake, flash and hit-stop of the game goes through, so the player's
+/// reduced-motion switch (<see cref="MotionComfort"/>: no shakes, flashes at a third) and
+/// <see cref="MotionScale"/> (a host's own dial, 1 unless turned down) reach them all. A new
 /// shake of the camera replaces the one still running instead of stacking on it (two shakes of
 /// the same transform would drift it off its rest position).
 /// </summary>
@@ -45,8 +46,10 @@ public static class Juice
 
     private static float Scale => Math.Clamp(MotionScale, 0f, 1f);
 
+    private static float ShakeScale => MotionComfort.ShakesAllowed ? Scale : 0f;
+
     /// <summary>A flash's strength (0 to 1) as it is played.</summary>
-    public static float Flash(float strength) => strength * Scale;
+    public static float Flash(float strength) => MotionComfort.Flash(strength) * Scale;
 
     /// <summary>Shakes the main camera sideways; real-time shakes keep their pace while the game is slowed.</summary>
     public static void ShakeCamera(Engine engine, float duration, float strength, bool realTime = false, int vibrato = 10)
@@ -55,7 +58,7 @@ public static class Juice
         if (c == null) return;
         c.Position.Kill();
         c.Camera.LocalPosition = c.RestPosition;
-        float s = strength * Scale;
+        float s = strength * ShakeScale;
         if (s <= 0f || duration <= 0f) return;
         c.Position = c.Camera.ShakePosition(duration, s, vibrato, 90f, true).SetRealTime(realTime);
     }
@@ -67,7 +70,7 @@ public static class Juice
         if (c == null) return;
         c.Rotation.Kill();
         c.Camera.LocalRotation = c.RestRotation;
-        float s = degrees * Scale;
+        float s = degrees * ShakeScale;
         if (s <= 0f || duration <= 0f) return;
         c.Rotation = c.Camera.ShakeRotation(duration, s, vibrato, 90f, true).SetRealTime(realTime);
     }

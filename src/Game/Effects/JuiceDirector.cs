@@ -79,7 +79,7 @@ public sealed class JuiceDirector : Behaviour
             strength *= Math.Clamp(1.25f - d / 8f, 0.35f, 1f); // far blasts are felt less
         }
         strength = MathF.Min(MaxShake, strength);
-        LastShake = strength * Math.Clamp(Juice.MotionScale, 0f, 1f);
+        LastShake = MotionComfort.ShakesAllowed ? strength * Math.Clamp(Juice.MotionScale, 0f, 1f) : 0f;
         Juice.ShakeCamera(Engine, seconds, strength, realTime);
     }
 

@@ -31,7 +31,9 @@ public sealed class BannerRise : Behaviour
         PlaceRail(y >= HiddenY);
         var holder = (RectTransform)Transform;
         holder.AnchoredPosition = new Vector2(holder.AnchoredPosition.X, -2f * y + ShownY);
-        if (group != null) group.Alpha = Math.Clamp((HiddenY - y) / (HiddenY - ShownY), 0f, 1f);
+        // the continue offer keeps its buttons where a banner in play sits: a banner waits unseen under it
+        bool offerOpen = Ui.UIManager.Instance is { } ui && ui.OfferState != "playing";
+        if (group != null) group.Alpha = offerOpen ? 0f : Math.Clamp((HiddenY - y) / (HiddenY - ShownY), 0f, 1f);
     }
 
     // A banner out of sight takes the place of the moment at once; one on show glides there, so a

@@ -4,7 +4,7 @@ using Contrail.Game.Ui;
 namespace Contrail.Game.Text;
 
 /// <summary>The text ids that code looks up itself (rather than a label's loader), for the check that every text is shown.</summary>
-public static class CodeTexts
+public static class CodeTextIds
 {
     /// <summary>Every such id.</summary>
     public static IEnumerable<string> Ids =>
