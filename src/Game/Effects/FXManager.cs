@@ -76,6 +76,7 @@ public sealed class FXManager : Behaviour
     public void MissileExplosion(Vector3 position, int id, int points)
     {
         SoundDirector.Instance?.MissileExplosion(position, id);
+        JuiceDirector.Instance?.Explosion(position, id);
         if (id >= 0 && id < explosionsTemplate.Count)
         {
             var fx = Instantiate(explosionsTemplate[id], position, Quaternion.Identity);
@@ -120,6 +121,9 @@ public sealed class FXManager : Behaviour
     private void OnAddPoints(AddPointType addPointType, int points, Vector3 position)
     {
         if (GameManager.gamePlay != GamePlay.Base || feedback_addPoint == null) return;
+        // Points that land while the plane lies shot down (the missile that hit it exploding) are
+        // counted but not celebrated: a "+" over the wreck would read as a reward for dying.
+        if (Ui.UIManager.Instance is { } ui && ui.OfferState != "playing") return;
         var popup = Instantiate(feedback_addPoint, position, Quaternion.Identity);
         string text = "+" + points;
         if (popup.Transform.ChildCount > 0)
@@ -200,7 +204,7 @@ public sealed class FXManager : Behaviour
         {
             if (!m.HasFloat("_ExplosionLerp")) continue;
             Engine.Tweens.Kill(m);
-            m.SetFloat("_ExplosionLerp", MotionComfort.Flash(1f));
+            m.SetFloat("_ExplosionLerp", Juice.Flash(1f)); // in full unless the player asked for less motion
             m.TweenFloat("_ExplosionLerp", 0f, 1f);
         }
     }
