@@ -1,4 +1,5 @@
 using Contrail.Game.Core;
+using Contrail.Game.Settings;
 using Contrail.Platform.Loop;
 using Contrail.Platform.Scene;
 
@@ -9,6 +10,9 @@ public static class ContrailGame
 {
     /// <summary>The settings the game was installed with.</summary>
     public static GameSettings Settings { get; private set; } = new();
+
+    /// <summary>Puts the settings back to the defaults a new game process starts with.</summary>
+    public static void ResetStatics() => Settings = new();
 
     /// <summary>The mode a "--play" name stands for (the enumeration's names, any case, or its numbers).</summary>
     public static GamePlay ParsePlayMode(string name)
@@ -24,11 +28,16 @@ public static class ContrailGame
         engine.MakeCurrent();
         GameStatics.ResetAll();
         Settings = settings;
+        DesktopSettings.Use(engine);
         Content.GameContent.Register(engine.Resources);
         engine.Scenes.Register(SceneIndex.Preload, "Preload", Content.Scenes.BuildPreload);
         engine.Scenes.Register(SceneIndex.Game, "Game", Content.Scenes.BuildGame);
     }
 
-    /// <summary>Loads the first scene; the start-up objects take it from there.</summary>
-    public static void Boot(Engine engine) => engine.Scenes.LoadScene(SceneIndex.Preload, LoadSceneMode.Single);
+    /// <summary>Loads the first scene; the start-up objects take it from there. The notice that progress cannot be saved watches from the start.</summary>
+    public static void Boot(Engine engine)
+    {
+        Ui.SaveNotice.Build(engine);
+        engine.Scenes.LoadScene(SceneIndex.Preload, LoadSceneMode.Single);
+    }
 }

@@ -26,7 +26,10 @@ public static partial class GameDump
         WritePlane(engine, w);
         WriteRun(w);
         WriteMenus(engine, w);
+        WriteScreens(engine, w);
+        WriteFeel(engine, w);
         WritePreferences(engine, w);
+        WriteDesktop(engine, w);
         w.WriteEndObject();
     }
 

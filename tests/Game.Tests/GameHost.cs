@@ -5,6 +5,7 @@ using Contrail.Game.Gameplay;
 using Contrail.Game.Hazards;
 using Contrail.Game.Plane;
 using Contrail.Game.Ui;
+using Contrail.Platform.Input;
 using Contrail.Platform.Loop;
 using Contrail.Platform.Mathematics;
 using Contrail.Platform.Scene;
@@ -25,9 +26,8 @@ internal sealed class GameHost
     public const float Frame = 1f / 60f;
 
     private readonly HeadlessGame game;
-    public Engine Engine => game.Engine;
-    /// <summary>The headless game itself (for a pilot to fly).</summary>
     public HeadlessGame Game => game;
+    public Engine Engine => game.Engine;
     public FakeServices Fakes => game.Fakes;
     public SettableClock Clock => Fakes.Device.SettableClock;
 
@@ -66,6 +66,28 @@ internal sealed class GameHost
             Step();
         }
         throw new Xunit.Sdk.XunitException($"condition not met within {limit} frames");
+    }
+
+    public void Key(Key key, bool down) => game.Key(key, down);
+    public void Pad(PadButton button, bool down) => game.Pad(button, down);
+    public void Stick(float x, float y) => game.Stick(new Vector2(x, y));
+
+    /// <summary>Taps a key: down for one frame, then up for one.</summary>
+    public void Press(Key key)
+    {
+        game.Key(key, true);
+        Step();
+        game.Key(key, false);
+        Step();
+    }
+
+    /// <summary>Taps a gamepad button: down for one frame, then up for one.</summary>
+    public void Press(PadButton button)
+    {
+        game.Pad(button, true);
+        Step();
+        game.Pad(button, false);
+        Step();
     }
 
     public void Down(float x, float y) => game.Down(new Vector2(x, y));

@@ -9,6 +9,7 @@ using Contrail.Game.Plane;
 using Contrail.Game.Services;
 using Contrail.Platform.Loop;
 using Contrail.Platform.Mathematics;
+using Contrail.Platform.Physics;
 using Contrail.Platform.Rendering;
 using Contrail.Platform.Resources;
 using Contrail.Platform.Scene;
@@ -43,14 +44,19 @@ public static class Scenes
         var (rig, camera) = BuildCameraRig(engine);
         var sky = new SkyMaterials(new Material("Sky", ShaderLibrary.Sky), new Material("Clouds", ShaderLibrary.Clouds));
         engine.CreateObject("GameManager").AddComponent<GameManager>();
+        // the settings come right after the texts are loaded, before any label fills itself
+        engine.CreateObject("SettingsDirector").AddComponent<Settings.SettingsDirector>();
         BuildDirector(engine, BuildSpawnRing(engine));
         engine.CreateObject("CrossPromoManager").AddComponent<CrossPromoManager>();
         var input = engine.CreateObject("InputCustom").AddComponent<InputCustom>();
+        input.GameObject.AddComponent<PadSteering>().stick = input; // after the drag, in the same fixed step
         BuildCameraManager(engine, rig, camera);
         var fever = BuildFever(engine, sky);
         engine.CreateObject("SoundDirector").AddComponent<SoundDirector>();
+        engine.CreateObject("MusicDirector").AddComponent<MusicDirector>();
         var fx = BuildEffects(engine, sky);
         engine.CreateObject("VibrationManager").AddComponent<VibrationManager>();
+        engine.CreateObject("JuiceDirector").AddComponent<JuiceDirector>();
         BuildBackdrop(engine, sky);
         BuildInterface(engine, input, fever, fx);
     }
@@ -99,6 +105,11 @@ public static class Scenes
         director.spawnPointParent = spawnRing;
         director.ennemiesTemplates = HazardTemplates.Zeppelins;
         director.ennemySpawnLayerRaycast = PhysicsLayers.EnemyMask;
+
+        var scatter = engine.CreateObject("HazardScatter").AddComponent<HazardScatter>();
+        scatter.bombTemplate = HazardTemplates.Bomb;
+        scatter.flarePickupTemplate = HazardTemplates.FlarePickup;
+        scatter.blockingLayers = LayerMask.Of(PhysicsLayers.Enemy) | LayerMask.Of(PhysicsLayers.Hazard) | LayerMask.Of(PhysicsLayers.Pickup);
     }
 
     private static void BuildCameraManager(Engine engine, GameObject rig, Camera camera)

@@ -3,6 +3,7 @@ using Contrail.Game.Gameplay;
 using Contrail.Game.Plane;
 using Contrail.Game.Progress;
 using Contrail.Game.Services;
+using Contrail.Game.Settings;
 using Contrail.Game.Text;
 using Contrail.Game.Ui;
 namespace Contrail.Game.Core;
@@ -28,5 +29,15 @@ public static class GameStatics
         GamePlayManager.ResetStatics();
         UIManager.ResetStatics();
         CrossPromoManager.ResetStatics();
+        SoundDirector.ResetStatics();
+        ContrailGame.ResetStatics();
+        PauseMenu.ResetStatics();
+        DesktopSettings.ResetStatics();
+        MotionComfort.ResetStatics();
+        Content.Art.MissileArt.ResetStatics();
+        Juice.ResetStatics();
+        JuiceDirector.ResetStatics();
+        ScreenFlash.ResetStatics();
+        Lesson.ResetStatics();
     }
 }

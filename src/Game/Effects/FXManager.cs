@@ -76,6 +76,7 @@ public sealed class FXManager : Behaviour
     public void MissileExplosion(Vector3 position, int id, int points)
     {
         SoundDirector.Instance?.MissileExplosion(position, id);
+        JuiceDirector.Instance?.Explosion(position, id);
         if (id >= 0 && id < explosionsTemplate.Count)
         {
             var fx = Instantiate(explosionsTemplate[id], position, Quaternion.Identity);
@@ -88,7 +89,7 @@ public sealed class FXManager : Behaviour
         if (GameManager.gamePlay == GamePlay.Base) AddItem(position);
     }
 
-    /// <summary>Rolls for a drop: three coins in fever; otherwise a coin 92 % of the time, else a defence item.</summary>
+    /// <summary>Rolls for a drop: three coins in fever; otherwise a coin 92 % of the time, else a defence plane or a treasure.</summary>
     public void AddItem(Vector3 position)
     {
         if (GameManager.gameMod != GameMod.InGame) return;
@@ -107,7 +108,8 @@ public sealed class FXManager : Behaviour
         if (items.Count == 0) return;
         float r2 = Random.Range(0f, 1000f);
         var item = r2 >= 600f && items.Count > 1 ? items[1] : items[0];
-        if (item.Tag == "Defend") Instantiate(item, position, Quaternion.Identity);
+        // The second item's share is the treasure's: a chest that bursts into coins.
+        if (item.Tag is "Defend" or "Tresure") Instantiate(item, position, Quaternion.Identity);
     }
 
     /// <summary>Creates one coin pickup.</summary>
@@ -119,6 +121,9 @@ public sealed class FXManager : Behaviour
     private void OnAddPoints(AddPointType addPointType, int points, Vector3 position)
     {
         if (GameManager.gamePlay != GamePlay.Base || feedback_addPoint == null) return;
+        // Points that land while the plane lies shot down (the missile that hit it exploding) are
+        // counted but not celebrated: a "+" over the wreck would read as a reward for dying.
+        if (Ui.UIManager.Instance is { } ui && ui.OfferState != "playing") return;
         var popup = Instantiate(feedback_addPoint, position, Quaternion.Identity);
         string text = "+" + points;
         if (popup.Transform.ChildCount > 0)
@@ -199,7 +204,7 @@ public sealed class FXManager : Behaviour
         {
             if (!m.HasFloat("_ExplosionLerp")) continue;
             Engine.Tweens.Kill(m);
-            m.SetFloat("_ExplosionLerp", 1f);
+            m.SetFloat("_ExplosionLerp", Juice.Flash(1f)); // in full unless the player asked for less motion
             m.TweenFloat("_ExplosionLerp", 0f, 1f);
         }
     }

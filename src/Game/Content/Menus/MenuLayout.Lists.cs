@@ -1,10 +1,7 @@
 using System.Numerics;
 using Contrail.Game.Content.Art;
 using Contrail.Game.Core;
-using Contrail.Game.Services;
 using Contrail.Game.Ui;
-using Contrail.Platform.Loop;
-using Contrail.Platform.Mathematics;
 using Contrail.Platform.Rendering;
 using Contrail.Platform.Scene;
 using Contrail.Platform.Ui;
@@ -13,39 +10,6 @@ namespace Contrail.Game.Content.Menus;
 
 public static partial class MenuLayout
 {
-    private static (CanvasGroup Group, Transform Card) BuildOptions(Transform root, UIManager ui)
-    {
-        var (panel, group) = UiBuild.Panel(root, "Options");
-        group.Alpha = 0f;
-        UiBuild.Dimmer(panel, ui.ShowHideOptions);
-        var card = UiBuild.Card(panel.Transform, "Card", new Vector2(820f, 600f), new Vector2(0f, MenuStyle.CardCentreY));
-        var c = card.Transform;
-        UiBuild.Localized(c, "Title", "OptionsTitle", MenuStyle.Title, new Vector2(600f, 120f), Top, new Vector2(0f, -100f), UiBuild.Ink);
-        var rowSize = new Vector2(640f, 160f);
-        var haptics = UiBuild.Button(c, "Haptics", rowSize, Top, Vector2.Zero, UiArt.Button(ButtonStyle.Blue), Color.White, ui.Vibrations, null, "OptionsHaptics", MenuStyle.ButtonText, iconSize: 96f, iconSlot: true);
-        ui.img_vibe = haptics.Transform.Find("Icon")!.GameObject.GetComponent<Image>();
-        ui.s_vibe_active = UiArt.IconHapticsOn;
-        ui.s_vibe_unactive = UiArt.IconHapticsOff;
-
-        var sound = card.AddComponent<SoundToggle>();
-        var mute = UiBuild.Button(c, "Sound", rowSize, Top, Vector2.Zero, UiArt.Button(ButtonStyle.Blue), Color.White, sound.Toggle, null, "OptionsSound", MenuStyle.ButtonText, iconSize: 96f, iconSlot: true);
-        sound.icon = mute.Transform.Find("Icon")!.GameObject.GetComponent<Image>();
-        sound.soundOn = UiArt.IconSoundOn;
-        sound.soundOff = UiArt.IconSoundOff;
-        panel.AddComponent<ABTEST>().muteButton = mute.GameObject;
-
-        var privacy = UiBuild.Button(c, "Privacy", new Vector2(640f, 130f), Top, Vector2.Zero, UiArt.Button(ButtonStyle.White), Color.White,
-            () => CrossPromoManager.Instance?.ShowGDPRSettings(), null, "OptionsPrivacy", MenuStyle.Caption + 4f, textColor: UiBuild.Ink);
-        var cross = Engine.Current!.FindObjectOfType<CrossPromoManager>(includeInactive: true);
-        if (cross != null) cross.gdprButton = privacy.GameObject;
-
-        var stack = card.AddComponent<CardPile>();
-        stack.rows.AddRange(new[] { (RectTransform)haptics.Transform, (RectTransform)mute.Transform, (RectTransform)privacy.Transform });
-        UiBuild.CloseButton(c, ui.ShowHideOptions);
-        ui.optionButtons = (RectTransform)card.Transform;
-        return (group, c);
-    }
-
     // The challenge list, one entry per challenge mode, easiest first.
     private static readonly (GamePlay Mode, Picture Icon)[] ChallengeEntries =
     {
@@ -54,7 +18,7 @@ public static partial class MenuLayout
         (GamePlay.Runner, UiArt.ChallengeRunner), (GamePlay.Missile, UiArt.ChallengeMissile),
     };
 
-    private const float EntryHeight = 164f, EntryPitch = 178f, ListCentreY = 85f;
+    private const float EntryHeight = 160f, EntryPitch = 172f, ListCentreY = 85f;
 
     private static (CanvasGroup Group, Transform Card) BuildChallengeList(Transform root, UIManager ui)
     {
@@ -69,7 +33,7 @@ public static partial class MenuLayout
             var (mode, icon) = ChallengeEntries[i];
             ChallengeEntry(c, mode, icon, new Vector2(0f, -190f - EntryHeight / 2f - i * EntryPitch));
         }
-        ui.challenge_totalCoins.Add(CoinPill(c, "Balance", Bottom, new Vector2(0f, 95f), MenuStyle.Ink.WithAlpha(0.75f)).Count);
+        ui.challenge_totalCoins.Add(CoinPill(c, "Balance", Bottom, new Vector2(0f, 128f), MenuStyle.Ink.WithAlpha(0.75f)).Count);
         UiBuild.CloseButton(c, () => ui.OpenChallengePanel(false));
         // the challenge screens show the mode's icon, looked up by mode from the time trial on
         foreach (var (_, entryIcon) in ChallengeEntries.OrderBy(e => (int)e.Mode)) ui.challengeIconList.Add(entryIcon);
@@ -97,7 +61,7 @@ public static partial class MenuLayout
         caption.Align = TextAlign.MiddleRight;
         menu.levelChallenge = UiBuild.Label(level.Transform, "Value", "1", 44f, new Vector2(70f, 60f), Right, new Vector2(-35f, 0f), UiBuild.Ink, align: TextAlign.MiddleLeft);
         var reward = UiBuild.Node(e, "Reward", new Vector2(220f, 70f), Right, new Vector2(-140f, -30f + lift));
-        menu.addCoins = UiBuild.Label(reward.Transform, "Value", "+5", 52f, new Vector2(150f, 70f), Left, new Vector2(75f, 0f), MenuStyle.CoinText, align: TextAlign.MiddleRight);
+        menu.addCoins = UiBuild.Label(reward.Transform, "Value", "+5", 52f, new Vector2(150f, 70f), Left, new Vector2(62f, 0f), MenuStyle.CoinText, align: TextAlign.MiddleRight);
         UiBuild.Image(UiBuild.Node(reward.Transform, "Coin", new Vector2(60f, 60f), Right, new Vector2(-35f, 0f)), EffectArt.CoinIcon);
     }
 }

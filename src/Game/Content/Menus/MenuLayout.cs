@@ -1,6 +1,7 @@
 using System.Numerics;
 using Contrail.Game.Ui;
 using Contrail.Platform.Loop;
+using Contrail.Platform.Mathematics;
 using Contrail.Platform.Rendering;
 using Contrail.Platform.Scene;
 using Contrail.Platform.Tweening;
@@ -47,19 +48,35 @@ public static partial class MenuLayout
         ui.menu_Animator = animator;
         var t = root.Transform;
 
+        // the flash washes over the world, under the HUD and the screens
+        var flash = UiBuild.Fill(t, "ScreenFlash");
+        UiBuild.Image(flash, null, Color.Clear);
+        flash.AddComponent<Effects.ScreenFlash>();
         var hud = BuildHud(t, ui, out var stick, out var combo, out var barMaterial, out var coinAnchor);
+        BuildLesson(t);
         var main = BuildMainMenu(t, ui);
         BuildPlanePanel(t, ui);
         BuildLockedPanel(t, ui);
-        var options = BuildOptions(t, ui);
         var challenges = BuildChallengeList(t, ui);
         var over = BuildGameOver(t, ui);
         var success = BuildChallengeSuccess(t, ui);
         var offer = BuildContinueOffer(t, ui);
+        // the pause screen lies over a run and its offer; the settings it opens lie over it
+        var pause = BuildPause(t);
+        PauseButton(hud.Transform, pause);
+        MuteButton(hud.Transform);
+        var options = BuildOptions(t, ui);
         var shop = BuildShopPanel(t);
         ShopButton(main.Panel.Transform, shop);
         BuildUnlockBanner(t, ui);
-        BuildDebugPanel(t, main.Panel);
+        var debug = BuildDebugPanel(t, main.Panel);
+        MakeShop(engine, over.Upgrades);
+        options.Card.GetComponentInChildren<UpgradeToggle>(includeInactive: true)!.panel = over.Upgrades;
+        var quit = BuildQuitDialog(t);
+        BuildDesktopControls(root, ui, animator, debug, shop, quit);
+        var frameRate = BuildFrameRate(engine);
+        var director = engine.FindObjectOfType<Settings.SettingsDirector>();
+        if (director != null) director.frameRate = frameRate;
 
         animator.BindCanvasGroup("hud", hud);
         // The combo belongs to fever: it shows while fever runs and fades with it.

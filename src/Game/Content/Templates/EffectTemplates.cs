@@ -23,6 +23,31 @@ public static class EffectTemplates
         Color.FromHex("#FF7A3D"), Color.FromHex("#FFA629"), Color.FromHex("#7BE86B"), Color.FromHex("#C77DFF"),
     };
 
+    /// <summary>Coins a treasure bursts into when the plane picks it up.</summary>
+    public const int TreasureCoins = 10;
+
+    /// <summary>The fire colour of a missile type's explosion (the first for unknown types).</summary>
+    public static Color MissileFire(int type) => FireColors[type >= 0 && type < FireColors.Length ? type : 0];
+
+    /// <summary>Shards of a missile pair, one emitter per missile ("A" and "B"), tinted by the pair's director.</summary>
+    public static Template PairShards { get; } = new("PairShards", root =>
+    {
+        foreach (var name in new[] { "A", "B" })
+        {
+            var e = Build.Child(root, name).AddComponent<ParticleEmitter>();
+            e.Emitting = false;
+            e.Picture = EffectArt.FeverSpark; // white, so the missile's colour shows true
+            e.Lifetime = new Vector2(0.45f, 0.9f);
+            e.StartSpeed = new Vector2(3f, 7.5f);
+            e.StartSize = new Vector2(0.14f, 0.26f);
+            e.EndSizeFactor = 0.3f;
+            e.Drag = 3f;
+            e.SpinRange = new Vector2(-600f, 600f);
+            e.SortingLayer = SortingLayers.Effects;
+            e.SortingOrder = 6;
+        }
+    });
+
     /// <summary>The coin pickup.</summary>
     public static Template Coin { get; } = new("Coin", root =>
     {
@@ -50,16 +75,31 @@ public static class EffectTemplates
         root.AddComponent<AutoDestroyByDistance>().distance = 16f;
     }, tag: "Defend");
 
-    /// <summary>A treasure chest.</summary>
+    /// <summary>A treasure chest: picked up, it bursts into coins that fly to the plane.</summary>
     public static Template Treasure { get; } = new("Treasure", root =>
     {
         root.AddComponent<Rigidbody2D>();
         Build.Circle(root, 0.4f, PhysicsLayers.Pickup);
         var visual = Build.Child(root, "Visual");
         Build.SpriteH(visual, EffectArt.TreasureChest, 0.6f, SortingLayers.Play, 8);
+        var glow = Build.Child(visual, "Glow");
+        var g = Build.SpriteH(glow, EffectArt.Flash, 1.3f, SortingLayers.Play, 7, additive: true);
+        g.Color = new Color(1f, 0.85f, 0.3f, 0.55f);
         root.AddComponent<PickupBob>();
+        var burst = root.AddComponent<TreasureBurst>();
+        burst.coinTemplate = Coin;
+        burst.coins = TreasureCoins;
+        burst.burstTemplate = TreasureRing;
         root.AddComponent<AutoDestroyByDistance>().distance = 16f;
     }, tag: "Tresure");
+
+    /// <summary>The golden ring where a treasure opened.</summary>
+    public static Template TreasureRing { get; } = new("TreasureRing", root =>
+    {
+        var s = Build.SpriteH(root, EffectArt.Shockwave, 1f, SortingLayers.Effects, 5, additive: true);
+        s.Color = Color.FromHex("#FFD23F");
+        root.AddComponent<RingBurstFx>().to = 3.2f;
+    });
 
     /// <summary>The ring burst where a defence plane was picked up.</summary>
     public static Template DefenseFeedback { get; } = new("DefenseFeedback", root =>
@@ -123,6 +163,7 @@ public static class EffectTemplates
         resources.Add("Prefabs/DefenseFeedback", DefenseFeedback);
         resources.Add("Prefabs/PointsPopup", PointsPopup);
         resources.Add("Prefabs/CoinFeedback", CoinFeedback);
+        resources.Add("Prefabs/PairShards", PairShards);
     }
 
     private static Template Explosion(int type) => new("Explosion" + (type + 1), root =>
@@ -131,7 +172,8 @@ public static class EffectTemplates
     private static Template PairExplosion() => new("explosion2Missiles", root =>
         Blast(root, Color.FromHex("#FFD23F"), size: 1.7f, debris: 26, pair: true));
 
-    private static void Blast(GameObject root, Color fire, float size, int debris, bool pair)
+    /// <summary>An explosion's parts on an object: flash, fireball, ring, scorch, debris, sparks and smoke.</summary>
+    internal static void Blast(GameObject root, Color fire, float size, int debris, bool pair)
     {
         var fx = root.AddComponent<ExplosionFx>();
         fx.size = size;
