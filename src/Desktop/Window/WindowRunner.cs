@@ -168,7 +168,7 @@ public static class WindowRunner
             {
                 // A screenshot is meant to show the full-quality picture, whatever the machine's pace.
                 AdaptiveQuality = o.ScreenshotFile == null,
-                QualityMemory = new RenderQualityFile(Path.Combine(session.DataFolder, RenderQualityFile.FileName)),
+                QualityMemory = new SettingsQualityMemory(session.Settings),
             };
             stats = new FrameStats(o.StatsFile);
             rate = ApplyRate(engine.Time.TargetFrameRate);
