@@ -20,15 +20,38 @@ public static class WindowRunner
     /// <summary>The window title.</summary>
     public const string Title = "Contrail";
 
-    /// <summary>Opens the window and runs until it closes or the frame limit; returns the exit code.</summary>
+    private static bool isOpen;
+    private static double splashShownAfter;
+
+    /// <summary>
+    /// Opens the window where it was last time (unless told a size) and shows the splash in it at
+    /// once: called while the game is still being made, so the player sees a drawn window from
+    /// the first frame. False (with one line on standard error) when it cannot be opened.
+    /// </summary>
+    public static bool OpenWithSplash(Cli.DesktopOptions options, Game.Settings.DesktopSettings settings, DesktopWindow window)
+    {
+        if (isOpen) return true;
+        if (!Open(options, settings, window)) return false;
+        isOpen = true;
+        Splash.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), 0f);
+        splashShownAfter = SinceProcessStart();
+        return true;
+    }
+
+    /// <summary>Closes a window opened by <see cref="OpenWithSplash"/> that no run closed (the game failed to start).</summary>
+    public static void CloseIfOpen()
+    {
+        if (!isOpen) return;
+        isOpen = false;
+        Raylib.CloseWindow();
+    }
+
+    /// <summary>Opens the window (unless open) and runs until it closes or the frame limit; returns the exit code.</summary>
     public static int Run(GameSession session, RunPlan plan)
     {
-        if (!Open(plan.Options, session)) return 1;
+        if (!OpenWithSplash(plan.Options, session.Settings, session.Window)) return 1;
         try
         {
-            // a drawn window from the first frame: the splash, while the pictures are made
-            Splash.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), 0f);
-            double splashShownAfter = SinceProcessStart();
             OpenAudio(session);
             using var loop = new FrameLoop(session, plan);
             if (!loop.Load()) return 0;
@@ -45,13 +68,13 @@ public static class WindowRunner
     }
 
     /// <summary>Opens the window where it was last time (unless told a size); false (with one line on standard error) when it cannot be.</summary>
-    private static bool Open(Cli.DesktopOptions o, GameSession session)
+    private static bool Open(Cli.DesktopOptions o, Game.Settings.DesktopSettings settings, DesktopWindow window)
     {
         // raylib's own lines only with --verbose; what matters reaches the game's log
         Raylib.SetTraceLogLevel(o.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
         if (!o.Verbose) AlsaMessages.Silence();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
-        var kept = o.SizeGiven ? null : WindowMemory.Usable(session.Settings.Window);
+        var kept = o.SizeGiven ? null : WindowMemory.Usable(settings.Window);
         Raylib.InitWindow(kept?.Width ?? o.Width, kept?.Height ?? o.Height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -65,9 +88,9 @@ public static class WindowRunner
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game: it pauses and goes back
         Raylib.SetTargetFPS(0); // the loop paces itself (FramePacer), so its timings leave the wait out
         if (kept is { } place && WindowMemory.OnAMonitor(place)) Raylib.SetWindowPosition(place.X, place.Y);
-        session.Window.Apply = on => { if (on != IsBorderless()) Raylib.ToggleBorderlessWindowed(); };
-        session.Window.Fullscreen = o.Fullscreen || session.Settings.Fullscreen;
-        if (session.Window.Fullscreen != IsBorderless()) Raylib.ToggleBorderlessWindowed(); // the wish may predate the window
+        window.Apply = on => { if (on != IsBorderless()) Raylib.ToggleBorderlessWindowed(); };
+        window.Fullscreen = o.Fullscreen || settings.Fullscreen;
+        if (window.Fullscreen != IsBorderless()) Raylib.ToggleBorderlessWindowed(); // the wish may predate the window
         return true;
     }
 
@@ -127,7 +150,7 @@ public static class WindowRunner
         session.Window.Apply = null;
         session.Haptics.Rumble = null;
         if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
-        Raylib.CloseWindow();
+        CloseIfOpen();
     }
 
     private static double SinceProcessStart()
