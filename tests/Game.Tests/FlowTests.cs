@@ -202,7 +202,7 @@ public class FlowTests
         if (!shown) return;
         host.Tap("Options", "MainMenu");
         host.Tap("Sound", "Options");
-        Assert.Equal(1, host.Fakes.Preferences.GetInt(SoundDirector.MutedKey, 0));
+        Assert.Equal(1, host.Fakes.Preferences.GetInt(PrefKeys.SoundMuted, 0));
         Assert.True(host.Engine.Audio.Muted);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Contrail.Game.Content;
 using Contrail.Game.Core;
 using Contrail.Game.Hazards;
 using Contrail.Game.Plane;
@@ -55,8 +56,8 @@ public sealed class FXManager : Behaviour
     protected override void Awake()
     {
         Instance = this;
-        explosion2Missiles = Engine.Resources.Load<Template>("Prefabs/explosion2Missiles");
-        explosionsTemplate = Engine.Resources.LoadAll<Template>("Prefabs/Explosions");
+        explosion2Missiles = Engine.Resources.Load<Template>(ResourcePaths.PairExplosion);
+        explosionsTemplate = Engine.Resources.LoadAll<Template>(ResourcePaths.Explosions);
         EventsManager.OnStartGame += OnStartGame;
         EventsManager.OnRetryGame += OnStartGame;
         EventsManager.OnGameOver += OnGameOver;
@@ -107,7 +108,7 @@ public sealed class FXManager : Behaviour
         if (items.Count == 0) return;
         float r2 = Random.Range(0f, 1000f);
         var item = r2 >= 600f && items.Count > 1 ? items[1] : items[0];
-        if (item.Tag == "Defend") Instantiate(item, position, Quaternion.Identity);
+        if (item.Tag == GameTags.Defend) Instantiate(item, position, Quaternion.Identity);
     }
 
     /// <summary>Creates one coin pickup.</summary>
@@ -186,8 +187,8 @@ public sealed class FXManager : Behaviour
         foreach (var m in sharedFeverMats)
         {
             Engine.Tweens.Kill(m);
-            if (m.HasFloat("_ExplosionLerp")) m.SetFloat("_ExplosionLerp", f);
-            if (m.HasFloat("_FeverLerp")) m.SetFloat("_FeverLerp", f);
+            if (m.HasFloat(ShaderParams.ExplosionLerp)) m.SetFloat(ShaderParams.ExplosionLerp, f);
+            if (m.HasFloat(ShaderParams.FeverLerp)) m.SetFloat(ShaderParams.FeverLerp, f);
         }
     }
 
@@ -197,10 +198,10 @@ public sealed class FXManager : Behaviour
         if (feverSwitching) return;
         foreach (var m in sharedFeverMats)
         {
-            if (!m.HasFloat("_ExplosionLerp")) continue;
+            if (!m.HasFloat(ShaderParams.ExplosionLerp)) continue;
             Engine.Tweens.Kill(m);
-            m.SetFloat("_ExplosionLerp", 1f);
-            m.TweenFloat("_ExplosionLerp", 0f, 1f);
+            m.SetFloat(ShaderParams.ExplosionLerp, 1f);
+            m.TweenFloat(ShaderParams.ExplosionLerp, 0f, 1f);
         }
     }
 
@@ -212,8 +213,8 @@ public sealed class FXManager : Behaviour
         foreach (var m in sharedFeverMats)
         {
             Engine.Tweens.Kill(m);
-            if (m.HasFloat("_ExplosionLerp")) m.SetFloat("_ExplosionLerp", 0f);
-            if (m.HasFloat("_FeverLerp")) m.TweenFloat("_FeverLerp", target, duration);
+            if (m.HasFloat(ShaderParams.ExplosionLerp)) m.SetFloat(ShaderParams.ExplosionLerp, 0f);
+            if (m.HasFloat(ShaderParams.FeverLerp)) m.TweenFloat(ShaderParams.FeverLerp, target, duration);
         }
         feverSwitching = true;
         Engine.Tweens.Sequence().AppendInterval(duration).OnComplete(() => feverSwitching = false);

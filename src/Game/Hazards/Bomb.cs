@@ -1,3 +1,4 @@
+using Contrail.Game.Content;
 using Contrail.Game.Core;
 using Contrail.Platform.Loop;
 using Contrail.Platform.Mathematics;
@@ -40,14 +41,14 @@ public sealed class Bomb : Behaviour
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (waitTime > 0f || !other.GameObject.CompareTag("Player")) return;
+        if (waitTime > 0f || !other.GameObject.CompareTag(GameTags.Player)) return;
         player = other.GameObject;
         TheFinalCountdown();
     }
 
     protected override void OnTriggerExit2D(Collider2D other)
     {
-        if (other.GameObject.CompareTag("Player")) player = null;
+        if (other.GameObject.CompareTag(GameTags.Player)) player = null;
     }
 
     /// <summary>The bomb reddens and swells its blast; when that completes it goes off.</summary>
@@ -55,7 +56,7 @@ public sealed class Bomb : Behaviour
     {
         GetComponent<SpriteRenderer>()?.TweenColor(new Color(1f, 0f, 0f, 0.5f), 0.3f);
         var inner = Transform.ChildCount > 0 ? Transform.GetChild(0).GameObject.GetComponent<SpriteRenderer>() : null;
-        if (inner != null) inner.Material.TweenFloat("_Explosion", 1f, 0.4f).OnComplete(Kill);
+        if (inner != null) inner.Material.TweenFloat(ShaderParams.Explosion, 1f, 0.4f).OnComplete(Kill);
         else Kill();
     }
 

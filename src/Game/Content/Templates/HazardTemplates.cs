@@ -36,8 +36,8 @@ public static class HazardTemplates
     /// <summary>Registers the zeppelins under "Prefabs/Zeppelins" and the indicator.</summary>
     public static void Register(ResourceStore resources)
     {
-        for (int i = 0; i < Zeppelins.Length; i++) resources.Add($"Prefabs/Zeppelins/Zeppelin{i + 1}", Zeppelins[i]);
-        resources.Add("Prefabs/Indicator", Indicator);
+        for (int i = 0; i < Zeppelins.Length; i++) resources.Add(ResourcePaths.Zeppelin(i), Zeppelins[i]);
+        resources.Add(ResourcePaths.Indicator, Indicator);
     }
 
     private static Template Zeppelin(string name, Vector2[] mounts) => new(name, root =>
@@ -58,7 +58,7 @@ public static class HazardTemplates
             var mount = Build.Child(root, "Mount " + i, new Vector3(m, -0.05f));
             // Cannons rest pointing away from the zeppelin's long axis, to either side.
             mount.Transform.LocalRotation = Rotations.AboutZ(m.X < 0f ? 90f : m.X > 0f ? -90f : 0f);
-            var cannonObject = Build.Child(mount, "Cannon", tag: "Cannon", layer: PhysicsLayers.Enemy);
+            var cannonObject = Build.Child(mount, "Cannon", tag: GameTags.Cannon, layer: PhysicsLayers.Enemy);
             cannonObject.AddComponent<Rigidbody2D>();
             Build.SpriteH(cannonObject, HazardArt.Cannon, 0.75f, SortingLayers.Ground, 7);
             Build.Circle(cannonObject, 0.32f, PhysicsLayers.Enemy);
@@ -77,7 +77,7 @@ public static class HazardTemplates
         var tracker = root.AddComponent<Tracker>();
         tracker.trackerTemplate = Indicator;
         tracker.distanceKill = false;
-    }, tag: "Ennemy");
+    }, tag: GameTags.Ennemy);
 
     /// <summary>The cannon's recoil on "fire": the barrel squashes and springs back.</summary>
     private static readonly AnimatorController CannonController = MakeCannonController();
