@@ -61,7 +61,10 @@ public static class ShaderLibrary
     /// <summary>Every shader the game ships.</summary>
     public static IReadOnlyList<ShaderSource> All => new[] { Sky, Clouds, PlaneSprite, Flash, BombCore, FeverBar, FeverPost };
 
-    /// <summary>Reads a shader program shipped beside this class.</summary>
-    public static string Read(string file) => GameContent.ReadShipped("Shaders." + file);
+    /// <summary>
+    /// Reads a shader program shipped beside this class, after Preamble.glsl: the version line and
+    /// the inputs and output every program shares, kept in that one file.
+    /// </summary>
+    public static string Read(string file) => GameContent.ReadShipped("Shaders.Preamble.glsl") + GameContent.ReadShipped("Shaders." + file);
 
 }
