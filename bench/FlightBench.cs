@@ -35,7 +35,7 @@ public sealed class FlightBench : IBench
         }
         var game = new HeadlessGame(seed: 1);
         game.Run(3);
-        GameManager.Instance!.StartGame((int)GamePlay.Base);
+        GameManager.StartGame((int)GamePlay.Base);
         game.Step();
         GamePlayManager.Instance!.c_autospawn.Stop(); // the plane alone: nothing is created or destroyed
         var pilot = new HeadlessPilot(game, PilotStyle.Weaver);

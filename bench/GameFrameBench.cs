@@ -81,7 +81,7 @@ public sealed class GameFrameBench : IBench
     {
         var game = new HeadlessGame(seed: 1);
         game.Run(3);
-        GameManager.Instance!.StartGame((int)GamePlay.Base);
+        GameManager.StartGame((int)GamePlay.Base);
         game.Step();
         var director = GamePlayManager.Instance!;
         director.c_autospawn.Stop();
@@ -148,7 +148,7 @@ public sealed class GameFrameBench : IBench
         {
             var game = new HeadlessGame(seed: (ulong)seed);
             game.Run(3);
-            GameManager.Instance!.StartGame((int)GamePlay.Base);
+            GameManager.StartGame((int)GamePlay.Base);
             var pilot = new HeadlessPilot(game, PilotStyle.Weaver);
             var menus = UIManager.Instance!;
             var objects = game.Engine.Objects;

@@ -45,7 +45,7 @@ public sealed class UiBench : IBench
         var dropdown = engine.CreateObject("dropdown", root.Transform, ui: true);
         dropdown.AddComponent<Image>();
         var dd = dropdown.AddComponent<Dropdown>();
-        dd.Options.AddRange(new[] { "one", "two", "three" });
+        dd.Options.AddRange(["one", "two", "three"]);
         dd.Show();
 
         var animator = root.AddComponent<Animator>();

@@ -24,6 +24,7 @@ public static class Program
         {
             options = OptionParser.Parse(args);
             if (options.Help) { Console.Out.Write(OptionParser.HelpText + "\n"); return Ok; }
+            if (options.ArtSheetsDir != null) return WriteArtSheets(options.ArtSheetsDir);
             if (options.InputFile != null) script = PointerScript.Load(options.InputFile);
             foreach (var (option, file) in new[] { ("--record", options.RecordFile), ("--screenshot", options.ScreenshotFile), ("--dump", options.DumpFile) })
                 CheckOutputFolder(option, file);
@@ -98,6 +99,21 @@ public static class Program
     {
         HeadlessRunner.Run(session, plan);
         return Ok;
+    }
+
+    private static int WriteArtSheets(string folder)
+    {
+        try
+        {
+            var files = Pictures.ContactSheets.Write(folder);
+            Console.Out.WriteLine($"contrail: {files.Count} contact sheets written to {folder}");
+            return Ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"contrail: --art-sheets: cannot write into '{folder}' ({e.Message})");
+            return BadUsage;
+        }
     }
 
     private static void CheckOutputFolder(string option, string? file)

@@ -10,6 +10,7 @@ using Contrail.Platform.Loop;
 using Contrail.Platform.Mathematics;
 using Contrail.Platform.Physics;
 using Contrail.Platform.Rendering;
+using Contrail.Platform.Ui;
 
 namespace Contrail.Game;
 
@@ -204,7 +205,7 @@ public static partial class GameDump
         }
         w.WriteStartArray("visiblePanels");
         foreach (var t in ui.Transform.Children)
-            if (t.GameObject.ActiveInHierarchy && engine.Ui.AlphaOf(t.GameObject) > 0.01f) w.WriteStringValue(t.GameObject.Name);
+            if (t.GameObject.ActiveInHierarchy && UiSystem.AlphaOf(t.GameObject) > 0.01f) w.WriteStringValue(t.GameObject.Name);
         w.WriteEndArray();
         w.WriteEndObject();
         w.WriteStartArray("catalogue");

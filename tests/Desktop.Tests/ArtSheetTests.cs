@@ -1,4 +1,5 @@
 using Contrail.Desktop.Pictures;
+using Contrail.Desktop.Tests.Support;
 using Contrail.Game.Content.Art;
 using Contrail.Platform.Rendering;
 using SkiaSharp;
@@ -7,8 +8,7 @@ namespace Contrail.Desktop.Tests;
 
 /// <summary>
 /// Rasterises every picture of the art catalog and checks it is drawn, inside its frame and
-/// antialiased. With CONTRAIL_ART_SHEET=DIR set it also writes contact sheets there, one per
-/// group on the game's sky colour, at full size and at display size, plus the assembled planes.
+/// antialiased; the contact sheets (the hidden option --art-sheets) show every picture.
 /// </summary>
 public sealed class ArtSheetTests
 {
@@ -90,28 +90,25 @@ public sealed class ArtSheetTests
     }
 
     [Fact]
-    public void Contact_sheets_are_written_when_asked()
+    public void Contact_sheets_lay_out_every_picture_on_the_sky()
     {
-        string? dir = Environment.GetEnvironmentVariable("CONTRAIL_ART_SHEET");
-        if (string.IsNullOrEmpty(dir)) return;
-        Directory.CreateDirectory(dir);
-        foreach (var group in Rendered.Value.GroupBy(r => GroupOf(r.Picture.Name)))
+        using var folder = new TempFolder();
+        var files = ContactSheets.Write(folder.Path);
+        int pictures = ArtCatalog.All().Count;
+        Assert.Equal(pictures, files.Count(f => Path.GetDirectoryName(f)!.EndsWith("each", StringComparison.Ordinal)));
+        Assert.Contains(files, f => Path.GetFileName(f) == "Planes-assembled.png");
+        foreach (string file in files.Where(f => !f.Contains("each", StringComparison.Ordinal)))
         {
-            var images = group.Select(g => g.Image).ToList();
-            Sheets.Grid(images, 272, Path.Combine(dir, group.Key + ".png"));
-            Sheets.Grid(images, 136, Path.Combine(dir, group.Key + "-small.png"), halfSize: true);
+            using var bitmap = SKBitmap.Decode(file);
+            Assert.NotNull(bitmap);
+            var corner = bitmap.GetPixel(1, 1);
+            Assert.True(corner.Blue > corner.Red && corner.Alpha == 255, $"{file} is not laid on the sky");
+            int drawn = 0;
+            for (int y = 0; y < bitmap.Height; y += 4)
+                for (int x = 0; x < bitmap.Width; x += 4)
+                    if (Math.Abs(bitmap.GetPixel(x, y).Red - corner.Red) > 40) drawn++;
+            Assert.True(drawn > 0, $"{file} shows nothing but sky");
         }
-        Sheets.Planes(Path.Combine(dir, "Planes-assembled.png"));
-        string each = Path.Combine(dir, "each");
-        Directory.CreateDirectory(each);
-        foreach (var (picture, image) in Rendered.Value)
-            Sheets.Grid(new[] { image }, Math.Max(image.Width, image.Height) + 16, Path.Combine(each, picture.Name.Replace('/', '_') + ".png"));
-    }
-
-    private static string GroupOf(string name)
-    {
-        var segments = name.Split('/');
-        return segments.Length > 3 && segments[1] == "UI" ? "UI-" + segments[2] : segments.Length > 1 ? segments[1] : "Other";
     }
 
     private readonly record struct Stats(double Covered, int BorderAlpha, int EdgeLevels, double Extent)
@@ -131,85 +128,6 @@ public sealed class ArtSheetTests
                 }
             double extent = maxX < 0 ? 0 : Math.Max((maxX - minX + 1) / (double)w, (maxY - minY + 1) / (double)h);
             return new Stats(covered / (double)(w * h), border, levels.Count(l => l), extent);
-        }
-    }
-
-    /// <summary>Contact sheets: pictures laid out in cells on the sky colour.</summary>
-    private static class Sheets
-    {
-        private static readonly SKColor Sky = new(0x7E, 0xC8, 0xF2);
-
-        public static void Grid(IReadOnlyList<RgbaImage> images, int cell, string path, bool halfSize = false)
-        {
-            int cols = Math.Min(images.Count, 6), rows = (images.Count + cols - 1) / cols;
-            using var surface = SKSurface.Create(new SKImageInfo(cols * cell, rows * cell));
-            var canvas = surface.Canvas;
-            canvas.Clear(Sky);
-            using var grid = new SKPaint { Color = new SKColor(255, 255, 255, 60), Style = SKPaintStyle.Stroke };
-            for (int i = 0; i < images.Count; i++)
-            {
-                var img = images[i];
-                float s = halfSize ? 0.5f : Math.Min(1f, (cell - 12f) / Math.Max(img.Width, img.Height));
-                if (halfSize) s = Math.Min(s, (cell - 6f) / Math.Max(img.Width, img.Height));
-                float x = (i % cols) * cell, y = (i / cols) * cell;
-                canvas.DrawRect(x, y, cell, cell, grid);
-                var dest = SKRect.Create(x + (cell - img.Width * s) / 2, y + (cell - img.Height * s) / 2, img.Width * s, img.Height * s);
-                using var sk = ToSk(img);
-                canvas.DrawImage(sk, dest, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
-            }
-            Save(surface, path);
-        }
-
-        /// <summary>Each plane as the game assembles it: unbanked, and with its wings at full bank tint.</summary>
-        public static void Planes(string path)
-        {
-            const float px = 180f, cell = 300f;
-            using var surface = SKSurface.Create(new SKImageInfo((int)(cell * 6), (int)(cell * 4)));
-            var canvas = surface.Canvas;
-            canvas.Clear(Sky);
-            for (int id = 0; id < PlaneArt.Count; id++)
-            {
-                var look = PlaneArt.Get(id);
-                for (int banked = 0; banked < 2; banked++)
-                {
-                    int slot = id * 2 + banked;
-                    float cx = (slot % 6) * cell + cell / 2, cy = (slot / 6) * cell + cell / 2;
-                    using var body = ToSk(SkiaPictureRasterizer.Rasterize(look.Body));
-                    using var wings = ToSk(SkiaPictureRasterizer.Rasterize(look.Wings));
-                    float t = MathF.Sin(look.BankAmplitude * MathF.PI / 360f) * banked;
-                    using var tint = new SKPaint
-                    {
-                        ColorFilter = SKColorFilter.CreateColorMatrix(new float[]
-                        {
-                            1 + (4 * look.WingTint.R - 1) * t, 0, 0, 0, 0,
-                            0, 1 + (4 * look.WingTint.G - 1) * t, 0, 0, 0,
-                            0, 0, 1 + (4 * look.WingTint.B - 1) * t, 0, 0,
-                            0, 0, 0, 1, 0,
-                        }),
-                    };
-                    var bodyRect = Centred(cx, cy, look.BodySize * px);
-                    var wingRect = Centred(cx + look.WingsOffset.X * px, cy - look.WingsOffset.Y * px, look.WingsSize * px * new System.Numerics.Vector2(MathF.Cos(look.BankAmplitude * banked * MathF.PI / 180f), 1));
-                    var sampling = new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear);
-                    if (!look.WingsOverBody) canvas.DrawImage(wings, wingRect, sampling, tint);
-                    canvas.DrawImage(body, bodyRect, sampling);
-                    if (look.WingsOverBody) canvas.DrawImage(wings, wingRect, sampling, tint);
-                }
-            }
-            Save(surface, path);
-        }
-
-        private static SKRect Centred(float cx, float cy, System.Numerics.Vector2 size) =>
-            SKRect.Create(cx - size.X / 2, cy - size.Y / 2, size.X, size.Y);
-
-        private static SKImage ToSk(RgbaImage img) =>
-            SKImage.FromPixelCopy(new SKImageInfo(img.Width, img.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul), img.Pixels);
-
-        private static void Save(SKSurface surface, string path)
-        {
-            using var snap = surface.Snapshot();
-            using var data = snap.Encode(SKEncodedImageFormat.Png, 100);
-            using var file = File.Create(path);
-            data.SaveTo(file);
         }
     }
 }

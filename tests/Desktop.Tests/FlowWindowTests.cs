@@ -15,7 +15,7 @@ namespace Contrail.Desktop.Tests;
 /// script give the same run frame for frame, so a quick headless run finds the frame of the fatal
 /// hit and the window runs, one per screen, stop where each screen shows.
 /// </summary>
-[Collection(WindowCollection.Name)]
+[Collection(WindowList.Name)]
 public sealed class FlowWindowTests(VirtualDisplay display) : IDisposable
 {
     private const int Width = 540, Height = 960;
@@ -46,7 +46,7 @@ public sealed class FlowWindowTests(VirtualDisplay display) : IDisposable
         }
         game.Run(3);
         var play = At("Play", "MainMenu");
-        GameManager.Instance!.StartGame(GamePlay.Base);
+        GameManager.StartGame(GamePlay.Base);
         EventsManager.ProposeRewardedVideo();
         game.Run(30);
         var video = At("Video", "ContinueOffer");

@@ -123,7 +123,7 @@ public partial class ContractTests
     // and the game goes back to the menus.
     private static void PlayWithPilot(HeadlessGame game, GamePlay mode, int frames, Action everyFrame)
     {
-        GameManager.Instance!.StartGame(mode);
+        GameManager.StartGame(mode);
         var pilot = new HeadlessPilot(game, PilotStyle.Weaver);
         for (int i = 0; i < frames; i++)
         {
@@ -131,7 +131,7 @@ public partial class ContractTests
             everyFrame();
             if (UIManager.Instance!.OfferState == "playing") continue;
             UIManager.Instance.HideRewardedVideo();
-            GameManager.Instance.ShowMainMenu();
+            GameManager.ShowMainMenu();
             game.Run(10);
             return;
         }

@@ -89,7 +89,7 @@ public class EffectsTests
         Assert.Equal(0f, sky.GetFloat("_ExplosionLerp"));
         host.RunSeconds(0.2f);
         Assert.Equal(0f, sky.GetFloat("_FeverLerp"), 3);
-        GameManager.Instance!.RetryGame();
+        GameManager.RetryGame();
         Assert.False(FXManager.Instance.feverSwitching);
     }
 
@@ -130,6 +130,6 @@ public class EffectsTests
         Assert.Null(host.Engine.FindObjectOfType<VibrationManager>());
         host.StartRun();
         VibrationManager.Vibrate(1f);
-        Assert.Equal(new[] { 10 }, fakes.Haptics.Pulses);
+        Assert.Equal([10], fakes.Haptics.Pulses);
     }
 }

@@ -108,6 +108,6 @@ public class EventBusTests
         GameManager.gameMod = GameMod.InGame;
         EventsManager.ShowMainMenu();
         EventsManager.ShowMainMenu();
-        Assert.Equal(new[] { "early", "second", "second", "late" }, log);
+        Assert.Equal(["early", "second", "second", "late"], log);
     }
 }

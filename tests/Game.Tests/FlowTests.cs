@@ -1,5 +1,4 @@
 using Contrail.Game.Core;
-using Contrail.Game.Effects;
 using Contrail.Game.Progress;
 using Contrail.Game.Ui;
 using Contrail.Platform.Mathematics;

@@ -93,14 +93,18 @@ internal sealed class GameHost
         throw new Xunit.Sdk.XunitException($"no object named \"{name}\"" + (under != null ? $" under \"{under}\"" : ""));
     }
 
-    public Player Plane => Player.Instance ?? throw new Xunit.Sdk.XunitException("no plane");
-    public GamePlayManager Director => GamePlayManager.Instance!;
-    public UIManager Menus => UIManager.Instance!;
+    public Player Plane => Own(Player.Instance, "plane");
+    public GamePlayManager Director => Own(GamePlayManager.Instance, "director");
+    public UIManager Menus => Own(UIManager.Instance, "menus");
+
+    // A singleton of this host's game, never one left over from an earlier host.
+    private T Own<T>(T? instance, string what) where T : Component =>
+        instance != null && instance.Engine == Engine ? instance : throw new Xunit.Sdk.XunitException($"no {what} in this game");
 
     /// <summary>Starts a run of a mode as the menus would.</summary>
     public void StartRun(GamePlay mode = GamePlay.Base)
     {
-        GameManager.Instance!.StartGame((int)mode);
+        GameManager.StartGame((int)mode);
         Step();
     }
 

@@ -37,27 +37,24 @@ public class GameStateTests
     public void Runs_are_reported_with_their_mode_and_level_and_only_endless_runs_with_a_score()
     {
         var host = GameHost.Start();
-        Assert.Equal(new[] { "GameInteractable" }, host.Fakes.Analytics.Reports);
+        Assert.Equal(["GameInteractable"], host.Fakes.Analytics.Reports);
         Assert.Contains("ShowBanner", host.Fakes.Ads.Calls);
         host.Fakes.Analytics.Reports.Clear();
 
         host.StartRun(GamePlay.TimeTrial);
         EventsManager.GameOver();
         host.Engine.Services.Preferences.SetInt("Base", 4);
-        GameManager.Instance!.RetryGame();
+        GameManager.RetryGame();
         host.Step();
         GameManager.gamePlay = GamePlay.Base;
-        GameManager.Instance!.RetryGame();
+        GameManager.RetryGame();
         host.Step();
         UIManager.score = 120;
         EventsManager.GameOver();
-        Assert.Equal(new[]
-        {
-            "CustomEvent Challenges Gameplay=TimeTrial ChallengeLevel=1", "GameStarted",
+        Assert.Equal(["CustomEvent Challenges Gameplay=TimeTrial ChallengeLevel=1", "GameStarted",
             "CustomEvent Challenges Gameplay=TimeTrial ChallengeLevel=1", "GameStarted",
             "CustomEvent Challenges Gameplay=Base ChallengeLevel=4", "GameStarted",
-            "GameFinished 120",
-        }, host.Fakes.Analytics.Reports);
+            "GameFinished 120",], host.Fakes.Analytics.Reports);
     }
 
     [Fact]
@@ -66,13 +63,13 @@ public class GameStateTests
         var host = GameHost.Start();
         host.StartRun();
         var first = host.Plane;
-        GameManager.Instance!.StartGame((int)GamePlay.Runner);
+        GameManager.StartGame((int)GamePlay.Runner);
         Assert.Equal(GamePlay.Runner, GameManager.gamePlay);
         Assert.Equal(GameMod.InGame, GameManager.gameMod);
 
         EventsManager.GameOver();
         Assert.Equal(GameMod.GameOver, GameManager.gameMod);
-        GameManager.Instance.ShowMainMenu();
+        GameManager.ShowMainMenu();
         host.Step();
         Assert.Equal(GameMod.Intro, GameManager.gameMod);
         Assert.NotSame(first, host.Plane);

@@ -30,8 +30,13 @@ public class MenusAdsTests
             {
                 Services = new PlatformServices
                 {
-                    Log = Fakes.Log, Preferences = Fakes.Preferences, Device = Fakes.Device, Haptics = Fakes.Haptics,
-                    Ads = Ads, Analytics = Fakes.Analytics, CrossPromo = Fakes.CrossPromo,
+                    Log = Fakes.Log,
+                    Preferences = Fakes.Preferences,
+                    Device = Fakes.Device,
+                    Haptics = Fakes.Haptics,
+                    Ads = Ads,
+                    Analytics = Fakes.Analytics,
+                    CrossPromo = Fakes.CrossPromo,
                 },
             });
             Engine = engine;
@@ -77,7 +82,7 @@ public class MenusAdsTests
         Assert.Empty(answers);
         Assert.True(rig.Screen.VideoShowing);
         rig.RunSeconds(0.2f);
-        Assert.Equal(new[] { true }, answers);
+        Assert.Equal([true], answers);
         Assert.False(rig.Screen.Video.ActiveInHierarchy);
         rig.RunSeconds(1f);
         Assert.Single(answers);
@@ -92,7 +97,7 @@ public class MenusAdsTests
         rig.Ads.ShowRewardedVideo(answers.Add);
         rig.RunSeconds(1f);
         rig.Tap(rig.Screen.CloseButton.GameObject);
-        Assert.Equal(new[] { false }, answers);
+        Assert.Equal([false], answers);
         Assert.False(rig.Screen.Video.ActiveInHierarchy);
         rig.RunSeconds(5f);
         Assert.Single(answers);
@@ -107,7 +112,7 @@ public class MenusAdsTests
         rig.Ads.ShowRewardedVideo(answers.Add);
         Assert.False(rig.Screen.Video.ActiveInHierarchy);
         rig.Run(1);
-        Assert.Equal(new[] { false }, answers);
+        Assert.Equal([false], answers);
     }
 
     [Theory]
@@ -131,7 +136,7 @@ public class MenusAdsTests
     {
         var rig = new AdsRig(withGame: true);
         Assert.True(rig.Screen.Banner.ActiveSelf);              // the game asks for the banner at start
-        GameManager.Instance!.StartGame(GamePlay.Base);
+        GameManager.StartGame(GamePlay.Base);
         rig.Run(2);
         EventsManager.ProposeRewardedVideo();
         rig.Run(1);

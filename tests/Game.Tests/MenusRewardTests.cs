@@ -61,19 +61,19 @@ public class MenusRewardTests
     {
         var host = GameHost.Start(FlowKit.WithStreak(7));
         var unlocked = Enumerable.Range(0, 12).Where(Features.UnlockedFeature).ToArray();
-        Assert.Equal(new[] { 0, 4, 9, 11 }, unlocked);
-        Assert.Equal(new[] { 9, 11 }, host.Menus.PendingBanners);
+        Assert.Equal([0, 4, 9, 11], unlocked);
+        Assert.Equal([9, 11], host.Menus.PendingBanners);
         Assert.Same(Features.GetFeature(4).icon, BannerIcon(host));
 
         host.RunSeconds(4.05f);
-        Assert.Equal(new[] { 11 }, host.Menus.PendingBanners);
+        Assert.Equal([11], host.Menus.PendingBanners);
         Assert.Same(Features.GetFeature(9).icon, BannerIcon(host));
         host.RunSeconds(4f);
         Assert.Empty(host.Menus.PendingBanners);
         Assert.Same(Features.GetFeature(11).icon, BannerIcon(host));
         host.RunSeconds(4f);
         Assert.Equal(70f, BannerY(host), 2);
-        Assert.All(new[] { 4, 9, 11 }, i => Assert.True(host.HasNewMarker(i)));
+        Assert.All([4, 9, 11], i => Assert.True(host.HasNewMarker(i)));
     }
 
     [Fact]

@@ -118,7 +118,7 @@ public class MissileTests
         EventsManager.EndFeverMod();
         host.Run(2);
         Assert.True(a.dead && b.dead);
-        Assert.Equal(new[] { 3, 2 }, points);
+        Assert.Equal([3, 2], points);
         Assert.Equal(0, host.Director.missileExplosionTotal); // the registry was emptied first
     }
 

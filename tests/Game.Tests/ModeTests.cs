@@ -46,7 +46,7 @@ public class ModeTests
         RunWatching(host, hud, 13f);
         Assert.Equal("10s", hud[0].Item2);
         // "0s" and "0" come in the same frame: the player sees 0 together with the success.
-        Assert.Equal(new[] { "10s", "9s", "8s", "7s", "6s", "5s", "4s", "3s", "2s", "1s", "0" }, hud.Select(h => h.Item2));
+        Assert.Equal(["10s", "9s", "8s", "7s", "6s", "5s", "4s", "3s", "2s", "1s", "0"], hud.Select(h => h.Item2));
         Assert.Single(success);
         Assert.InRange(success[0], 11.9f, 12.1f);
     }

@@ -86,8 +86,16 @@ public class ProgressStoreTests
     }
 
     [Theory]
-    [InlineData(1, 5)] [InlineData(2, 10)] [InlineData(3, 15)] [InlineData(4, 20)] [InlineData(5, 26)]
-    [InlineData(6, 31)] [InlineData(10, 51)] [InlineData(15, 76)] [InlineData(20, 102)] [InlineData(25, 128)]
+    [InlineData(1, 5)]
+    [InlineData(2, 10)]
+    [InlineData(3, 15)]
+    [InlineData(4, 20)]
+    [InlineData(5, 26)]
+    [InlineData(6, 31)]
+    [InlineData(10, 51)]
+    [InlineData(15, 76)]
+    [InlineData(20, 102)]
+    [InlineData(25, 128)]
     public void Challenge_rewards_round_halves_to_even(int level, int coins) => Assert.Equal(coins, Features.GetCoinsChallenge(level));
 
     [Fact]
@@ -104,7 +112,7 @@ public class ProgressStoreTests
         Features.TryToBuyFever(2, 60);
         Features.TryToBuyBackground(1, 40);
         Assert.Equal(0, Features.coins);
-        Assert.Equal(new[] { "fever bought 2", "fever selected 2", "background bought 1" }, log);
+        Assert.Equal(["fever bought 2", "fever selected 2", "background bought 1"], log);
         Assert.Equal(2, Features.feverActual);
         Assert.Equal(0, Features.backgroundActual);
         Assert.Equal(2, host.Fakes.Preferences.GetInt("feverActual"));

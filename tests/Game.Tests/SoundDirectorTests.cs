@@ -179,6 +179,6 @@ public class SoundDirectorTests
         SoundDirector.Instance!.ToggleMute();
         Assert.Equal(0, next.Fakes.Preferences.GetInt(PrefKeys.SoundMuted, -1));
         EventsManager.RaiseOnAddCoin(1);
-        Assert.Equal(new[] { "coin" }, Heard(next));
+        Assert.Equal(["coin"], Heard(next));
     }
 }

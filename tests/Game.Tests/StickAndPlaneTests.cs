@@ -35,7 +35,7 @@ public class StickAndPlaneTests
         host.Run(3);
         Assert.Equal(27.574f, InputCustom.direction.X, 2);
         host.Up();
-        GameManager.Instance!.RetryGame();
+        GameManager.RetryGame();
         host.Step();
         host.Down(200f, 500f);
         host.Run(3);

@@ -36,7 +36,7 @@ public class TextTests
             ("Text.TextsDatabase.json", """{ "A": { "English": "a" } }"""),
             ("Text.Extra.json", """{ "B": { "English": "b" } }"""),
         });
-        Assert.Equal(new[] { "A", "B" }, TextManager.Parse(joined, "joined").Keys.Order());
+        Assert.Equal(["A", "B"], TextManager.Parse(joined, "joined").Keys.Order());
         var twice = Assert.Throws<InvalidDataException>(() => GameContent.JoinTexts(new[]
         {
             ("Text.TextsDatabase.json", """{ "A": { "English": "a" } }"""),

@@ -51,4 +51,6 @@ public sealed record DesktopOptions
     public bool Verbose { get; init; }
     /// <summary>Only print the help.</summary>
     public bool Help { get; init; }
+    /// <summary>Only write contact sheets of the art into this folder (a hidden option for artists and reviewers), or null.</summary>
+    public string? ArtSheetsDir { get; init; }
 }

@@ -88,6 +88,7 @@ public static partial class OptionParser
                 case "--cohort": o = o with { Cohort = Value() }; break;
                 case "--play": o = o with { PlayMode = PlayMode(Value()) }; break;
                 case "--ads": o = o with { Ads = ParseAds(Value()) }; break;
+                case "--art-sheets": o = o with { ArtSheetsDir = NonEmpty(name, Value()) }; break; // not in --help: a tool for looking at the art
                 default: throw new UsageException($"unknown option '{name}' (try --help)");
             }
         }

@@ -11,7 +11,7 @@ public static unsafe class AlsaMessages
     /// <summary>Silences ALSA's error printing for this process; does nothing when ALSA is absent.</summary>
     public static void Silence()
     {
-        try { snd_lib_error_set_handler(&Ignore); }
+        try { _ = snd_lib_error_set_handler(&Ignore); } // it answers 0; there is nothing to do if it did not
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
     }
 

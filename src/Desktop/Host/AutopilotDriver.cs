@@ -31,7 +31,7 @@ public sealed class AutopilotDriver
         if (framesOver > EndScreenFrames)
         {
             framesOver = 0;
-            GameManager.Instance?.RetryGame();
+            GameManager.RetryGame();
         }
         return (hand.Held, hand.Position);
     }

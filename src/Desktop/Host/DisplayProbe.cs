@@ -33,7 +33,7 @@ public static class DisplayProbe
         {
             nint d = XOpenDisplay(display);
             if (d == 0) return false;
-            XCloseDisplay(d);
+            _ = XCloseDisplay(d); // always answers 0
             return true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)

@@ -12,8 +12,10 @@ public sealed class RunPlan(DesktopOptions options, IReadOnlyList<PointerEvent>?
     public IReadOnlyList<PointerEvent>? Script { get; } = script;
     /// <summary>The pointer recorder, or null.</summary>
     public PointerRecorder? Recorder { get; } = recorder;
-    /// <summary>True once the run should end (a signal, the window closing).</summary>
-    public volatile bool StopRequested;
+    private volatile bool stopRequested;
+
+    /// <summary>True once the run should end (a signal, the window closing); set from any thread.</summary>
+    public bool StopRequested { get => stopRequested; set => stopRequested = value; }
 
     /// <summary>Whether frames are exactly one 1/rate second long: always headless, and whenever input is played or recorded, so a recording replays frame for frame.</summary>
     public bool FixedFrames => Options.Headless || Script != null || Recorder != null || Options.Autopilot;

@@ -109,7 +109,7 @@ public sealed class FontLibrary : IDisposable
         try
         {
             bytes = File.ReadAllBytes(file);
-            if (TrueTypeCollection.IsCollection(bytes)) bytes = TrueTypeCollection.FirstFace(bytes);
+            if (TrueTypeCollectionFile.IsCollection(bytes)) bytes = TrueTypeCollectionFile.FirstFace(bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {

@@ -23,7 +23,13 @@ public static class SortingLayers
     /// <summary>The layer with the name (Default for an unknown one).</summary>
     public static int ByName(string name) => name switch
     {
-        "Sky" => Sky, "CloudsBack" => CloudsBack, "Ground" => Ground, "Play" => Play,
-        "Effects" => Effects, "CloudsFront" => CloudsFront, "Overlay" => Overlay, _ => Default,
+        "Sky" => Sky,
+        "CloudsBack" => CloudsBack,
+        "Ground" => Ground,
+        "Play" => Play,
+        "Effects" => Effects,
+        "CloudsFront" => CloudsFront,
+        "Overlay" => Overlay,
+        _ => Default,
     };
 }

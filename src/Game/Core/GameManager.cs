@@ -75,20 +75,20 @@ public sealed class GameManager : Behaviour
     }
 
     /// <summary>Sets the mode from its number and starts a run (ignored while one is going on).</summary>
-    public void StartGame(int _gamePlayID)
+    public static void StartGame(int _gamePlayID)
     {
         gamePlay = (GamePlay)_gamePlayID;
         EventsManager.StartGame();
     }
 
     /// <summary>Sets the mode and starts a run (ignored while one is going on).</summary>
-    public void StartGame(GamePlay _gamePlay) => StartGame((int)_gamePlay);
+    public static void StartGame(GamePlay _gamePlay) => StartGame((int)_gamePlay);
 
     /// <summary>Starts a new run of the same mode.</summary>
-    public void RetryGame() => EventsManager.RetryGame();
+    public static void RetryGame() => EventsManager.RetryGame();
 
     /// <summary>Returns to the menus.</summary>
-    public void ShowMainMenu() => EventsManager.ShowMainMenu();
+    public static void ShowMainMenu() => EventsManager.ShowMainMenu();
 
     /// <summary>Rebuilds the plane from the selected plane's template and announces it.</summary>
     public void ChangePlane()

@@ -12,7 +12,7 @@ public sealed class QuickPlay : Behaviour
     protected override void Update()
     {
         if (Features.featuresList == null || GameManager.Instance == null) return;
-        GameManager.Instance.StartGame((int)mode);
+        GameManager.StartGame((int)mode);
         Destroy(this);
     }
 }

@@ -58,7 +58,7 @@ public sealed class BackgroundManager : Behaviour
     }
 
     /// <summary>Stores a background as selected and announces it.</summary>
-    public void SelectBackground(int ID)
+    public static void SelectBackground(int ID)
     {
         Features.SetBackgroundActual(ID);
         EventsManager.RaiseOnSelectBackground(ID);

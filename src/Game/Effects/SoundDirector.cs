@@ -168,7 +168,7 @@ public sealed class SoundDirector : Behaviour
 
     // ------------------------------------------------------------------ placing a sound
 
-    private Vector3 PlanePosition => Player.Instance != null ? Player.Instance.Transform.Position : Vector3.Zero;
+    private static Vector3 PlanePosition => Player.Instance != null ? Player.Instance.Transform.Position : Vector3.Zero;
 
     private void PlayAt(SoundClip clip, float volume, Vector3 world, float pitchSpread)
     {

@@ -168,7 +168,7 @@ public sealed partial class GamePlayManager
         EventsManager.RaiseOnChallengeSucceeded();
     }
 
-    private IEnumerator ShortSuccess()
+    private static IEnumerator ShortSuccess()
     {
         _ = Features.GetChallengeLevel(GamePlay.PlaneIO);
         yield return new WaitForSeconds(0.5f);
@@ -176,7 +176,7 @@ public sealed partial class GamePlayManager
         EventsManager.RaiseOnChallengeSucceeded();
     }
 
-    private IEnumerator Idle()
+    private static IEnumerator Idle()
     {
         int level = Features.GetChallengeLevel(GamePlay.Missile);
         while (level > 0) yield return null;

@@ -18,7 +18,7 @@ public sealed class ContreMesures : Behaviour
     /// <summary>Drift speed (template value is squared and jittered).</summary>
     public float translateSpeed;
     /// <summary>Set by <see cref="Kill"/>; stops the motion.</summary>
-    public bool kill;
+    private bool kill;
 
     private bool removalAsked;
 

@@ -32,5 +32,5 @@ public sealed class UIChallengeMenu : Behaviour
     }
 
     /// <summary>Starts the mode (the entry's button).</summary>
-    public void StartChallenge() => GameManager.Instance?.StartGame(challenge);
+    public void StartChallenge() => GameManager.StartGame(challenge);
 }

@@ -238,11 +238,11 @@ public sealed partial class UIManager : Behaviour
     }
 
     /// <summary>The run's score.</summary>
-    public int GetScore() => score;
+    public static int GetScore() => score;
     /// <summary>The run's time in game seconds.</summary>
-    public float GetTimeLevel() => timeLevel;
+    public static float GetTimeLevel() => timeLevel;
     /// <summary>The run's fever starts.</summary>
-    public int GetFeverModCount() => feverModCount;
+    public static int GetFeverModCount() => feverModCount;
 
     /// <summary>Chooses a plane: an unlocked one is selected and rebuilt; a locked one shows its goal.</summary>
     public void SelectPlane(int id, bool forceInstantiate)

@@ -171,7 +171,7 @@ public sealed class Engine
     /// <summary>Queues a callback to run at the start of the next frame (how services answer on the game loop).</summary>
     public void Post(Action callback) => posted.Enqueue(callback);
 
-    private void RunList(List<Behaviour> list, Action<Behaviour> call)
+    private static void RunList(List<Behaviour> list, Action<Behaviour> call)
     {
         int count = list.Count; // behaviours woken during this pass wait for the next frame
         for (int i = 0; i < count; i++)
@@ -270,7 +270,7 @@ public sealed class Engine
         {
             var scene = Scenes.Building ?? Scenes.ActiveScene ?? Scenes.Persistent;
             obj.ownScene = scene;
-            scene.roots.Add(obj);
+            scene.rootList.Add(obj);
         }
     }
 
@@ -278,14 +278,14 @@ public sealed class Engine
     {
         if (obj.Transform.Parent == null)
         {
-            obj.ownScene?.roots.Remove(obj);
-            if (newParent == null) obj.ownScene?.roots.Add(obj);
+            obj.ownScene?.rootList.Remove(obj);
+            if (newParent == null) obj.ownScene?.rootList.Add(obj);
         }
         else if (newParent == null)
         {
             var scene = obj.Transform.Root.GameObject.ownScene ?? Scenes.ActiveScene ?? Scenes.Persistent;
             obj.ownScene = scene;
-            scene.roots.Add(obj);
+            scene.rootList.Add(obj);
         }
     }
 
@@ -293,9 +293,9 @@ public sealed class Engine
     public void DontDestroyOnLoad(GameObject obj)
     {
         var root = obj.Transform.Root.GameObject;
-        root.ownScene?.roots.Remove(root);
+        root.ownScene?.rootList.Remove(root);
         root.ownScene = Scenes.Persistent;
-        Scenes.Persistent.roots.Add(root);
+        Scenes.Persistent.rootList.Add(root);
     }
 
     internal void OnComponentAdded(Component c)
@@ -429,11 +429,11 @@ public sealed class Engine
         obj.IsDestroyRequested = true;
         RemoveTree(obj);
         obj.Transform.DetachFromParentForRemoval();
-        obj.ownScene?.roots.Remove(obj);
+        obj.ownScene?.rootList.Remove(obj);
         if (!InFrame) Compact();
     }
 
-    private void RemoveTree(GameObject obj)
+    private static void RemoveTree(GameObject obj)
     {
         foreach (var c in obj.Components)
         {

@@ -14,7 +14,8 @@ namespace Contrail.Platform.Rendering;
 /// </summary>
 public sealed class ParticleEmitter : Renderer
 {
-    /// <summary>One live particle.</summary>
+    /// <summary>One live particle (plain data, written in place in the emitter's array).</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1051", Justification = "particles are updated in place by reference; fields are their whole point")]
     public struct Particle
     {
         /// <summary>World position.</summary>

@@ -20,4 +20,8 @@ public readonly struct RoutineHandle : IEquatable<RoutineHandle>
     public override bool Equals(object? obj) => obj is RoutineHandle h && Equals(h);
     /// <inheritdoc/>
     public override int GetHashCode() => routine?.GetHashCode() ?? 0;
+    /// <summary>True when both handles name the same routine (or both name none).</summary>
+    public static bool operator ==(RoutineHandle a, RoutineHandle b) => a.Equals(b);
+    /// <summary>True when the handles name different routines.</summary>
+    public static bool operator !=(RoutineHandle a, RoutineHandle b) => !a.Equals(b);
 }

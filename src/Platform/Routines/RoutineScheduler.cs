@@ -34,7 +34,7 @@ public sealed class RoutineScheduler
         return new RoutineHandle(r);
     }
 
-    internal void StopAll(Behaviour owner)
+    internal static void StopAll(Behaviour owner)
     {
         if (owner.routines == null) return;
         foreach (var r in owner.routines) r.Finished = true;

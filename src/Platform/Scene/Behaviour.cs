@@ -54,10 +54,13 @@ public abstract class Behaviour : Component
 
     /// <summary>Starts a timed routine owned by this behaviour; its first step runs at once.</summary>
     public RoutineHandle StartCoroutine(IEnumerator routine) => Engine.Routines.Start(this, routine);
-    /// <summary>Stops a routine of this behaviour (a stale or empty handle is ignored).</summary>
-    public void StopCoroutine(RoutineHandle handle) => handle.Stop();
+    /// <summary>Stops a routine of this behaviour (a stale or empty handle, or another behaviour's routine, is ignored).</summary>
+    public void StopCoroutine(RoutineHandle handle)
+    {
+        if (handle.routine?.Owner == this) handle.Stop();
+    }
     /// <summary>Stops every routine of this behaviour.</summary>
-    public void StopAllCoroutines() => Engine.Routines.StopAll(this);
+    public void StopAllCoroutines() => RoutineScheduler.StopAll(this);
 
     /// <summary>Creates an object from a template (see <see cref="Engine.Instantiate(Template, Vector3, Quaternion, Transform?)"/>).</summary>
     protected GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
@@ -71,7 +74,7 @@ public abstract class Behaviour : Component
     /// <summary>Writes one line to the platform's log.</summary>
     protected void LogLine(string line) => Engine.Log.Write(line);
 
-    internal override void OnRemove() => Engine.Routines.StopAll(this);
+    internal override void OnRemove() => RoutineScheduler.StopAll(this);
 }
 
 /// <summary>Which moments a behaviour type overrides, found once per type so empty moments cost nothing.</summary>

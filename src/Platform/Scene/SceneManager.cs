@@ -65,7 +65,7 @@ public sealed class SceneManager
         {
             foreach (var s in loaded)
             {
-                foreach (var root in s.roots.ToArray()) engine.RemoveNow(root);
+                foreach (var root in s.rootList.ToArray()) engine.RemoveNow(root);
                 s.IsLoaded = false;
             }
             loaded.Clear();

@@ -182,7 +182,7 @@ public sealed partial class TweenRunner
 
     // Puts every item the sequence has touched back at its start, last first, so the earliest
     // item's start value is the one left standing.
-    private bool Rewind(TweenCore seq, TweenCore root, int generation)
+    private static bool Rewind(TweenCore seq, TweenCore root, int generation)
     {
         var entries = seq.Entries!;
         for (int i = entries.Count - 1; i >= 0; i--)

@@ -258,8 +258,11 @@ public sealed class Animator : Behaviour
             var data = c!.Layers[l];
             layers[l] = new LayerRun
             {
-                State = data.DefaultState, Weight = data.DefaultWeight,
-                Value = new float[nb], From = new float[nb], Has = new bool[nb],
+                State = data.DefaultState,
+                Weight = data.DefaultWeight,
+                Value = new float[nb],
+                From = new float[nb],
+                Has = new bool[nb],
             };
         }
         for (int b = 0; b < nb; b++) Connect(b);

@@ -67,7 +67,7 @@ public sealed class UiSystem
     public float ScreenRotationOf(RectTransform rect) => FrameOf(rect).AngleDegrees;
 
     /// <summary>The product of the alphas of every canvas group on the object and above it.</summary>
-    public float AlphaOf(GameObject obj)
+    public static float AlphaOf(GameObject obj)
     {
         float alpha = 1f;
         for (Transform? t = obj.Transform; t != null; t = t.Parent)
@@ -147,7 +147,11 @@ public sealed class UiSystem
 
     private static UiDrawItem Placed(in UiFrame frame, float alpha) => new()
     {
-        Rect = frame.Rect, Pivot = frame.Pivot, Rotation = frame.AngleDegrees, Alpha = alpha, OptionIndex = -1,
+        Rect = frame.Rect,
+        Pivot = frame.Pivot,
+        Rotation = frame.AngleDegrees,
+        Alpha = alpha,
+        OptionIndex = -1,
     };
 
     private static UiDrawItem ImageItem(Image img, in UiFrame frame, float alpha, bool blocks)
@@ -195,7 +199,11 @@ public sealed class UiSystem
             var back = d.Value == i ? d.SelectedOptionColor : d.OptionColor;
             var common = new UiDrawItem
             {
-                Rect = rect, Pivot = new Vector2(rect.X, rect.Y), Alpha = openAlpha, Dropdown = d, OptionIndex = i,
+                Rect = rect,
+                Pivot = new Vector2(rect.X, rect.Y),
+                Alpha = openAlpha,
+                Dropdown = d,
+                OptionIndex = i,
             };
             var background = common;
             background.Kind = UiDrawKind.Image;

@@ -23,7 +23,12 @@ public sealed class FakeServices
     /// <summary>The services bundle for an engine.</summary>
     public PlatformServices ToServices() => new()
     {
-        Log = Log, Preferences = Preferences, Device = Device, Haptics = Haptics,
-        Ads = Ads, Analytics = Analytics, CrossPromo = CrossPromo,
+        Log = Log,
+        Preferences = Preferences,
+        Device = Device,
+        Haptics = Haptics,
+        Ads = Ads,
+        Analytics = Analytics,
+        CrossPromo = CrossPromo,
     };
 }

@@ -38,7 +38,7 @@ public sealed class HeadlessPilot
             throw new ArgumentOutOfRangeException(nameof(capSeconds), capSeconds, "the cap must be a finite number of seconds above 0");
         var game = new HeadlessGame(seed: seed);
         game.Run(3); // the menus load the save in their first frame
-        GameManager.Instance!.StartGame((int)GamePlay.Base);
+        GameManager.StartGame((int)GamePlay.Base);
         var pilot = new HeadlessPilot(game, style);
         var menus = UIManager.Instance!;
         int capFrames = (int)MathF.Round(capSeconds / HeadlessGame.Frame);
@@ -51,7 +51,7 @@ public sealed class HeadlessPilot
             if (menus.OfferState != "playing") { hit = true; break; }
         }
         var result = new AutoplayResult(frames * HeadlessGame.Frame, !hit,
-            GamePlayManager.Instance!.missileCollisionCount, menus.GetFeverModCount(), menus.GetScore());
+            GamePlayManager.Instance!.missileCollisionCount, UIManager.GetFeverModCount(), UIManager.GetScore());
         if (hit) menus.HideRewardedVideo();
         return result;
     }

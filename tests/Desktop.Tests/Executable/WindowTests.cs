@@ -6,7 +6,7 @@ using SkiaSharp;
 namespace Contrail.Desktop.Tests.Executable;
 
 /// <summary>The real executable in a real window, on a virtual display.</summary>
-[Collection(WindowCollection.Name)]
+[Collection(WindowList.Name)]
 public sealed class WindowTests(VirtualDisplay display) : IDisposable
 {
     private readonly TempFolder temp = new();

@@ -52,7 +52,7 @@ public sealed class VirtualDisplay : IDisposable
 
 /// <summary>The window tests share one display and run one after another.</summary>
 [CollectionDefinition(Name)]
-public sealed class WindowCollection : ICollectionFixture<VirtualDisplay>
+public sealed class WindowList : ICollectionFixture<VirtualDisplay>
 {
     /// <summary>The collection's name.</summary>
     public const string Name = "window";

@@ -24,7 +24,7 @@ public sealed class AudioMixTests
 
         Assert.Equal(new[] { Coin, Boom, Boom }, plan.Select(p => p.Clip)); // clips in the order first asked for
         Assert.Equal(crowd[0], plan[0]);                                     // a clip asked for once is untouched
-        Assert.Equal(new[] { 0.49f, 0.48f }, plan[1..].Select(p => p.Volume / MixPlan.CrowdGain(20, 2)), new Near(1e-5f));
+        Assert.Equal([0.49f, 0.48f], plan[1..].Select(p => p.Volume / MixPlan.CrowdGain(20, 2)), new Near(1e-5f));
         // uncorrelated voices add by power: the crowd's loudness against the loudest single request
         double crowdLoudness = Math.Sqrt(plan[1..].Sum(p => p.Volume * (double)p.Volume));
         Assert.InRange(crowdLoudness / 0.49, 1.0, MixPlan.MaxCrowdGain + 1e-4);

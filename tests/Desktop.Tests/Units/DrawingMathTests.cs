@@ -63,16 +63,16 @@ public sealed class DrawingMathTests
         BinaryPrimitives.WriteUInt32BigEndian(ttc.AsSpan(40), 4);
         "DATA"u8.CopyTo(ttc.AsSpan(44));
 
-        var font = TrueTypeCollection.FirstFace(ttc);
-        Assert.False(TrueTypeCollection.IsCollection(font));
+        var font = TrueTypeCollectionFile.FirstFace(ttc);
+        Assert.False(TrueTypeCollectionFile.IsCollection(font));
         Assert.Equal(0x00010000u, BinaryPrimitives.ReadUInt32BigEndian(font));
         Assert.Equal(1, BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(4)));
         Assert.Equal("head"u8.ToArray(), font[12..16]);
         uint offset = BinaryPrimitives.ReadUInt32BigEndian(font.AsSpan(20));
         Assert.Equal("DATA"u8.ToArray(), font[(int)offset..((int)offset + 4)]);
 
-        Assert.Throws<InvalidDataException>(() => TrueTypeCollection.FirstFace(ttc[..20]));
-        Assert.Throws<InvalidDataException>(() => TrueTypeCollection.FirstFace(font));
+        Assert.Throws<InvalidDataException>(() => TrueTypeCollectionFile.FirstFace(ttc[..20]));
+        Assert.Throws<InvalidDataException>(() => TrueTypeCollectionFile.FirstFace(font));
     }
 
     [Fact]

@@ -27,7 +27,7 @@ public class DestructionTests
         engine.Step(TestEngines.Frame);
         Assert.True(root.IsDestroyed);
         Assert.True(child.IsDestroyed);
-        Assert.Equal(new[] { "root.Destroy", "child.Destroy" }, log.Where(l => l.EndsWith("Destroy")));
+        Assert.Equal(["root.Destroy", "child.Destroy"], log.Where(l => l.EndsWith("Destroy")));
         Assert.DoesNotContain(engine.Objects, o => o == root || o == child);
     }
 

@@ -24,15 +24,15 @@ public class FrameOrderTests
         var rec = obj.AddComponent(new MomentRecorder { Log = log, Id = "a" });
         var owner = obj.AddComponent(new RoutineOwner { Log = log });
         engine.Step(0.02f); // exactly one fixed step; a is not started yet, so no fixed update
-        Assert.Equal(new[] { "a.Awake", "a.Start", "a.Update", "a.Late" }, log);
+        Assert.Equal(["a.Awake", "a.Start", "a.Update", "a.Late"], log);
 
         log.Clear();
         owner.StartCoroutine(owner.Body()); // first step runs at once
-        Assert.Equal(new[] { "routine" }, log);
+        Assert.Equal(["routine"], log);
         log.Clear();
         rec.OnUpdate = () => engine.Destroy(obj);
         engine.Step(0.02f);
-        Assert.Equal(new[] { "a.Fixed", "a.Update", "routine", "a.Late", "a.Destroy" }, log);
+        Assert.Equal(["a.Fixed", "a.Update", "routine", "a.Late", "a.Destroy"], log);
         Assert.True(obj.IsDestroyed);
     }
 
@@ -81,10 +81,10 @@ public class FrameOrderTests
             log.Add("instantiated");
         };
         engine.Step(TestEngines.Frame);
-        Assert.Equal(new[] { "built", "root.Awake", "child.Awake", "instantiated" }, log);
+        Assert.Equal(["built", "root.Awake", "child.Awake", "instantiated"], log);
         log.Clear();
         engine.Step(TestEngines.Frame);
-        Assert.Equal(new[] { "root.Start", "child.Start", "root.Update", "child.Update", "root.Late", "child.Late" },
+        Assert.Equal(["root.Start", "child.Start", "root.Update", "child.Update", "root.Late", "child.Late"],
             log.Where(l => !l.Contains("Fixed")));
     }
 
@@ -99,7 +99,7 @@ public class FrameOrderTests
         engine.Run(3);
         Assert.Empty(log);
         parent.SetActive(true);
-        Assert.Equal(new[] { "c.Awake" }, log);
+        Assert.Equal(["c.Awake"], log);
         engine.Step(TestEngines.Frame);
         Assert.Contains("c.Start", log);
         Assert.Contains("c.Update", log);

@@ -52,8 +52,8 @@ public class RoutineTests
         var zero = engine.CreateObject("zero").AddComponent(new Host());
         zero.StartCoroutine(zero.Waits(new WaitForSeconds(0f), 2));
         engine.Run(70);
-        Assert.Equal(new[] { 61L }, host.Frames);
-        Assert.Equal(new[] { 2L, 3L }, zero.Frames);
+        Assert.Equal([61L], host.Frames);
+        Assert.Equal([2L, 3L], zero.Frames);
     }
 
     [Fact]
@@ -62,7 +62,7 @@ public class RoutineTests
         var (engine, host) = Setup();
         host.StartCoroutine(host.Waits(new WaitForSeconds(0.5f), 3));
         engine.Run(100);
-        Assert.Equal(new[] { 31L, 61L, 91L }, host.Frames);
+        Assert.Equal([31L, 61L, 91L], host.Frames);
     }
 
     [Fact]
@@ -82,6 +82,10 @@ public class RoutineTests
         var other = engine.CreateObject("other").AddComponent(new Host());
         var b = other.StartCoroutine(other.Waits(null!, 100));
         engine.Run(2);
+        host.StopCoroutine(b); // a behaviour stops only its own routines
+        Assert.True(b.IsRunning);
+        host.StopCoroutine(a);
+        Assert.False(a.IsRunning);
         a.Stop();
         a.Stop(); // stopping twice, or a finished routine, does nothing
         Assert.False(a.IsRunning);

@@ -40,9 +40,9 @@ public class TransformAndCameraTests
         var b = engine.CreateObject("b", p).Transform;
         var c = engine.CreateObject("c", p).Transform;
         c.SetAsFirstSibling();
-        Assert.Equal(new[] { "c", "a", "b" }, p.Children.Select(t => t.GameObject.Name));
+        Assert.Equal(["c", "a", "b"], p.Children.Select(t => t.GameObject.Name));
         a.SiblingIndex = 5;
-        Assert.Equal(new[] { "c", "b", "a" }, p.Children.Select(t => t.GameObject.Name));
+        Assert.Equal(["c", "b", "a"], p.Children.Select(t => t.GameObject.Name));
         Assert.Equal(1, b.SiblingIndex);
     }
 

@@ -78,7 +78,7 @@ public class OverlapQueryTests
         };
         s.Step(); // fixed updates begin once the behaviour has started
         s.Step();
-        Assert.Equal(new[] { 1, 0 }, seen);
+        Assert.Equal([1, 0], seen);
         Assert.True(target.IsRemoved);
     }
 
@@ -110,9 +110,9 @@ public class OverlapQueryTests
 
         var plain = Run(queryInside: false);
         var queried = Run(queryInside: true);
-        Assert.Equal(new[] { "A,B,C,D", "A,B,C,D" }, queried.Take(2));
+        Assert.Equal(["A,B,C,D", "A,B,C,D"], queried.Take(2));
         Assert.Equal(plain, queried.Skip(2));
-        Assert.Equal(new[] { "enter A<-B", "enter B<-A", "enter A<-C", "enter C<-A" }, plain);
+        Assert.Equal(["enter A<-B", "enter B<-A", "enter A<-C", "enter C<-A"], plain);
     }
 
     [Fact]

@@ -77,21 +77,21 @@ internal static class RandomScene
     private static float Coord(Random rng, float extent) => ((float)rng.NextDouble() * 2f - 1f) * extent;
     private static float Step(Random rng) => ((float)rng.NextDouble() - 0.5f) * 0.8f;
 
-    private static Collider2D Circle(GameObject o, Random rng)
+    private static CircleCollider2D Circle(GameObject o, Random rng)
     {
         var c = o.AddComponent<CircleCollider2D>();
         c.Radius = rng.Next(8) == 0 ? 4f : 0.1f + (float)rng.NextDouble();
         return c;
     }
 
-    private static Collider2D Box(GameObject o, Random rng)
+    private static BoxCollider2D Box(GameObject o, Random rng)
     {
         var c = o.AddComponent<BoxCollider2D>();
         c.Size = new Vector2(0.2f + (float)rng.NextDouble() * 2f, 0.2f + (float)rng.NextDouble() * 2f);
         return c;
     }
 
-    private static Collider2D Edge(GameObject o, Random rng)
+    private static EdgeCollider2D Edge(GameObject o, Random rng)
     {
         var c = o.AddComponent<EdgeCollider2D>();
         float span = rng.Next(5) == 0 ? 80f : 2f; // the long ones cover too many cells for the grid

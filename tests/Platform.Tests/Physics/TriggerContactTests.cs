@@ -15,15 +15,15 @@ public class TriggerContactTests
         Assert.Empty(s.StepAndTake());
 
         TriggerScene.MoveTo(b, 0.8f, 0);
-        Assert.Equal(new[] { "enter A<-B", "enter B<-A" }, s.StepAndTake());
+        Assert.Equal(["enter A<-B", "enter B<-A"], s.StepAndTake());
         Assert.Equal((1, 0, 0), (s.Physics.BeginContactCount, s.Physics.EndContactCount, s.Physics.StayContactCount));
         Assert.Equal(("A", "B"), (s.Physics.BeginContact(0).A.GameObject.Name, s.Physics.BeginContact(0).B.GameObject.Name));
 
-        Assert.Equal(new[] { "stay A<-B", "stay B<-A" }, s.StepAndTake());
-        Assert.Equal(new[] { "stay A<-B", "stay B<-A" }, s.StepAndTake());
+        Assert.Equal(["stay A<-B", "stay B<-A"], s.StepAndTake());
+        Assert.Equal(["stay A<-B", "stay B<-A"], s.StepAndTake());
 
         TriggerScene.MoveTo(b, 1.0f, 0); // exactly touching: no longer overlapping
-        Assert.Equal(new[] { "exit A<-B", "exit B<-A" }, s.StepAndTake());
+        Assert.Equal(["exit A<-B", "exit B<-A"], s.StepAndTake());
         Assert.Equal((0, 1, 0), (s.Physics.BeginContactCount, s.Physics.EndContactCount, s.Physics.StayContactCount));
         Assert.Empty(s.StepAndTake());
     }
@@ -39,16 +39,13 @@ public class TriggerContactTests
         s.Step(); s.Log.Clear();
 
         TriggerScene.MoveTo(d, 10.5f, 0); // C-D begins while A-B continues
-        Assert.Equal(new[] { "enter C<-D", "enter D<-C", "stay A<-B", "stay B<-A" }, s.StepAndTake());
+        Assert.Equal(["enter C<-D", "enter D<-C", "stay A<-B", "stay B<-A"], s.StepAndTake());
 
         TriggerScene.MoveTo(a, -5, 0);
         TriggerScene.MoveTo(b, 10.2f, 0); // B leaves A and joins C and D
-        Assert.Equal(new[]
-        {
-            "exit A<-B", "exit B<-A",
+        Assert.Equal(["exit A<-B", "exit B<-A",
             "enter B<-C", "enter C<-B", "enter B<-D", "enter D<-B",
-            "stay C<-D", "stay D<-C",
-        }, s.StepAndTake());
+            "stay C<-D", "stay D<-C",], s.StepAndTake());
     }
 
     [Fact]
@@ -63,7 +60,7 @@ public class TriggerContactTests
         plane.AddComponent<Rigidbody2D>();
         plane.AddComponent<CircleCollider2D>();
 
-        Assert.Equal(new[] { "enter Trigger<-Plane", "enter Missile<-Plane", "enter Plane<-Trigger" }, s.StepAndTake());
+        Assert.Equal(["enter Trigger<-Plane", "enter Missile<-Plane", "enter Plane<-Trigger"], s.StepAndTake());
     }
 
     [Fact]
@@ -83,7 +80,7 @@ public class TriggerContactTests
         // Without a body each object owns its shapes: parent and child pair like strangers.
         var parent = s.Circle("Parent", 40, 0);
         s.Circle("Child", 40, 0, parent: parent.Transform);
-        Assert.Equal(new[] { "enter Parent<-Child", "enter Child<-Parent" }, s.StepAndTake());
+        Assert.Equal(["enter Parent<-Child", "enter Child<-Parent"], s.StepAndTake());
     }
 
     [Fact]
@@ -99,12 +96,12 @@ public class TriggerContactTests
         Assert.Empty(s.StepAndTake());
 
         s.Physics.SetLayerCollision(3, 5, true);
-        Assert.Equal(new[] { "enter A<-B", "enter B<-A" }, s.StepAndTake());
+        Assert.Equal(["enter A<-B", "enter B<-A"], s.StepAndTake());
         s.Physics.SetLayerCollision(3, 5, false);
-        Assert.Equal(new[] { "exit A<-B", "exit B<-A" }, s.StepAndTake());
+        Assert.Equal(["exit A<-B", "exit B<-A"], s.StepAndTake());
 
         b.GameObject.Layer = 3; // the same layer collides with itself by default
-        Assert.Equal(new[] { "enter A<-B", "enter B<-A" }, s.StepAndTake());
+        Assert.Equal(["enter A<-B", "enter B<-A"], s.StepAndTake());
 
         Assert.Throws<ArgumentOutOfRangeException>(() => s.Physics.SetLayerCollision(32, 0, false));
         Assert.Throws<ArgumentOutOfRangeException>(() => s.Physics.SetLayerCollision(0, -1, false));
@@ -113,10 +110,10 @@ public class TriggerContactTests
     public static TheoryData<string, string[]> DeathsDuringDelivery => new()
     {
         // What A does to itself on hearing B; what the next step delivers.
-        { "disable", new[] { "exit A<-B", "exit B<-A" } },
-        { "destroy shape", new[] { "exit A<-B", "exit B<-A" } },
-        { "deactivate", new[] { "exit B<-A" } },
-        { "destroy object", new[] { "exit B<-A" } },
+        { "disable", ["exit A<-B", "exit B<-A"] },
+        { "destroy shape", ["exit A<-B", "exit B<-A"] },
+        { "deactivate", ["exit B<-A"] },
+        { "destroy object", ["exit B<-A"] },
     };
 
     [Theory]
@@ -140,7 +137,7 @@ public class TriggerContactTests
         };
 
         // B hears the begin A was in the middle of; A-C is never begun, so never ends.
-        Assert.Equal(new[] { "enter A<-B", "enter B<-A" }, s.StepAndTake());
+        Assert.Equal(["enter A<-B", "enter B<-A"], s.StepAndTake());
         Assert.Equal(nextStep, s.StepAndTake());
         Assert.Empty(s.StepAndTake());
     }
@@ -156,8 +153,8 @@ public class TriggerContactTests
         s.Log.Clear();
         a.GetComponent<TriggerRecorder>()!.OnStay = (_, other) => a.Enabled = false;
 
-        Assert.Equal(new[] { "stay A<-B", "stay B<-A" }, s.StepAndTake());
-        Assert.Equal(new[] { "exit A<-B", "exit B<-A", "exit A<-C", "exit C<-A" }, s.StepAndTake());
+        Assert.Equal(["stay A<-B", "stay B<-A"], s.StepAndTake());
+        Assert.Equal(["exit A<-B", "exit B<-A", "exit A<-C", "exit C<-A"], s.StepAndTake());
     }
 
     [Fact]
@@ -174,14 +171,14 @@ public class TriggerContactTests
 
         s.Engine.Destroy(a.GameObject); // outside a frame: removed at once
         Assert.Equal(1, s.Physics.ShapeCount);
-        Assert.Equal(new[] { "exit B<-A" }, s.StepAndTake());
+        Assert.Equal(["exit B<-A"], s.StepAndTake());
         Assert.Same(a, exitedWith);
         Assert.True(a.IsRemoved);
         Assert.Empty(s.StepAndTake());
 
         // N takes A's freed slot (lower than B's) yet is ordered by its id, after B.
         s.Circle("N", 0.2f, 0);
-        Assert.Equal(new[] { "enter B<-N", "enter N<-B" }, s.StepAndTake());
+        Assert.Equal(["enter B<-N", "enter N<-B"], s.StepAndTake());
     }
 
     [Fact]
@@ -195,12 +192,12 @@ public class TriggerContactTests
 
         a.Enabled = false;
         a.Enabled = true;
-        Assert.Equal(new[] { "exit A<-B", "exit B<-A", "enter A<-B", "enter B<-A" }, s.StepAndTake());
+        Assert.Equal(["exit A<-B", "exit B<-A", "enter A<-B", "enter B<-A"], s.StepAndTake());
 
         a.GameObject.SetActive(false);
-        Assert.Equal(new[] { "exit B<-A" }, s.StepAndTake());
+        Assert.Equal(["exit B<-A"], s.StepAndTake());
         a.GameObject.SetActive(true);
-        Assert.Equal(new[] { "enter A<-B", "enter B<-A" }, s.StepAndTake());
+        Assert.Equal(["enter A<-B", "enter B<-A"], s.StepAndTake());
     }
 
     [Fact]
@@ -213,13 +210,13 @@ public class TriggerContactTests
         Assert.Empty(s.StepAndTake());
 
         Assert.True(edge.SetPoints(new Vector2[] { new(-1, 0), new(0, 2), new(1, 0) }));
-        Assert.Equal(new[] { "enter Ball<-Edge", "enter Edge<-Ball" }, s.StepAndTake());
+        Assert.Equal(["enter Ball<-Edge", "enter Edge<-Ball"], s.StepAndTake());
         Assert.False(edge.SetPoints(new Vector2[] { new(5, 5) }));
         Assert.Equal(3, edge.PointCount);
-        Assert.Equal(new[] { "stay Ball<-Edge", "stay Edge<-Ball" }, s.StepAndTake());
+        Assert.Equal(["stay Ball<-Edge", "stay Edge<-Ball"], s.StepAndTake());
 
         edge.SetPoints(new Vector2[] { new(-1, 0), new(1, 0) });
-        Assert.Equal(new[] { "exit Ball<-Edge", "exit Edge<-Ball" }, s.StepAndTake());
+        Assert.Equal(["exit Ball<-Edge", "exit Edge<-Ball"], s.StepAndTake());
     }
 
     [Fact]

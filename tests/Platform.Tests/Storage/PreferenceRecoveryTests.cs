@@ -78,7 +78,7 @@ public class PreferenceRecoveryTests
             new JsonFilePreferenceStore(folder.Path, new RecordingLog()).Dispose();
         }
         var kept = Directory.GetFiles(folder.Path, "preferences.json.corrupt-*").Select(File.ReadAllText).Order();
-        Assert.Equal(new[] { "first", "second", "third" }, kept);
+        Assert.Equal(["first", "second", "third"], kept);
     }
 
     public static TheoryData<string, bool, string> Kills => new()

@@ -45,7 +45,7 @@ public class SequenceTests
         Assert.Equal((1f, 1f, 1f), (f.A, f.B, f.C));
         Assert.True(f.Seq.IsActive);
         f.Steps(2);
-        Assert.Equal(new[] { "start@1", "insert@3", "end@6", "complete@6" }, f.Log);
+        Assert.Equal(["start@1", "insert@3", "end@6", "complete@6"], f.Log);
         Assert.False(f.Seq.IsActive);
         Assert.Equal(0, f.Engine.Tweens.ActiveCount);
     }
@@ -57,7 +57,7 @@ public class SequenceTests
         f.Engine.Time.MaximumDeltaTime = 10f;
         f.Engine.Step(1.4f);
         Assert.Equal((1f, 1f, 1f), (f.A, f.B, f.C));
-        Assert.Equal(new[] { "start@1", "insert@1" }, f.Log);
+        Assert.Equal(["start@1", "insert@1"], f.Log);
     }
 
     [Theory]
@@ -71,12 +71,12 @@ public class SequenceTests
         if (complete)
         {
             Assert.Equal((1f, 1f, 1f), (f.A, f.B, f.C));
-            Assert.Equal(new[] { "start@1", "insert@2", "end@2", "complete@2" }, f.Log);
+            Assert.Equal(["start@1", "insert@2", "end@2", "complete@2"], f.Log);
         }
         else
         {
             Assert.Equal((1f, 0.5f, 0.5f), (f.A, f.B, f.C));
-            Assert.Equal(new[] { "start@1" }, f.Log);
+            Assert.Equal(["start@1"], f.Log);
         }
         int logged = f.Log.Count;
         f.Steps(8);
@@ -146,7 +146,7 @@ public class SequenceTests
         engine.Tweens.Sequence().AppendCallback(() => log.Add("out0")).AppendInterval(0.25f).Append(inner).AppendCallback(() => log.Add("out1"))
             .SetLoops(2);
         engine.Steps(6, 0.25f);
-        Assert.Equal(new[] { "out0", "in0", "in1", "out1", "out0", "in0", "in1", "out1" }, log);
+        Assert.Equal(["out0", "in0", "in1", "out1", "out0", "in0", "in1", "out1"], log);
     }
 
     public static TheoryData<string, Type, Action<TweenRunner>> BadInput => new()

@@ -112,6 +112,6 @@ public class TweenLoopTests
             .SetLoops(3, LoopType.Yoyo)
             .OnComplete(() => log.Add("done"));
         engine.Steps(13, 0.25f);
-        Assert.Equal(new[] { "A", "B", "C", "B", "A", "B", "C", "done" }, log);
+        Assert.Equal(["A", "B", "C", "B", "A", "B", "C", "done"], log);
     }
 }

@@ -113,11 +113,11 @@ public class LayoutTests
         var tie = scene.Panel("tie", tieRoot.Transform, 0, 0, 10, 10);
 
         var names = scene.DrawList().Select(i => i.Graphic!.GameObject.Name);
-        Assert.Equal(new[] { "low", "tie", "a", "a1", "a11", "a2" }, names);
+        Assert.Equal(["low", "tie", "a", "a1", "a11", "a2"], names);
 
         a2.Transform.SiblingIndex = 0; // now drawn before a1 (and so under it)
         scene.Canvas.SortingOrder = -1;
-        Assert.Equal(new[] { "a", "a2", "a1", "a11", "low", "tie" }, scene.DrawList().Select(i => i.Graphic!.GameObject.Name));
+        Assert.Equal(["a", "a2", "a1", "a11", "low", "tie"], scene.DrawList().Select(i => i.Graphic!.GameObject.Name));
     }
 
     [Fact]

@@ -21,7 +21,7 @@ public class PointerTests
         scene.Tap(270, 480);  // both sibling buttons: the later one wins
         scene.Tap(330, 480);  // only the big one
         scene.Tap(400, 480);  // the higher-sorting canvas beats a later-created but lower one
-        Assert.Equal(new[] { "over", "under", "topCanvas" }, clicks);
+        Assert.Equal(["over", "under", "topCanvas"], clicks);
 
         earlierCanvasButton.Transform.SetAsFirstSibling(); // order inside a canvas decides nothing across canvases
         Assert.Equal("topCanvas", scene.Ui.HitTest(new Vector2(400, 480))!.GameObject.Name);
@@ -61,7 +61,7 @@ public class PointerTests
         Assert.Equal(clicked, scene.Ui.PointerCaptured);
         Assert.Equal(clicked, button.IsPressed);
         scene.Frame(false, 270, 480);
-        Assert.Equal(clicked ? new[] { "button" } : Array.Empty<string>(), clicks);
+        Assert.Equal(clicked ? ["button"] : Array.Empty<string>(), clicks);
         Assert.False(scene.Ui.PointerCaptured);
     }
 
@@ -91,7 +91,7 @@ public class PointerTests
         scene.Frame(true, 300, 500);         // still held, moved within the button
         Assert.False(scene.Ui.PointerCaptured); // only the press frame reports it
         scene.Frame(false, 300, 500);
-        Assert.Equal(new[] { "announced button", "button" }, clicks);
+        Assert.Equal(["announced button", "button"], clicks);
         Assert.False(button.IsPressed);
 
         scene.Frame(true, 270, 480);         // down on the button, released over the other one
@@ -102,7 +102,7 @@ public class PointerTests
         scene.Frame(true, 270, 480);         // down on the button, released over nothing
         scene.Frame(false, 20, 20);
         button.Press();                      // pressed by code: no click to announce
-        Assert.Equal(new[] { "announced button", "button", "button" }, clicks);
+        Assert.Equal(["announced button", "button", "button"], clicks);
     }
 
     [Fact]
@@ -136,7 +136,7 @@ public class PointerTests
         var scene = new UiScene();
         var clicks = new List<string>();
         var dropdown = scene.Panel("dropdown", null, 540, 1200, 400, 100).GameObject.AddComponent<Dropdown>();
-        dropdown.Options.AddRange(new[] { "English", "Deutsch", "Español" });
+        dropdown.Options.AddRange(["English", "Deutsch", "Español"]);
         var caption = scene.Element("caption", dropdown.Transform, 200, 50, 400, 100).GameObject.AddComponent<UiText>();
         dropdown.CaptionText = caption;
         var picked = new List<int>();
@@ -157,7 +157,7 @@ public class PointerTests
         Assert.True(scene.Ui.PointerCaptured);
         scene.Frame(false, 270, 500);
         Assert.Equal(1, dropdown.Value);
-        Assert.Equal(new[] { 1 }, picked);
+        Assert.Equal([1], picked);
         Assert.Equal("Deutsch", caption.Text);
         Assert.False(dropdown.IsOpen);
         Assert.Empty(clicks);
@@ -169,7 +169,7 @@ public class PointerTests
         scene.Tap(270, 600);
         scene.Tap(270, 600); // the control itself again: closes
         Assert.False(dropdown.IsOpen);
-        Assert.Equal(new[] { 1 }, picked);
+        Assert.Equal([1], picked);
     }
 
     [Fact]
@@ -194,7 +194,7 @@ public class PointerTests
         scene.Frame(false, 500, 480);
         scene.Frame(false, 170, 480); // moving after the release changes nothing
         Assert.Equal(20f, slider.Value);
-        Assert.Equal(new[] { 12.5f, 17.5f, 20f }, seen);
+        Assert.Equal([12.5f, 17.5f, 20f], seen);
 
         slider.Interactable = false;
         scene.Frame(true, 170, 480);

@@ -43,7 +43,8 @@ public static class SkyArt
 
     /// <summary>Tileable cloud density: white, alpha = density, 512x512, repeats seamlessly.</summary>
     public static Picture CloudTexture { get; } = new("Art/Sky/CloudTexture", TextureSize, TextureSize, (x, y) =>
-        WhiteA(CloudDensity.Value[(y & (TextureSize - 1)) * TextureSize + (x & (TextureSize - 1))])) { Repeat = true };
+        WhiteA(CloudDensity.Value[(y & (TextureSize - 1)) * TextureSize + (x & (TextureSize - 1))]))
+    { Repeat = true };
 
     /// <summary>Five cumulus clouds, each a different shape (512x256).</summary>
     public static IReadOnlyList<Picture> Clouds { get; } = Enumerable.Range(0, 5).Select(MakeCloud).ToArray();

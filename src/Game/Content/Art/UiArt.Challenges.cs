@@ -154,7 +154,7 @@ public static partial class UiArt
         c.Pop(); c.Pop();
     });
 
-    private static IEnumerable<Picture> ChallengeIcons() => new[]
+    private static Picture[] ChallengeIcons() => new[]
     {
         ChallengeTimeTrial, ChallengeMissile, ChallengeFever, ChallengeZeppelin, ChallengeWaves, ChallengePlane, ChallengeRunner,
     };

@@ -156,7 +156,7 @@ public static partial class UiArt
     /// <summary>Check: a bold check mark.</summary>
     public static Picture IconCheck { get; } = Icon("Check", p => p.Stroke(Lines(28, 66, 52, 90, 100, 38), IconStroke + 4));
 
-    private static IEnumerable<Picture> Icons() => new[]
+    private static Picture[] Icons() => new[]
     {
         IconPlay, IconPlanes, IconChallenges, IconOptions, IconHapticsOn, IconHapticsOff, IconSoundOn, IconSoundOff,
         IconBack, IconClose, IconRetry, IconHome, IconLock, IconVideo, IconStar, IconCheck,

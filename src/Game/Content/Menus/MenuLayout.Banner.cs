@@ -10,6 +10,9 @@ namespace Contrail.Game.Content.Menus;
 
 public static partial class MenuLayout
 {
+    // cohort names of the debug panel, not player texts
+    private static readonly string[] DebugCohorts = { "Control", "WithSoundFX" };
+
     // The banner sequence moves the panel between anchored y 70 (out of sight) and -70 (shown). The
     // rail it hangs from is scaled, so those 140 units of travel carry a banner tall enough for a
     // plane and a line of text; the panel reaches above the screen's top edge, so only its lower,
@@ -48,7 +51,7 @@ public static partial class MenuLayout
         UiBuild.Image(dropNode, UiArt.Button(ButtonStyle.White), Color.FromHex("#EAF3FF"), raycast: true);
         var caption = UiBuild.Text(UiBuild.Fill(dropNode.Transform, "Caption"), "Control", 48f, UiBuild.Ink);
         var drop = dropNode.AddComponent<Dropdown>();
-        drop.Options.AddRange(new[] { "Control", "WithSoundFX" }); // cohort names, not player texts
+        drop.Options.AddRange(DebugCohorts);
         drop.OptionHeight = 110f;
         drop.CaptionText = caption;
         var debug = mainMenu.AddComponent<DebugScript>();

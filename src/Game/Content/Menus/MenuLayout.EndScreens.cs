@@ -11,15 +11,14 @@ namespace Contrail.Game.Content.Menus;
 
 public static partial class MenuLayout
 {
-    private static Func<GameManager?> Game => () => GameManager.Instance;
 
     /// <summary>Retry (wide, green) and back to the menu (blue) along a card's bottom.</summary>
     private static void EndButtons(Transform card, string retryKey, Picture retryIcon)
     {
         UiBuild.Button(card, "Retry", new Vector2(410f, 180f), Bottom, new Vector2(-195f, 150f), UiArt.Button(ButtonStyle.Green), Color.White,
-            () => Game()?.RetryGame(), retryIcon, retryKey, MenuStyle.ButtonText);
+            GameManager.RetryGame, retryIcon, retryKey, MenuStyle.ButtonText);
         UiBuild.Button(card, "Menu", new Vector2(350f, 180f), Bottom, new Vector2(215f, 150f), UiArt.Button(ButtonStyle.Blue), Color.White,
-            () => Game()?.ShowMainMenu(), UiArt.IconHome, "Menu", MenuStyle.ButtonText);
+            GameManager.ShowMainMenu, UiArt.IconHome, "Menu", MenuStyle.ButtonText);
     }
 
     private static (CanvasGroup Group, Transform Cards) BuildGameOver(Transform root, UIManager ui)

@@ -39,7 +39,7 @@ public static partial class MenuLayout
         var cross = Engine.Current!.FindObjectOfType<CrossPromoManager>(includeInactive: true);
         if (cross != null) cross.gdprButton = privacy.GameObject;
 
-        var stack = card.AddComponent<CardStack>();
+        var stack = card.AddComponent<CardPile>();
         stack.rows.AddRange(new[] { (RectTransform)haptics.Transform, (RectTransform)mute.Transform, (RectTransform)privacy.Transform });
         UiBuild.CloseButton(c, ui.ShowHideOptions);
         ui.optionButtons = (RectTransform)card.Transform;

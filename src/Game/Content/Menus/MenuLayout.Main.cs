@@ -60,9 +60,8 @@ public static partial class MenuLayout
         UiBuild.Localized(p, "Tagline", "MenuTagline", 54f, new Vector2(940f, 90f), Top, new Vector2(0f, -590f), Color.White, outline: true);
         ui.challenge_totalCoins.Add(CoinPill(p, "Coins", TopRight, new Vector2(-170f, -90f)).Count);
 
-        var gm = () => GameManager.Instance;
         var play = UiBuild.Button(p, "Play", new Vector2(620f, 214f), Bottom, new Vector2(0f, 720f), UiArt.Button(ButtonStyle.Green), Color.White,
-            () => gm()?.StartGame((int)GamePlay.Base), UiArt.IconPlay, "MenuPlay", 92f);
+            () => GameManager.StartGame((int)GamePlay.Base), UiArt.IconPlay, "MenuPlay", 92f);
         play.Transform.TweenScale(1.05f, 0.8f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetRealTime();
 
         var row = new[]

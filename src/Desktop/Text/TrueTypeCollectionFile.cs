@@ -7,7 +7,7 @@ namespace Contrail.Desktop.Text;
 /// plain font: the face's table directory is copied to the start of the file. The tables stay
 /// where they are, since a collection's table offsets count from the start of the file.
 /// </summary>
-public static class TrueTypeCollection
+public static class TrueTypeCollectionFile
 {
     private const uint CollectionTag = 0x74746366; // "ttcf"
 

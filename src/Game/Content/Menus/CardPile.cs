@@ -8,7 +8,7 @@ namespace Contrail.Game.Content.Menus;
 /// is hidden (the mute button outside its cohort, the privacy button where the law does not apply)
 /// leaves no gap.
 /// </summary>
-public sealed class CardStack : Behaviour
+public sealed class CardPile : Behaviour
 {
     /// <summary>The rows, top first (scene data).</summary>
     public List<RectTransform> rows = new();
