@@ -19,7 +19,7 @@ public partial class ContractTests
 {
     // Rules for objects the game does not place yet: no template or scene object carries these.
     // When one does, take its tag off this list.
-    private static readonly string[] TagsOfObjectsNotPlaced = { GameTags.MissilePlayer, GameTags.Shield, GameTags.ContreMesures };
+    private static readonly string[] TagsOfObjectsNotPlaced = [GameTags.MissilePlayer];
 
     [Fact]
     public void Every_tag_a_rule_compares_against_is_carried_by_a_template_or_a_scene_object()

@@ -61,7 +61,7 @@ public sealed class GameSession : IDisposable
         engine = new Engine(new EngineOptions { Seed = seed, Services = services });
         Engine = engine;
         string? playMode = options.PlayMode ?? (options.Autopilot ? nameof(GamePlay.Base) : null);
-        ContrailGame.Install(engine, new GameSettings { Cohort = options.Cohort, PlayMode = playMode });
+        ContrailGame.Install(engine, new GameSettings { Cohort = options.Cohort, PlayMode = playMode, Upgrades = options.Upgrades });
         ads.Attach(engine); // the banner and the video stand-in draw with the engine's interface
         ContrailGame.Boot(engine);
     }

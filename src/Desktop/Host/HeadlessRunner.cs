@@ -10,8 +10,8 @@ namespace Contrail.Desktop.Host;
 /// </summary>
 public static class HeadlessRunner
 {
-    /// <summary>Runs until the frame limit or a stop request.</summary>
-    public static void Run(GameSession session, RunPlan plan)
+    /// <summary>Runs until the frame limit or a stop request; <paramref name="afterFrame"/> hears of each frame run (its number, from 1).</summary>
+    public static void Run(GameSession session, RunPlan plan, Action<long>? afterFrame = null)
     {
         var o = plan.Options;
         var layout = ViewLayout.Fit(o.Width, o.Height, Vector2.One);
@@ -28,11 +28,14 @@ public static class HeadlessRunner
             {
                 var (held, at) = autopilot.Decide();
                 session.Step(held, at, 1f / rate);
-                continue;
             }
-            var sample = script.For(frame);
-            plan.Recorder?.Observe(frame, sample);
-            session.Step(sample.Held, layout.WindowToView(sample.Window), 1f / rate);
+            else
+            {
+                var sample = script.For(frame);
+                plan.Recorder?.Observe(frame, sample);
+                session.Step(sample.Held, layout.WindowToView(sample.Window), 1f / rate);
+            }
+            afterFrame?.Invoke(frame);
         }
     }
 }

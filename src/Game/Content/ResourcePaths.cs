@@ -20,6 +20,18 @@ public static class ResourcePaths
     public const string Missiles = "Prefabs/Missiles";
     /// <summary>The folder of the four zeppelins.</summary>
     public const string Zeppelins = "Prefabs/Zeppelins";
+    /// <summary>The bomb.</summary>
+    public const string Bomb = "Prefabs/Bomb";
+    /// <summary>A countermeasure (a flare).</summary>
+    public const string ContreMesures = "Prefabs/ContreMesures";
+    /// <summary>The countermeasure pickup.</summary>
+    public const string FlarePickup = "Prefabs/FlarePickup";
+    /// <summary>The machine gun's bullet of the upgrade shop.</summary>
+    public const string Bullet = "Prefabs/Upgrades/Bullet";
+    /// <summary>The friendly homing missile of the upgrade shop.</summary>
+    public const string FriendlyMissile = "Prefabs/Upgrades/FriendlyMissile";
+    /// <summary>The escort drone of the upgrade shop.</summary>
+    public const string Drone = "Prefabs/Upgrades/Drone";
     /// <summary>The off-screen indicator.</summary>
     public const string Indicator = "Prefabs/Indicator";
     /// <summary>The coin pickup.</summary>

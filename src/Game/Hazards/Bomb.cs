@@ -21,17 +21,15 @@ public sealed class Bomb : Behaviour
     public float waitTime = 1f;
 
     private bool gone;
+    private bool countingDown;
+    // The bomb has two shapes on one body, so the plane may touch it twice at once: the contacts
+    // are counted, one touch starts one countdown, and the plane is within reach while any lasts.
+    private int playerContacts;
 
     protected override void Awake()
     {
-        EventsManager.OnStartGame += DestroyBomb;
-        EventsManager.OnRetryGame += DestroyBomb;
-    }
-
-    protected override void OnDestroy()
-    {
-        EventsManager.OnStartGame -= DestroyBomb;
-        EventsManager.OnRetryGame -= DestroyBomb;
+        Subscriptions.Add(DestroyBomb, h => EventsManager.OnStartGame += h, h => EventsManager.OnStartGame -= h);
+        Subscriptions.Add(DestroyBomb, h => EventsManager.OnRetryGame += h, h => EventsManager.OnRetryGame -= h);
     }
 
     protected override void Update()
@@ -41,19 +39,25 @@ public sealed class Bomb : Behaviour
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (waitTime > 0f || !other.GameObject.CompareTag(GameTags.Player)) return;
+        if (!other.GameObject.CompareTag(GameTags.Player)) return;
+        playerContacts++;
+        if (waitTime > 0f) return;
         player = other.GameObject;
         TheFinalCountdown();
     }
 
     protected override void OnTriggerExit2D(Collider2D other)
     {
-        if (other.GameObject.CompareTag(GameTags.Player)) player = null;
+        if (!other.GameObject.CompareTag(GameTags.Player)) return;
+        playerContacts = Math.Max(0, playerContacts - 1);
+        if (playerContacts == 0) player = null;
     }
 
-    /// <summary>The bomb reddens and swells its blast; when that completes it goes off.</summary>
+    /// <summary>The bomb reddens and swells its blast; when that completes it goes off (once).</summary>
     public void TheFinalCountdown()
     {
+        if (countingDown || gone) return;
+        countingDown = true;
         GetComponent<SpriteRenderer>()?.TweenColor(new Color(1f, 0f, 0f, 0.5f), 0.3f);
         var inner = Transform.ChildCount > 0 ? Transform.GetChild(0).GameObject.GetComponent<SpriteRenderer>() : null;
         if (inner != null) inner.Material.TweenFloat(ShaderParams.Explosion, 1f, 0.4f).OnComplete(Kill);
@@ -63,6 +67,7 @@ public sealed class Bomb : Behaviour
     /// <summary>The blast: shows the effects, hits the plane when it is still within reach, and clears the bomb.</summary>
     public void Kill()
     {
+        if (gone) return;
         foreach (var p in particles) p.SetActive(true);
         if (player != null) EventsManager.ProposeRewardedVideo();
         DestroyBomb();

@@ -32,12 +32,10 @@ public sealed class Cannon : Behaviour
     /// <summary>Set at game over: the cannon rests and never fires again.</summary>
     public bool stopFire;
 
-    private bool joined;
-
     /// <summary>Arms the cannon: joins game over, a delay of 0.8-1 × the given one, and its template id.</summary>
     public void Init(float _delay, int _missileTemplateID)
     {
-        if (!joined) { EventsManager.OnGameOver += OnGameOver; joined = true; }
+        if (Subscriptions.Count == 0) Subscriptions.Add(OnGameOver, h => EventsManager.OnGameOver += h, h => EventsManager.OnGameOver -= h);
         animator = GetComponent<Animator>();
         delay = _delay * Random.Range(0.8f, 1f);
         missileTemplateID = _missileTemplateID;
@@ -45,11 +43,6 @@ public sealed class Cannon : Behaviour
 
     /// <summary>Game over: the cannon stops firing for good.</summary>
     public void OnGameOver() => stopFire = true;
-
-    protected override void OnDestroy()
-    {
-        if (joined) EventsManager.OnGameOver -= OnGameOver;
-    }
 
     protected override void OnTriggerEnter2D(Collider2D other) => NotePlayer(other);
     protected override void OnTriggerStay2D(Collider2D other) => NotePlayer(other);
@@ -81,10 +74,26 @@ public sealed class Cannon : Behaviour
         if (waitTime >= delay)
         {
             var muzzle = spawnPoint != null ? spawnPoint.Transform : Transform;
-            GamePlayManager.Instance?.SpawnMissile(missileTemplateID, muzzle.Position, muzzle.Rotation);
+            var shot = GamePlayManager.Instance?.SpawnMissile(missileTemplateID, muzzle.Position, muzzle.Rotation);
+            var missile = shot?.GetComponent<Missile>();
+            if (missile != null) missile.leavingHull = HullAround(missile, muzzle.Position);
             animator?.SetTrigger("fire");
             waitTime = 0f;
         }
+    }
+
+    private readonly Collider2D[] hullProbe = new Collider2D[8];
+
+    /// <summary>The zeppelin's hull when a missile at the muzzle is born overlapping it, else null.</summary>
+    private Collider2D? HullAround(Missile missile, Vector3 muzzle)
+    {
+        var hull = GameObject.GetComponentInParent<Ennemy>()?.Hull;
+        if (hull == null || !hull.Enabled) return null;
+        float radius = missile.MainTrigger is CircleCollider2D c ? c.Radius : 0f;
+        int n = Engine.Physics.OverlapCircle(new Vector2(muzzle.X, muzzle.Y), radius, LayerMask.Of(hull.GameObject.Layer), hullProbe);
+        for (int i = 0; i < n; i++)
+            if (hullProbe[i] == hull) return hull;
+        return null;
     }
 
     /// <summary>A local Z angle in [0, 360) held within 50 degrees of rest.</summary>

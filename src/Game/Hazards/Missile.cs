@@ -62,12 +62,16 @@ public sealed class Missile : Behaviour
     public bool stopFindTarget;
     /// <summary>What the missile steers toward.</summary>
     public GameObject? target;
+    /// <summary>
+    /// The hull of the zeppelin that fired the missile from inside it: the hull and its cannons are
+    /// ignored until the missile has left the hull, so a zeppelin never shoots itself down.
+    /// </summary>
+    public Collider2D? leavingHull;
 
     private SpriteRenderer? sprite;
     private Collider2D? mainTrigger;
     private Collider2D? proximityTrigger;
     private Tween blink;
-    private bool subscribed;
 
     /// <summary>The main trigger shape.</summary>
     public Collider2D? MainTrigger => mainTrigger;
@@ -86,19 +90,17 @@ public sealed class Missile : Behaviour
         normal_turnSpeed *= Random.Range(0.7f, 1.3f);
         player = Player.Instance;
         target = player?.GameObject;
-        EventsManager.OnGameOver += OnGameOver;
-        EventsManager.OnChallengeSucceeded += OnGameOver;
-        EventsManager.OnDestroyAllMissiles += OnGameOver;
-        EventsManager.OnChangeSpeed += OnChangeSpeed;
-        EventsManager.OnEndFeverMod += OnEndFeverMod;
-        subscribed = true;
+        Subscriptions.Add(OnGameOver, h => EventsManager.OnGameOver += h, h => EventsManager.OnGameOver -= h);
+        Subscriptions.Add(OnGameOver, h => EventsManager.OnChallengeSucceeded += h, h => EventsManager.OnChallengeSucceeded -= h);
+        Subscriptions.Add(OnGameOver, h => EventsManager.OnDestroyAllMissiles += h, h => EventsManager.OnDestroyAllMissiles -= h);
+        Subscriptions.Add(OnChangeSpeed, h => EventsManager.OnChangeSpeed += h, h => EventsManager.OnChangeSpeed -= h);
+        Subscriptions.Add(OnEndFeverMod, h => EventsManager.OnEndFeverMod += h, h => EventsManager.OnEndFeverMod -= h);
         StartCoroutine(LifeAndDeath());
         OnChangeSpeed(GameManager.playerActualSpeed, EventsManager.feverUnabled ? GameManager.missileActualSpeed : GameManager.missileSpeed);
     }
 
     protected override void OnDestroy()
     {
-        Unsubscribe();
         blink.Kill();
         // Removed while still flying (a distance check, say): out of the registry without counting, and out of the zone.
         if (!dead)
@@ -106,17 +108,6 @@ public sealed class Missile : Behaviour
             GamePlayManager.Instance?.ForgetMissile(this);
             FeverManager.RemoveMissileZone(this);
         }
-    }
-
-    private void Unsubscribe()
-    {
-        if (!subscribed) return;
-        subscribed = false;
-        EventsManager.OnGameOver -= OnGameOver;
-        EventsManager.OnChallengeSucceeded -= OnGameOver;
-        EventsManager.OnDestroyAllMissiles -= OnGameOver;
-        EventsManager.OnChangeSpeed -= OnChangeSpeed;
-        EventsManager.OnEndFeverMod -= OnEndFeverMod;
     }
 
     /// <summary>Chases another object (a launched missile): ignores other missiles and the plane.</summary>
@@ -218,7 +209,7 @@ public sealed class Missile : Behaviour
         if (proximityTrigger != null) proximityTrigger.Enabled = false;
         yield return new WaitForSeconds(delay);
         dead = true;
-        Unsubscribe();
+        Subscriptions.RemoveAll();
         blink.Kill();
         int type = (int)missileType;
         if (explosion) FXManager.Instance?.MissileExplosion(Transform.Position, type, type + addpoints + 1);
@@ -233,6 +224,7 @@ public sealed class Missile : Behaviour
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         var o = other.GameObject;
+        if (leavingHull != null && IsUnder(o.Transform, leavingHull.Transform)) return;
         int type = (int)missileType;
         switch (o.Tag)
         {
@@ -288,6 +280,14 @@ public sealed class Missile : Behaviour
 
     protected override void OnTriggerExit2D(Collider2D other)
     {
+        if (other == leavingHull) leavingHull = null;
         if (other.GameObject.CompareTag(GameTags.FeverZone)) FeverManager.RemoveMissileZone(this);
+    }
+
+    private static bool IsUnder(Transform t, Transform root)
+    {
+        for (var p = t; p != null; p = p.Parent)
+            if (p == root) return true;
+        return false;
     }
 }

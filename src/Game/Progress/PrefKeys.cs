@@ -17,6 +17,8 @@ public static class PrefKeys
     public const string BestTimeRow = "BestTimeRow";
     /// <summary>Most missile collisions in one base-mode run (int).</summary>
     public const string MaxMissileCollideCounter = "maxMissileCollideCounter";
+    /// <summary>Most fever starts in one base-mode run (int; a key of this game's own, added to the save format).</summary>
+    public const string FeverRecord = "FeverRecord";
     /// <summary>The coin balance (int).</summary>
     public const string Coins = "Coins";
     /// <summary>Haptics on, 1, or off, 0 (int).</summary>
