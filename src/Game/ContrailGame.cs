@@ -32,6 +32,10 @@ public static class ContrailGame
         engine.Scenes.Register(SceneIndex.Game, "Game", Content.Scenes.BuildGame);
     }
 
-    /// <summary>Loads the first scene; the start-up objects take it from there.</summary>
-    public static void Boot(Engine engine) => engine.Scenes.LoadScene(SceneIndex.Preload, LoadSceneMode.Single);
+    /// <summary>Loads the first scene; the start-up objects take it from there. The notice that progress cannot be saved watches from the start.</summary>
+    public static void Boot(Engine engine)
+    {
+        Ui.SaveNotice.Build(engine);
+        engine.Scenes.LoadScene(SceneIndex.Preload, LoadSceneMode.Single);
+    }
 }

@@ -20,7 +20,8 @@ public static partial class OptionParser
           --data-dir DIR      data folder (default $XDG_DATA_HOME/contrail or ~/.local/share/contrail)
           --seed N            engine seed, 0 to 18446744073709551615 (default: from the clock)
           --lang NAME         language as a culture name, e.g. fr-FR or zh-TW (default: from LC_ALL/LC_MESSAGES/LANG)
-          --size WxH          window size in pixels (default 540x960)
+          --size WxH          window size in pixels, each side 90 to 4096 (default 540x960; a window
+                              larger than the monitor is shrunk to fit it, keeping its shape)
           --fullscreen        cover the whole monitor
           --headless          no window and no display: frames of exactly 1/60 s, as fast as they run
           --frames N          stop after N frames
@@ -115,7 +116,7 @@ public static partial class OptionParser
             : throw new UsageException($"--frames expects a whole number of at least 1, got '{value}'");
 
     /// <summary>The smallest and largest window side accepted.</summary>
-    public const int MinSide = 90, MaxSide = 16384;
+    public const int MinSide = 90, MaxSide = 4096;
 
     private static (int, int) ParseSize(string value)
     {

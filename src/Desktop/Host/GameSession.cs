@@ -13,12 +13,16 @@ namespace Contrail.Desktop.Host;
 /// <summary>
 /// One run of the game, window or not: the services of this machine, the engine with the game
 /// installed and booted, and an orderly end (state dump, preferences flushed, files closed).
+/// Files that cannot be written are never a reason not to play: a data folder, log or analytics
+/// file that fails is said once on standard error (progress also on screen) and tried again.
 /// </summary>
 public sealed class GameSession : IDisposable
 {
     private readonly FileLog log;
     private readonly LocalAnalytics analytics;
     private readonly JsonFilePreferenceStore preferences;
+    private readonly bool verbose;
+    private int toldSaveProblem;
     private bool disposed;
 
     /// <summary>The engine running the game.</summary>
@@ -34,7 +38,10 @@ public sealed class GameSession : IDisposable
     public GameSession(DesktopOptions options, string dataFolder, Func<string, string?> getVariable)
     {
         DataFolder = dataFolder;
-        log = new FileLog(Path.Combine(dataFolder, "contrail.log"), options.Verbose);
+        verbose = options.Verbose;
+        string? folderProblem = DataFolderLocation.TryEnsure(dataFolder);
+        // With no folder, the one line about progress below says it all; the log and analytics stay quiet.
+        log = new FileLog(Path.Combine(dataFolder, "contrail.log"), options.Verbose, quiet: folderProblem != null);
         ulong seed = options.Seed ?? (ulong)DateTime.UtcNow.Ticks;
         string language = options.Language ?? CultureName.FromEnvironment(getVariable);
         log.Write($"contrail starting: seed {seed}, language {language}, data folder {dataFolder}"
@@ -44,7 +51,11 @@ public sealed class GameSession : IDisposable
             + $", ads {options.Ads.ToString().ToLowerInvariant()}");
 
         preferences = PreferenceStores.OpenInDataFolder(dataFolder, log);
-        analytics = new LocalAnalytics(Path.Combine(dataFolder, "analytics.jsonl"), options.Cohort);
+        preferences.SaveProblemChanged += problem => { if (problem != null) TellSaveProblem(problem); };
+        if (folderProblem != null) TellSaveProblem(folderProblem);
+        if (!preferences.CheckCanSave() && preferences.SaveProblem is string problem) TellSaveProblem(problem);
+        analytics = new LocalAnalytics(Path.Combine(dataFolder, "analytics.jsonl"), options.Cohort,
+            warn: line => { log.Write(line); if (folderProblem == null) Tell(line); });
         Engine? engine = null;
         void Post(Action callback) => engine!.Post(callback); // services answer on the game loop
         var ads = new LocalAds(log, Post, options.Ads == AdsMode.Available);
@@ -73,15 +84,33 @@ public sealed class GameSession : IDisposable
         Engine.Step(frameSeconds);
     }
 
-    /// <summary>Writes the game's state as JSON to the file.</summary>
+    /// <summary>Writes the game's state as JSON to the file; throws an <see cref="IOException"/> when it cannot.</summary>
     public void WriteDump(string path)
     {
-        using var stream = File.Create(path);
-        using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
-        GameDump.Write(Engine, writer);
+        var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+            GameDump.Write(Engine, writer);
+        File.WriteAllBytes(path, buffer.ToArray());
     }
 
-    /// <summary>Flushes the preferences and closes the files.</summary>
+    /// <summary>Says once on standard error that progress cannot be saved (the game shows it too).</summary>
+    private void TellSaveProblem(string problem)
+    {
+        if (Interlocked.Exchange(ref toldSaveProblem, 1) != 0) return;
+        string line = $"progress cannot be saved: {problem}; the game goes on and keeps trying to save";
+        log.Write(line);
+        Tell(line);
+    }
+
+    /// <summary>One line on standard error, unless the log already echoes there; never throws.</summary>
+    private void Tell(string line)
+    {
+        if (verbose) return;
+        try { Console.Error.WriteLine("contrail: " + FileLog.Escape(line)); }
+        catch (IOException) { }
+    }
+
+    /// <summary>Flushes the preferences and closes the files; never throws.</summary>
     public void Dispose()
     {
         if (disposed) return;

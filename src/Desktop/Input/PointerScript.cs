@@ -55,8 +55,13 @@ public static class PointerScript
         return events;
     }
 
+    /// <summary>The farthest a scripted position may lie from the window's corner on either axis, pixels.</summary>
+    public const float MaxCoordinate = 100_000f;
+
     private static float Coordinate(string text, string axis, Func<string> where) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v)
-            ? v
+            ? Math.Abs(v) <= MaxCoordinate
+                ? v
+                : throw new FormatException($"{where()}: {axis} must be from -{MaxCoordinate:0} to {MaxCoordinate:0} window pixels, got '{text}'")
             : throw new FormatException($"{where()}: {axis} must be a number of window pixels, got '{text}'");
 }

@@ -51,9 +51,21 @@ public static class WindowRunner
             return false;
         }
         Raylib.SetWindowMinSize(Cli.OptionParser.MinSide, Cli.OptionParser.MinSide);
+        FitMonitor(o);
         Raylib.SetExitKey(KeyboardKey.Escape);
         if (o.Fullscreen) Raylib.ToggleBorderlessWindowed();
         return true;
+    }
+
+    /// <summary>Shrinks a window asked larger than its monitor to fit it, keeping its shape, and says so on standard error.</summary>
+    private static void FitMonitor(Cli.DesktopOptions o)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0 || (o.Width <= mw && o.Height <= mh)) return;
+        var (w, h) = ViewLayout.FitInside(o.Width, o.Height, mw, mh, Cli.OptionParser.MinSide);
+        Raylib.SetWindowSize(w, h);
+        Console.Error.WriteLine($"contrail: --size {o.Width}x{o.Height} is larger than the monitor ({mw}x{mh}); the window is {w}x{h}");
     }
 
     private static void OpenAudio(GameSession session)

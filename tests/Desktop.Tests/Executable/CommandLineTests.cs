@@ -51,6 +51,9 @@ public sealed class CommandLineTests : IDisposable
         { ["--headless=yes"], "--headless takes no value" },
         { ["--headless", "--screenshot", "x.png"], "needs a window" },
         { ["--dump", "/no/such/folder/state.json"], "does not exist" },
+        { ["--headless", "--frames", "5", "--dump", "/sys/contrail-state.json"], "--dump: cannot write '/sys/contrail-state.json'" }, // refused even to root
+        { ["--size", "16384x16384"], "each side from 90 to 4096" },
+        { ["--lang", "fr\nFR"], "--lang" }, // one line, whatever the value holds
         { ["stray"], "stray" },
     };
 
@@ -65,11 +68,47 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains(mentioned, line);
     }
 
+    public static TheoryData<string, string[], int, string> UnwritableFiles => new()
+    {
+        // what is broken, the extra arguments ({t} is the test's folder), the exit code, the one line on standard error
+        { "data folder under a file", ["--data-dir", "{t}/file/data"], 0, "contrail: progress cannot be saved: cannot create the data folder '{t}/file/data'" },
+        { "analytics file a folder", [], 0, "contrail: analytics: cannot write {t}/data/analytics.jsonl" },
+        { "dump to a full disk", ["--dump", "/dev/full"], 1, "contrail: --dump: cannot write '/dev/full' (No space left on device" },
+        { "recording to a full disk", ["--record", "/dev/full"], 1, "contrail: --record: the recording in '/dev/full' stopped early (No space left on device" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnwritableFiles))]
+    public void Files_that_cannot_be_written_never_stop_the_game_nor_end_it_with_a_stack_trace(string @case, string[] args, int exitCode, string line)
+    {
+        File.WriteAllText(temp.File("file"), "a file where a folder should be");
+        if (@case == "analytics file a folder") Directory.CreateDirectory(temp.File("data/analytics.jsonl"));
+        string[] all = ["--headless", "--frames", "40", "--data-dir", temp.File("data"), .. args.Select(a => a.Replace("{t}", temp.Path))];
+        var run = ContrailExecutable.Run(all, NoDisplay);
+        Assert.True(exitCode == run.ExitCode, $"{@case}: exit {run.ExitCode}, {run.StandardError}");
+        Assert.StartsWith(line.Replace("{t}", temp.Path), Assert.Single(run.ErrorLines));
+    }
+
+    [Fact]
+    public void Outputs_may_go_into_the_data_folder_the_game_creates_and_outside_text_stays_on_one_log_line()
+    {
+        string data = temp.File("new/data");
+        var run = ContrailExecutable.Run(["--headless", "--frames", "5", "--data-dir", data, "--dump", data + "/state.json",
+            "--record", data + "/input.txt", "--cohort", "A\nfake line"], NoDisplay);
+        Assert.True(run.ExitCode == 0, run.StandardError);
+        Assert.True(File.Exists(data + "/state.json") && File.Exists(data + "/input.txt"));
+        var log = File.ReadAllLines(Path.Combine(data, "contrail.log"));
+        Assert.Contains(log, l => l.Contains("cohort A\\nfake line,"));
+        Assert.DoesNotContain(log, l => l.StartsWith("fake line"));
+    }
+
     [Theory]
     [InlineData("5 down 10 10\n4 up 10 10\n", ":2: frame 4 comes after frame 5")]
     [InlineData("# fine\n\n5 press 10 10\n", ":3: the action must be down, move or up")]
     [InlineData("5 down 10\n", ":1: expected 'FRAME down|move|up X Y'")]
     [InlineData("0 down 10 10\n", ":1: the frame must be")]
+    [InlineData("5 down 10 10\n6 move 3e38 10\n", ":2: X must be from -100000 to 100000 window pixels, got '3e38'")]
+    [InlineData("5 down 10 -100001\n", ":1: Y must be from -100000")]
     public void Bad_input_script_names_the_file_and_line(string script, string expected)
     {
         string file = temp.File("input.txt");

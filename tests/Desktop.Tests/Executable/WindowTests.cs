@@ -83,4 +83,19 @@ public sealed class WindowTests(VirtualDisplay display) : IDisposable
         Assert.Equal((300.0, 560.0), (pointer.GetProperty("x").GetDouble(), pointer.GetProperty("y").GetDouble()));
         Assert.Equal(["5 down 270 480", "10 up 300 400"], File.ReadAllLines(record).Where(l => !l.StartsWith('#')));
     }
+
+    [Fact]
+    public void A_window_larger_than_the_monitor_is_shrunk_to_fit_it_keeping_its_shape()
+    {
+        string dump = temp.File("state.json");
+        var run = ContrailExecutable.Run(["--size", "2304x4096", "--frames", "5", "--dump", dump, "--data-dir", temp.File("data")], display.WindowEnvironment);
+        Assert.True(run.ExitCode == 0, run.StandardError);
+        var line = Assert.Single(run.ErrorLines);
+        var m = System.Text.RegularExpressions.Regex.Match(line, @"^contrail: --size 2304x4096 is larger than the monitor \((\d+)x(\d+)\); the window is (\d+)x(\d+)$");
+        Assert.True(m.Success, line);
+        int mh = int.Parse(m.Groups[2].Value), w = int.Parse(m.Groups[3].Value), h = int.Parse(m.Groups[4].Value);
+        Assert.True(h <= mh && Math.Abs(w * 16 - h * 9) <= 16, line);
+        using var state = JsonDocument.Parse(File.ReadAllText(dump));
+        Assert.Equal(h, state.RootElement.GetProperty("screen").GetProperty("height").GetInt32());
+    }
 }
