@@ -30,18 +30,20 @@ public static class Program
     {
         DesktopOptions options;
         IReadOnlyList<PointerEvent>? script = null;
+        var controls = new List<ControlEvent>();
         string dataFolder;
         try
         {
             options = OptionParser.Parse(args);
             if (options.Help) { Console.Out.Write(OptionParser.HelpText + "\n"); return Ok; }
+            if (options.Version) { Console.Out.WriteLine("contrail " + Version); return Ok; }
             if (options.ArtSheetsDir != null) return WriteArtSheets(options.ArtSheetsDir);
-            if (options.InputFile != null) script = PointerScript.Load(options.InputFile);
+            if (options.InputFile != null) script = PointerScript.Load(options.InputFile, controls);
             // The data folder first, so an output may go into the folder the game makes; a folder
             // that cannot be made is no reason not to play (the session says so).
             dataFolder = DataFolderLocation.Resolve(options.DataDir);
             DataFolderLocation.TryEnsure(dataFolder);
-            foreach (var (option, file) in new[] { ("--record", options.RecordFile), ("--screenshot", options.ScreenshotFile), ("--dump", options.DumpFile) })
+            foreach (var (option, file) in new[] { ("--record", options.RecordFile), ("--screenshot", options.ScreenshotFile), ("--dump", options.DumpFile), ("--export-audio", options.ExportAudioFile), ("--export-icon", options.ExportIconFile) })
                 OutputCheck.Writable(option, file);
         }
         catch (Exception e) when (e is UsageException or FormatException)
@@ -49,6 +51,9 @@ public static class Program
             Say(e.Message);
             return BadUsage;
         }
+
+        if (options.ExportAudioFile != null) return ExportAudio(options.ExportAudioFile);
+        if (options.ExportIconFile != null) return ExportIcon(options.ExportIconFile);
 
         if (!options.Headless && DisplayProbe.Problem(Environment.GetEnvironmentVariable) is string problem)
         {
@@ -69,7 +74,7 @@ public static class Program
 
         int code;
         using (recorder)
-            code = Run(options, dataFolder, new RunPlan(options, script, recorder));
+            code = Run(options, dataFolder, new RunPlan(options, script, recorder, script != null ? controls : null));
         if (recorder?.Problem is string lost)
         {
             Say($"--record: the recording in '{options.RecordFile}' stopped early ({lost})");
@@ -129,6 +134,48 @@ public static class Program
     {
         HeadlessRunner.Run(session, plan);
         return Ok;
+    }
+
+    /// <summary>The version of this build, as the release names it.</summary>
+    public static string Version
+    {
+        get
+        {
+            string v = typeof(Program).Assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false)
+                .OfType<System.Reflection.AssemblyInformationalVersionAttribute>().FirstOrDefault()?.InformationalVersion ?? "0";
+            int plus = v.IndexOf('+'); // the build's commit, when the SDK adds it
+            return plus > 0 ? v[..plus] : v;
+        }
+    }
+
+    private static int ExportIcon(string file)
+    {
+        try
+        {
+            Pictures.AppIconFiles.Write(file);
+            Console.Out.WriteLine($"contrail: icon written to {file}");
+            return Ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Say($"--export-icon: cannot write '{file}' ({e.Message})");
+            return Failed;
+        }
+    }
+
+    private static int ExportAudio(string file)
+    {
+        try
+        {
+            float seconds = Audio.AudioExport.Write(file);
+            Console.Out.WriteLine(FormattableString.Invariant($"contrail: {seconds:0} s of sound written to {file}"));
+            return Ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Say($"--export-audio: cannot write '{file}' ({e.Message})");
+            return Failed;
+        }
     }
 
     private static int WriteArtSheets(string folder)

@@ -1,4 +1,5 @@
 using Contrail.Game.Core;
+using Contrail.Game.Settings;
 using Contrail.Platform.Loop;
 using Contrail.Platform.Scene;
 
@@ -27,6 +28,7 @@ public static class ContrailGame
         engine.MakeCurrent();
         GameStatics.ResetAll();
         Settings = settings;
+        DesktopSettings.Use(engine);
         Content.GameContent.Register(engine.Resources);
         engine.Scenes.Register(SceneIndex.Preload, "Preload", Content.Scenes.BuildPreload);
         engine.Scenes.Register(SceneIndex.Game, "Game", Content.Scenes.BuildGame);

@@ -28,6 +28,7 @@ public static partial class GameDump
         WriteMenus(engine, w);
         WriteScreens(engine, w);
         WritePreferences(engine, w);
+        WriteDesktop(engine, w);
         w.WriteEndObject();
     }
 

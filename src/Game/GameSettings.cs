@@ -7,6 +7,8 @@ public sealed class GameSettings
     public string Cohort { get; init; } = "";
     /// <summary>A mode to start a run of at once (automation and quick play), or null for the menus.</summary>
     public string? PlayMode { get; init; }
+    /// <summary>True when the host was told the language for this run (its device language wins over the language chosen in the settings).</summary>
+    public bool LanguageGiven { get; init; }
     /// <summary>Keeps the upgrade shop present (it removes itself otherwise).</summary>
     public bool Upgrades { get; init; }
 }

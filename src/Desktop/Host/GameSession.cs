@@ -1,9 +1,11 @@
 using System.Numerics;
 using System.Text.Json;
 using Contrail.Desktop.Cli;
+using Contrail.Desktop.Window;
 using Contrail.Game;
 using Contrail.Game.Core;
 using Contrail.Game.Services;
+using Contrail.Game.Settings;
 using Contrail.Platform.Loop;
 using Contrail.Platform.Services;
 using Contrail.Platform.Storage;
@@ -21,6 +23,7 @@ public sealed class GameSession : IDisposable
     private readonly FileLog log;
     private readonly LocalAnalytics analytics;
     private readonly JsonFilePreferenceStore preferences;
+    private readonly JsonFilePreferenceStore settings;
     private readonly bool verbose;
     private int toldSaveProblem;
     private bool disposed;
@@ -33,6 +36,10 @@ public sealed class GameSession : IDisposable
     public DesktopHaptics Haptics { get; } = new();
     /// <summary>The log.</summary>
     public ILog Log => log;
+    /// <summary>The window the game may switch to full screen or close (the window runner attaches it to the real one).</summary>
+    public DesktopWindow Window { get; } = new();
+    /// <summary>The desktop settings, kept in settings.json beside the progress.</summary>
+    public DesktopSettings Settings { get; }
 
     /// <summary>Opens the data folder and the services, then installs and boots the game.</summary>
     public GameSession(DesktopOptions options, string dataFolder, Func<string, string?> getVariable)
@@ -51,6 +58,7 @@ public sealed class GameSession : IDisposable
             + $", ads {options.Ads.ToString().ToLowerInvariant()}");
 
         preferences = PreferenceStores.OpenInDataFolder(dataFolder, log);
+        settings = PreferenceStores.OpenSettings(dataFolder, log);
         preferences.SaveProblemChanged += problem => { if (problem != null) TellSaveProblem(problem); };
         if (folderProblem != null) TellSaveProblem(folderProblem);
         if (!preferences.CheckCanSave() && preferences.SaveProblem is string problem) TellSaveProblem(problem);
@@ -68,11 +76,14 @@ public sealed class GameSession : IDisposable
             Ads = ads,
             Analytics = analytics,
             CrossPromo = new LocalCrossPromo(log, Post),
+            Settings = settings,
+            Window = Window,
         };
         engine = new Engine(new EngineOptions { Seed = seed, Services = services });
         Engine = engine;
         string? playMode = options.PlayMode ?? (options.Autopilot ? nameof(GamePlay.Base) : null);
-        ContrailGame.Install(engine, new GameSettings { Cohort = options.Cohort, PlayMode = playMode, Upgrades = options.Upgrades });
+        ContrailGame.Install(engine, new GameSettings { Cohort = options.Cohort, PlayMode = playMode, Upgrades = options.Upgrades, LanguageGiven = options.Language != null });
+        Settings = DesktopSettings.Current; // the game's own view of settings.json, so its changes are seen here
         ads.Attach(engine); // the banner and the video stand-in draw with the engine's interface
         ContrailGame.Boot(engine);
     }
@@ -116,6 +127,7 @@ public sealed class GameSession : IDisposable
         if (disposed) return;
         disposed = true;
         PreferenceStores.Close(preferences);
+        PreferenceStores.Close(settings);
         analytics.Dispose();
         log.Write($"contrail stopped after {Engine.Time.FrameCount} frames");
         log.Dispose();

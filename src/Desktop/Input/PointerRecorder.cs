@@ -22,7 +22,7 @@ public sealed class PointerRecorder : IDisposable
     public PointerRecorder(string path, Vector2 start)
     {
         writer = new StreamWriter(path, append: false) { NewLine = "\n" };
-        Try(w => w.WriteLine("# contrail pointer input: FRAME down|move|up X Y (window pixels from the top left)"));
+        Try(w => w.WriteLine("# contrail input: FRAME down|move|up X Y (window pixels from the top left), FRAME key|pad ..."));
         last = new PointerSample(false, start);
     }
 
@@ -34,6 +34,12 @@ public sealed class PointerRecorder : IDisposable
             : sample.Held ? PointerAction.Down : PointerAction.Up;
         Try(w => w.WriteLine(new PointerEvent(frame, action, sample.Window.X, sample.Window.Y).Format()));
         last = sample;
+    }
+
+    /// <summary>Writes the key and gamepad changes fed before a frame.</summary>
+    public void Observe(IReadOnlyList<ControlEvent> changes)
+    {
+        foreach (var e in changes) Try(w => w.WriteLine(e.Format()));
     }
 
     /// <summary>Writes everything out and closes the file; never throws.</summary>

@@ -201,7 +201,7 @@ public sealed class FXManager : Behaviour
         {
             if (!m.HasFloat(ShaderParams.ExplosionLerp)) continue;
             Engine.Tweens.Kill(m);
-            m.SetFloat(ShaderParams.ExplosionLerp, 1f);
+            m.SetFloat(ShaderParams.ExplosionLerp, MotionComfort.Flash(1f));
             m.TweenFloat(ShaderParams.ExplosionLerp, 0f, 1f);
         }
     }

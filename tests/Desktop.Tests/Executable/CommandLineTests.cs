@@ -120,12 +120,56 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void A_headless_script_of_keys_and_gamepad_goes_from_the_menu_into_a_run_pauses_and_comes_back()
+    {
+        string script = temp.File("keys.txt");
+        File.WriteAllLines(script,
+        [
+            "# show the focus on PLAY, press it, steer left with the stick, pause, go down to the main menu",
+            "20 key down ENTER", "21 key up ENTER", "24 pad down A", "25 pad up A",
+            "60 pad stick -1 0", "120 pad stick 0 0",
+            "130 key down ESCAPE", "131 key up ESCAPE",
+            "140 key down DOWN", "141 key up DOWN", "150 pad down DPADDOWN", "151 pad up DPADDOWN", "160 key down S", "161 key up S",
+            "170 key down ENTER", "171 key up ENTER",
+        ]);
+        string during = temp.File("during.json"), after = temp.File("after.json"), data = temp.File("data");
+        var paused = ContrailExecutable.Run(["--headless", "--frames", "135", "--input", script, "--dump", during, "--data-dir", data, "--seed", "5"], NoDisplay);
+        var back = ContrailExecutable.Run(["--headless", "--frames", "240", "--input", script, "--dump", after, "--data-dir", data, "--seed", "5"], NoDisplay);
+        Assert.True(paused.ExitCode == 0 && back.ExitCode == 0, paused.StandardError + back.StandardError);
+
+        using var d = JsonDocument.Parse(File.ReadAllText(during));
+        Assert.Equal("InGame", d.RootElement.GetProperty("gameMod").GetString());
+        Assert.True(d.RootElement.GetProperty("desktop").GetProperty("paused").GetBoolean());
+        Assert.True(d.RootElement.GetProperty("plane").GetProperty("heading").GetDouble() > 45.0, "the stick turned the plane left");
+        using var a = JsonDocument.Parse(File.ReadAllText(after));
+        Assert.Equal("Intro", a.RootElement.GetProperty("gameMod").GetString());
+        Assert.False(a.RootElement.GetProperty("desktop").GetProperty("paused").GetBoolean());
+    }
+
+    [Fact]
     public void Help_lists_every_option()
     {
         var run = ContrailExecutable.Run(["--help"], NoDisplay);
         Assert.Equal(0, run.ExitCode);
         foreach (var option in new[] { "--data-dir", "--seed", "--lang", "--size", "--fullscreen", "--headless", "--frames", "--input",
-                     "--record", "--screenshot", "--dump", "--cohort", "--play", "--ads", "--upgrades", "--help" })
+                     "--record", "--screenshot", "--dump", "--cohort", "--play", "--ads", "--upgrades", "--export-audio", "--export-icon", "--version", "--help" })
             Assert.Contains(option, run.StandardOutput);
+    }
+
+    [Fact]
+    public void The_version_and_the_icon_need_no_display_and_the_icon_holds_every_size_a_desktop_asks_for()
+    {
+        var version = ContrailExecutable.Run(["--version"], NoDisplay);
+        Assert.Equal(0, version.ExitCode);
+        Assert.Matches(@"^contrail \d+\.\d+\.\d+\s*$", version.StandardOutput);
+
+        string ico = temp.File("contrail.ico");
+        var icon = ContrailExecutable.Run(["--export-icon", ico], NoDisplay);
+        Assert.True(icon.ExitCode == 0, icon.StandardError);
+        var bytes = File.ReadAllBytes(ico);
+        Assert.Equal([0, 0, 1, 0], bytes[..4]);                         // an icon file
+        Assert.Equal(Pictures.AppIconFiles.IconSizes.Length, BitConverter.ToInt16(bytes, 4));
+        int offset = BitConverter.ToInt32(bytes, 6 + 12);
+        Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], bytes[offset..(offset + 4)]); // each size a PNG inside
     }
 }

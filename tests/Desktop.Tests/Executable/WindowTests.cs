@@ -85,6 +85,23 @@ public sealed class WindowTests(VirtualDisplay display) : IDisposable
     }
 
     [Fact]
+    public void The_window_opens_next_time_as_it_was_left_and_settings_stay_out_of_the_progress_file()
+    {
+        string data = temp.File("data");
+        var first = ContrailExecutable.Run(["--size", "600x800", "--frames", "10", "--data-dir", data], display.WindowEnvironment);
+        Assert.True(first.ExitCode == 0, first.StandardError);
+        string dump = temp.File("state.json");
+        var second = ContrailExecutable.Run(["--frames", "10", "--data-dir", data, "--dump", dump], display.WindowEnvironment);
+        Assert.True(second.ExitCode == 0, second.StandardError);
+
+        using var state = JsonDocument.Parse(File.ReadAllText(dump));
+        var screen = state.RootElement.GetProperty("screen");
+        Assert.Equal((450, 800), (screen.GetProperty("width").GetInt32(), screen.GetProperty("height").GetInt32())); // 600x800 letterboxed to 9:16
+        Assert.Contains("\"WindowWidth\": 600", File.ReadAllText(Path.Combine(data, "settings.json")));
+        Assert.DoesNotContain("Window", File.ReadAllText(Path.Combine(data, "preferences.json")));
+    }
+
+    [Fact]
     public void A_window_larger_than_the_monitor_is_shrunk_to_fit_it_keeping_its_shape()
     {
         string dump = temp.File("state.json");

@@ -158,7 +158,8 @@ public static partial class UiArt
             .Concat(new[] { Panel, NewBadge, CountdownRing, SelectionFrame, CountdownTrack, ProgressTrack, ProgressFill, FeverBarFrame, StickMarker, OffscreenIndicator, TitleSwoosh })
             .Concat(Icons())
             .Concat(UpgradeIcons)
-            .Concat(ChallengeIcons());
+            .Concat(ChallengeIcons())
+            .Concat(DesktopPictures());
 
     private static Picture MakeButton(ButtonStyle style, int w, int h, string name) => new(name, w, h, c =>
     {
