@@ -14,6 +14,8 @@ public static class ResourcePaths
     public const string DefensePlane = "Prefabs/DefensePlane";
     /// <summary>The explosion of two missiles that collided.</summary>
     public const string PairExplosion = "Prefabs/explosion2Missiles";
+    /// <summary>The shards thrown by a pair of missiles that collided.</summary>
+    public const string PairShards = "Prefabs/PairShards";
     /// <summary>The folder of the single-missile explosions, one per missile type.</summary>
     public const string Explosions = "Prefabs/Explosions";
     /// <summary>The folder of the four missiles.</summary>

@@ -56,6 +56,7 @@ public static class Scenes
         engine.CreateObject("MusicDirector").AddComponent<MusicDirector>();
         var fx = BuildEffects(engine, sky);
         engine.CreateObject("VibrationManager").AddComponent<VibrationManager>();
+        engine.CreateObject("JuiceDirector").AddComponent<JuiceDirector>();
         BuildBackdrop(engine, sky);
         BuildInterface(engine, input, fever, fx);
     }

@@ -77,6 +77,7 @@ public sealed class FXManager : Behaviour
     public void MissileExplosion(Vector3 position, int id, int points)
     {
         SoundDirector.Instance?.MissileExplosion(position, id);
+        JuiceDirector.Instance?.Explosion(position, id);
         if (id >= 0 && id < explosionsTemplate.Count)
         {
             var fx = Instantiate(explosionsTemplate[id], position, Quaternion.Identity);
@@ -121,6 +122,9 @@ public sealed class FXManager : Behaviour
     private void OnAddPoints(AddPointType addPointType, int points, Vector3 position)
     {
         if (GameManager.gamePlay != GamePlay.Base || feedback_addPoint == null) return;
+        // Points that land while the plane lies shot down (the missile that hit it exploding) are
+        // counted but not celebrated: a "+" over the wreck would read as a reward for dying.
+        if (Ui.UIManager.Instance is { } ui && ui.OfferState != "playing") return;
         var popup = Instantiate(feedback_addPoint, position, Quaternion.Identity);
         string text = "+" + points;
         if (popup.Transform.ChildCount > 0)
@@ -201,7 +205,7 @@ public sealed class FXManager : Behaviour
         {
             if (!m.HasFloat(ShaderParams.ExplosionLerp)) continue;
             Engine.Tweens.Kill(m);
-            m.SetFloat(ShaderParams.ExplosionLerp, MotionComfort.Flash(1f));
+            m.SetFloat(ShaderParams.ExplosionLerp, Juice.Flash(1f)); // in full unless the player asked for less motion
             m.TweenFloat(ShaderParams.ExplosionLerp, 0f, 1f);
         }
     }

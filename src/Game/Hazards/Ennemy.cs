@@ -24,6 +24,9 @@ public sealed class Ennemy : Behaviour
     /// <summary>The live cannons, filled by <see cref="Init"/>.</summary>
     public List<Cannon> cannonList = new();
 
+    /// <summary>True once its last cannon is gone and it is blowing up.</summary>
+    public bool IsDying => dying;
+
     private SpriteRenderer? sprite;
     private Collider2D? trigger;
 

@@ -26,6 +26,28 @@ public static class EffectTemplates
     /// <summary>Coins a treasure bursts into when the plane picks it up.</summary>
     public const int TreasureCoins = 10;
 
+    /// <summary>The fire colour of a missile type's explosion (the first for unknown types).</summary>
+    public static Color MissileFire(int type) => FireColors[type >= 0 && type < FireColors.Length ? type : 0];
+
+    /// <summary>Shards of a missile pair, one emitter per missile ("A" and "B"), tinted by the pair's director.</summary>
+    public static Template PairShards { get; } = new("PairShards", root =>
+    {
+        foreach (var name in new[] { "A", "B" })
+        {
+            var e = Build.Child(root, name).AddComponent<ParticleEmitter>();
+            e.Emitting = false;
+            e.Picture = EffectArt.FeverSpark; // white, so the missile's colour shows true
+            e.Lifetime = new Vector2(0.45f, 0.9f);
+            e.StartSpeed = new Vector2(3f, 7.5f);
+            e.StartSize = new Vector2(0.14f, 0.26f);
+            e.EndSizeFactor = 0.3f;
+            e.Drag = 3f;
+            e.SpinRange = new Vector2(-600f, 600f);
+            e.SortingLayer = SortingLayers.Effects;
+            e.SortingOrder = 6;
+        }
+    });
+
     /// <summary>The coin pickup.</summary>
     public static Template Coin { get; } = new("Coin", root =>
     {
@@ -141,6 +163,7 @@ public static class EffectTemplates
         resources.Add(ResourcePaths.DefenseFeedback, DefenseFeedback);
         resources.Add(ResourcePaths.PointsPopup, PointsPopup);
         resources.Add(ResourcePaths.CoinFeedback, CoinFeedback);
+        resources.Add(ResourcePaths.PairShards, PairShards);
     }
 
     private static Template Explosion(int type) => new("Explosion" + (type + 1), root =>
