@@ -218,7 +218,7 @@ public static partial class GameDump
             w.WriteStartObject();
             w.WriteNumber("id", i);
             w.WriteBoolean("unlocked", f.unlocked);
-            w.WriteBoolean("new", engine.Services.Preferences.GetInt("FeatureNew" + i, 1) == 1 && f.unlocked);
+            w.WriteBoolean("new", engine.Services.Preferences.GetInt(PrefKeys.FeatureNew(i), 1) == 1 && f.unlocked);
             w.WriteString("goal", f.name);
             w.WriteEndObject();
         }

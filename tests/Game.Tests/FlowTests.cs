@@ -1,5 +1,4 @@
 using Contrail.Game.Core;
-using Contrail.Game.Effects;
 using Contrail.Game.Progress;
 using Contrail.Game.Ui;
 using Contrail.Platform.Mathematics;
@@ -203,7 +202,7 @@ public class FlowTests
         if (!shown) return;
         host.Play();
         host.Tap(mute);
-        Assert.Equal(1, host.Fakes.Preferences.GetInt(SoundDirector.MutedKey, 0));
+        Assert.Equal(1, host.Fakes.Preferences.GetInt(PrefKeys.SoundMuted, 0));
         Assert.True(host.Engine.Audio.Muted);
     }
 

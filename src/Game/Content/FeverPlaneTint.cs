@@ -22,20 +22,20 @@ public sealed class FeverPlaneTint : Behaviour
     {
         var plane = Player.Instance;
         if (plane == null) return;
-        foreach (var m in Materials(plane)) m.SetColor("_ForceColor", color);
+        foreach (var m in Materials(plane)) m.SetColor(ShaderParams.ForceColor, color);
     }
 
     /// <summary>The plane's body and wing materials that take a fill colour.</summary>
     public static IEnumerable<Material> Materials(Player plane)
     {
         var body = plane.GetComponent<SpriteRenderer>();
-        if (body != null && body.Material.HasColor("_ForceColor")) yield return body.Material;
+        if (body != null && body.Material.HasColor(ShaderParams.ForceColor)) yield return body.Material;
         var wings = plane.wings?.GetComponent<SpriteRenderer>();
-        if (wings != null && wings.Material.HasColor("_ForceColor")) yield return wings.Material;
+        if (wings != null && wings.Material.HasColor(ShaderParams.ForceColor)) yield return wings.Material;
     }
 
     /// <summary>The fill colour the plane should have now: its fever style's, or the shader's own.</summary>
     public static Color Current(Player plane) =>
         plane.feverPartsParent?.GetComponent<FeverPlaneTint>()?.color
-        ?? (ShaderLibrary.PlaneSprite.Colors.TryGetValue("_ForceColor", out var c) ? c : Color.White);
+        ?? (ShaderLibrary.PlaneSprite.Colors.TryGetValue(ShaderParams.ForceColor, out var c) ? c : Color.White);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Contrail.Game.Content;
 using Contrail.Game.Content.Art;
 using Contrail.Game.Content.Templates;
 using Contrail.Game.Core;
@@ -50,7 +51,7 @@ public sealed class JuiceDirector : Behaviour
     protected override void Awake()
     {
         Instance = this;
-        shards = Engine.Resources.Load<Template>("Prefabs/PairShards");
+        shards = Engine.Resources.Load<Template>(ResourcePaths.PairShards);
         EventsManager.OnMissileCollision += OnMissileCollision;
         EventsManager.OnFeverMod += OnFeverMod;
         EventsManager.OnEndFeverMod += OnEndFeverMod;
@@ -188,16 +189,16 @@ public sealed class JuiceDirector : Behaviour
         foreach (var m in materials)
         {
             Engine.Tweens.Kill(m);
-            m.SetColor("_ForceColor", Color.White);
-            m.SetFloat("_forceColor", 1f);
+            m.SetColor(ShaderParams.ForceColor, Color.White);
+            m.SetFloat(ShaderParams.ForceColorAmount, 1f);
         }
         wreck.Kill();
         wreck = Engine.Tweens.Value(0f, 1f, 0.35f, k =>
         {
             foreach (var m in materials)
             {
-                m.SetColor("_ForceColor", Color.Lerp(Color.White, WreckColor, k));
-                m.SetFloat("_forceColor", 1f - 0.25f * k);
+                m.SetColor(ShaderParams.ForceColor, Color.Lerp(Color.White, WreckColor, k));
+                m.SetFloat(ShaderParams.ForceColorAmount, 1f - 0.25f * k);
             }
         }).SetDelay(0.1f).SetEase(Ease.OutCubic).SetRealTime();
     }
@@ -210,8 +211,8 @@ public sealed class JuiceDirector : Behaviour
         var rest = Content.FeverPlaneTint.Current(plane);
         foreach (var m in Content.FeverPlaneTint.Materials(plane))
         {
-            m.SetColor("_ForceColor", rest);
-            m.SetFloat("_forceColor", 0f);
+            m.SetColor(ShaderParams.ForceColor, rest);
+            m.SetFloat(ShaderParams.ForceColorAmount, 0f);
         }
     }
 

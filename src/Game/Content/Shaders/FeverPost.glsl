@@ -1,4 +1,3 @@
-#version 330
 // Fever's post-processing over the whole view: a soft glow of the bright parts, warmer and more
 // saturated colours, and a pulsing coloured vignette at the edges.
 // In two passes: compiled with GLOW_PASS defined it writes only the glow, into a target of half
@@ -6,16 +5,11 @@
 // vignette's weight (just as smooth) in its alpha; compiled as it stands it reads both back
 // (uGlow, filtered) and makes the final picture. The passes are told apart when compiled, not
 // by a uniform, so neither runs the other's work.
-in vec2 fragTexCoord;
-in vec4 fragColor;
-uniform sampler2D texture0;
-uniform vec4 colDiffuse;
 uniform float uTime;
 uniform vec2 uResolution;
 uniform float _Intensity;
 uniform vec4 _VignetteColor;
 uniform sampler2D uGlow;
-out vec4 finalColor;
 
 // The glow tops out at 0.4 (the part of a channel above 0.6); stored times 2.5 for precision.
 const float GlowStore = 2.5;

@@ -59,7 +59,7 @@ public static class EffectTemplates
         spin.speed = new Vector3(0f, 220f, 0f);
         root.AddComponent<PickupBob>();
         root.AddComponent<AutoDestroyByDistance>().distance = 16f;
-    }, tag: "Coin");
+    }, tag: GameTags.Coin);
 
     /// <summary>The defence pickup (an escort badge).</summary>
     public static Template DefendPickup { get; } = new("DefendPickup", root =>
@@ -73,7 +73,7 @@ public static class EffectTemplates
         g.Color = new Color(0.5f, 0.85f, 1f, 0.5f);
         root.AddComponent<PickupBob>();
         root.AddComponent<AutoDestroyByDistance>().distance = 16f;
-    }, tag: "Defend");
+    }, tag: GameTags.Defend);
 
     /// <summary>A treasure chest: picked up, it bursts into coins that fly to the plane.</summary>
     public static Template Treasure { get; } = new("Treasure", root =>
@@ -91,7 +91,7 @@ public static class EffectTemplates
         burst.coins = TreasureCoins;
         burst.burstTemplate = TreasureRing;
         root.AddComponent<AutoDestroyByDistance>().distance = 16f;
-    }, tag: "Tresure");
+    }, tag: GameTags.Tresure);
 
     /// <summary>The golden ring where a treasure opened.</summary>
     public static Template TreasureRing { get; } = new("TreasureRing", root =>
@@ -155,15 +155,15 @@ public static class EffectTemplates
     /// <summary>Registers every effect template under its path.</summary>
     public static void Register(ResourceStore resources)
     {
-        for (int i = 0; i < 4; i++) resources.Add($"Prefabs/Explosions/Explosion{i + 1}", Explosion(i));
-        resources.Add("Prefabs/explosion2Missiles", PairExplosion());
-        resources.Add("Prefabs/Coin", Coin);
-        resources.Add("Prefabs/DefendPickup", DefendPickup);
-        resources.Add("Prefabs/Treasure", Treasure);
-        resources.Add("Prefabs/DefenseFeedback", DefenseFeedback);
-        resources.Add("Prefabs/PointsPopup", PointsPopup);
-        resources.Add("Prefabs/CoinFeedback", CoinFeedback);
-        resources.Add("Prefabs/PairShards", PairShards);
+        for (int i = 0; i < 4; i++) resources.Add(ResourcePaths.Explosion(i), Explosion(i));
+        resources.Add(ResourcePaths.PairExplosion, PairExplosion());
+        resources.Add(ResourcePaths.Coin, Coin);
+        resources.Add(ResourcePaths.DefendPickup, DefendPickup);
+        resources.Add(ResourcePaths.Treasure, Treasure);
+        resources.Add(ResourcePaths.DefenseFeedback, DefenseFeedback);
+        resources.Add(ResourcePaths.PointsPopup, PointsPopup);
+        resources.Add(ResourcePaths.CoinFeedback, CoinFeedback);
+        resources.Add(ResourcePaths.PairShards, PairShards);
     }
 
     private static Template Explosion(int type) => new("Explosion" + (type + 1), root =>
@@ -190,7 +190,7 @@ public static class EffectTemplates
         fx.flash = Build.SpriteH(flash, EffectArt.Flash, 1f, SortingLayers.Effects, 4, additive: true);
 
         var ring = Build.Child(root, "Ring");
-        fx.ring = Build.SpriteH(ring, Build.Art(pair ? "Art/Effects/StarBurst" : "Art/Effects/Shockwave"), 1f, SortingLayers.Effects, 3, additive: true);
+        fx.ring = Build.SpriteH(ring, pair ? EffectArt.PairBurst : EffectArt.Shockwave, 1f, SortingLayers.Effects, 3, additive: true);
         fx.ring.Color = pair ? new Color(1f, 0.95f, 0.7f, 1f) : fire.WithAlpha(0.8f);
 
         var shards = Build.Child(root, "Debris");
