@@ -43,7 +43,7 @@ public static class Program
             // that cannot be made is no reason not to play (the session says so).
             dataFolder = DataFolderLocation.Resolve(options.DataDir);
             DataFolderLocation.TryEnsure(dataFolder);
-            foreach (var (option, file) in new[] { ("--record", options.RecordFile), ("--screenshot", options.ScreenshotFile), ("--dump", options.DumpFile), ("--export-audio", options.ExportAudioFile), ("--export-icon", options.ExportIconFile) })
+            foreach (var (option, file) in new[] { ("--record", options.RecordFile), ("--screenshot", options.ScreenshotFile), ("--dump", options.DumpFile), ("--export-audio", options.ExportAudioFile), ("--export-icon", options.ExportIconFile), ("--stats", options.StatsFile) })
                 OutputCheck.Writable(option, file);
         }
         catch (Exception e) when (e is UsageException or FormatException)
@@ -95,7 +95,11 @@ public static class Program
         GameSession? session = null;
         try
         {
-            session = new GameSession(options, dataFolder, Environment.GetEnvironmentVariable);
+            // The window opens as soon as the settings are read, so its splash shows while the game is made.
+            bool windowFailed = false;
+            session = new GameSession(options, dataFolder, Environment.GetEnvironmentVariable, options.Headless ? null
+                : (settings, window) => windowFailed = !WindowRunner.OpenWithSplash(options, settings, window));
+            if (windowFailed) return Failed;
             ConsoleCancelEventHandler stop = (_, e) => { e.Cancel = true; plan.StopRequested = true; };
             Console.CancelKeyPress += stop;
             using var sigterm = System.Runtime.InteropServices.PosixSignalRegistration.Create(
@@ -126,6 +130,7 @@ public static class Program
         }
         finally
         {
+            WindowRunner.CloseIfOpen();
             session?.Dispose();
         }
     }

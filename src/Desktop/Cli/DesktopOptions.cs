@@ -41,6 +41,8 @@ public sealed record DesktopOptions
     public string? ScreenshotFile { get; init; }
     /// <summary>Where to write the game's state at exit, or null.</summary>
     public string? DumpFile { get; init; }
+    /// <summary>Where to write one CSV line of timings per window frame, or null.</summary>
+    public string? StatsFile { get; init; }
     /// <summary>The analytics cohort name.</summary>
     public string Cohort { get; init; } = "";
     /// <summary>A mode to start a run of at once, or null for the menus.</summary>

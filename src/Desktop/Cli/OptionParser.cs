@@ -36,6 +36,7 @@ public static partial class OptionParser
           --record FILE       write the player's pointer, keys and gamepad in the same format
           --screenshot FILE   write a PNG of the last frame as the player sees it (needs a window)
           --dump FILE         write the game's state of the last frame as JSON at exit
+          --stats FILE        write one CSV line of timings per window frame (F3 shows them on screen)
           --cohort NAME       analytics cohort name
           --play MODE         start a run of this mode at once
           --ads none|available  whether the rewarded video is available (default available)
@@ -49,7 +50,8 @@ public static partial class OptionParser
           --help              show this help
 
         keys: arrows or A/D steer (W or up flies straight on), Esc or P pauses and goes back,
-              arrows and Enter work the menus, F11 toggles full screen, M mutes the sound
+              arrows and Enter work the menus, F11 toggles full screen, M mutes the sound,
+              F3 shows frame times
         gamepad: the left stick steers, A presses, B goes back, Start pauses
         """;
 
@@ -101,6 +103,7 @@ public static partial class OptionParser
                 case "--record": o = o with { RecordFile = NonEmpty(name, Value()) }; break;
                 case "--screenshot": o = o with { ScreenshotFile = NonEmpty(name, Value()) }; break;
                 case "--dump": o = o with { DumpFile = NonEmpty(name, Value()) }; break;
+                case "--stats": o = o with { StatsFile = NonEmpty(name, Value()) }; break;
                 case "--cohort": o = o with { Cohort = Value() }; break;
                 case "--play": o = o with { PlayMode = PlayMode(Value()) }; break;
                 case "--ads": o = o with { Ads = ParseAds(Value()) }; break;
@@ -114,6 +117,8 @@ public static partial class OptionParser
             throw new UsageException("--autopilot and --input both drive the pointer: drop one of them");
         if (o.Headless && o.ScreenshotFile != null)
             throw new UsageException("--screenshot needs a window, and --headless has none: drop one of them (run under xvfb-run for a screenshot without a display)");
+        if (o.Headless && o.StatsFile != null)
+            throw new UsageException("--stats times window frames, and --headless has none: drop one of them");
         return o;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Contrail.Desktop.Settings;
 using Contrail.Desktop.Text;
 using Contrail.Desktop.Window;
 using Contrail.Platform.Loop;
@@ -28,22 +29,28 @@ public sealed class FrameRenderer : IDisposable
     private readonly FontLibrary fonts;
     private readonly WorldPass world;
     private readonly UiPass ui;
-    private RenderTexture2D scene, processed, view;
+    private RenderTexture2D scene, processed, glow, view;
     private bool hasTargets, hasProcessed;
     private int viewWidth, viewHeight, supersample = 2;
     private readonly Engine engine;
     private bool reducedQuality;
-    private int slowFrames, measuredFrames;
+    private readonly PaceJudge pace = new();
     private double lastDrawTime = -1;
 
     /// <summary>Whether the renderer may drop to drawing at the view's own size when the machine cannot keep up.</summary>
     public bool AdaptiveQuality { get; set; } = true;
 
-    // After the first seconds (pictures and shaders being made), a run of frames slower than this
-    // makes the renderer give up the 2x supersampling for good: a steady 60 is worth more than
-    // the last bit of edge smoothing.
-    private const int WarmUpFrames = 180, JudgedFrames = 120;
-    private const double SlowFrameSeconds = 1.0 / 52.0;
+    /// <summary>Where the quality the machine could hold is remembered between starts, or null.</summary>
+    public IRenderQualityMemory? QualityMemory { get; init; }
+
+    /// <summary>The supersampling factor frames are drawn at now: 2, or 1 once the machine could not keep up.</summary>
+    public int Quality => supersample;
+
+    // When the machine cannot hold the pace (PaceJudge) the renderer gives up the 2x
+    // supersampling for the rest of the run, and remembers it for the next start: a steady 60 is
+    // worth more than the last bit of edge smoothing. The switch makes only the new targets (the
+    // pictures stay as they are: drawn at half the size through their mipmaps they look the same),
+    // allocates nothing, and is logged and remembered when the renderer is disposed.
 
     /// <summary>Sets up the textures, shaders and fonts. Needs a window.</summary>
     public FrameRenderer(Engine engine, string language, int initialViewHeight)
@@ -52,14 +59,31 @@ public sealed class FrameRenderer : IDisposable
         textures = new PictureTextures(engine.Log);
         shaders = new ShaderPrograms(engine.Log);
         textures.FitTarget(initialViewHeight * 2);
-        textures.Preload(engine.Resources);
-        int atlas = (int)MathF.Round(96f * initialViewHeight * 2 / PictureTextures.ReferenceHeight);
-        fonts = new FontLibrary(engine.Log, FontDiscovery.Find(language), GlyphCoverage.Gather(engine.Resources), atlas);
+        textures.BeginPreload(engine.Resources);
+        // the body atlas at the size of the menus' ordinary text (up to 112 px of the 1920-pixel reference)
+        int atlas = (int)MathF.Round(112f * initialViewHeight * 2 / PictureTextures.ReferenceHeight);
+        bool chinese = language.StartsWith("zh", StringComparison.OrdinalIgnoreCase);
+        fonts = new FontLibrary(engine.Log, FontDiscovery.Find(language), GlyphCoverage.Gather(engine.Resources), atlas, chinese);
         var painter = new TextPainter(fonts);
         world = new WorldPass(textures, shaders, painter);
         ui = new UiPass(textures, shaders, painter);
-        engine.Log.Write($"pictures: {textures.RasterisedCount} rasterised at scale {textures.Scale}");
     }
+
+    /// <summary>How far the pictures are made, 0 to 1.</summary>
+    public float LoadProgress => textures.PreloadProgress;
+
+    /// <summary>Puts in the pictures made so far for about <paramref name="budgetMs"/>; true once all are in.</summary>
+    public bool PumpLoading(double budgetMs)
+    {
+        if (loaded) return true;
+        if (!textures.PumpPreload(budgetMs)) return false;
+        loaded = true;
+        engine.Log.Write($"pictures: {textures.RasterisedCount} rasterised at scale {textures.Scale}, {textures.TextureBytes / 1048576.0:0.0} MiB of pixels");
+        if (AdaptiveQuality && QualityMemory?.Load() == 1) reducedQuality = true;
+        return true;
+    }
+
+    private bool loaded;
 
     /// <summary>When set, the texts of every frame drawn are recorded here with where they went.</summary>
     public List<PlacedText>? PlacedTexts { get => ui.Placed; set => ui.Placed = value; }
@@ -85,12 +109,30 @@ public sealed class FrameRenderer : IDisposable
         {
             Raylib.EndTextureMode();
             EnsureProcessed();
+            var postRect = PlayPlaneRect(camera!);
+            var resolution = new Vector2(viewWidth, viewHeight);
+            // A post shader with a glow pass gathers its glow at half the size first (a quarter of the reads).
+            var glowPass = shaders.GlowPass(camera!.PostProcessMaterial!.Shader);
+            if (glowPass != null)
+            {
+                Raylib.BeginTextureMode(glow);
+                Rlgl.DisableColorBlend();
+                Raylib.BeginShaderMode(glowPass.Shader);
+                Gpu.Flush();
+                ShaderPrograms.Upload(glowPass, camera.PostProcessMaterial, engine.Time.GameTime, postRect, resolution, textures);
+                DrawWhole(scene.Texture, new Rectangle(0, 0, glow.Texture.Width, glow.Texture.Height));
+                Raylib.EndShaderMode();
+                Rlgl.EnableColorBlend();
+                Raylib.EndTextureMode();
+            }
             Raylib.BeginTextureMode(processed);
             Rlgl.DisableBackfaceCulling();
             Rlgl.DisableColorBlend();
             Raylib.BeginShaderMode(post.Shader);
             Gpu.Flush();
-            ShaderPrograms.Upload(post, camera!.PostProcessMaterial, engine.Time.GameTime, PlayPlaneRect(camera), new Vector2(viewWidth, viewHeight), textures);
+            ShaderPrograms.Upload(post, camera!.PostProcessMaterial, engine.Time.GameTime, postRect, resolution, textures);
+            int glowAt = post.Location("uGlow");
+            if (glowPass != null && glowAt >= 0) Raylib.SetShaderValueTexture(post.Shader, glowAt, glow.Texture);
             DrawWhole(scene.Texture, new Rectangle(0, 0, processed.Texture.Width, processed.Texture.Height));
             Raylib.EndShaderMode();
             Rlgl.EnableColorBlend();
@@ -115,7 +157,7 @@ public sealed class FrameRenderer : IDisposable
         DrawWhole(view.Texture, new Rectangle(layout.ViewX / ppu.X, layout.ViewY / ppu.Y, layout.ViewWidth / ppu.X, layout.ViewHeight / ppu.Y));
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
-        fonts.EndFrame();
+        fonts.EndFrame(inRun: Contrail.Game.Core.GameManager.gameMod == Contrail.Game.Core.GameMod.InGame);
     }
 
     private void JudgePace()
@@ -124,12 +166,9 @@ public sealed class FrameRenderer : IDisposable
         double frame = lastDrawTime < 0 ? 0 : now - lastDrawTime;
         lastDrawTime = now;
         if (!AdaptiveQuality || reducedQuality || supersample == 1) return;
-        if (++measuredFrames <= WarmUpFrames) return;
-        slowFrames = frame > SlowFrameSeconds ? slowFrames + 1 : Math.Max(0, slowFrames - 2);
-        if (slowFrames < JudgedFrames) return;
+        if (!pace.Judge(frame)) return;
         reducedQuality = true;
         hasTargetsStale = true;
-        engine.Log.Write("rendering: frames were slower than 52 per second, so the view is now drawn at its own size instead of twice it");
     }
 
     private bool hasTargetsStale;
@@ -162,37 +201,48 @@ public sealed class FrameRenderer : IDisposable
     private void EnsureTargets(int width, int height)
     {
         if (hasTargets && width == viewWidth && height == viewHeight && !hasTargetsStale) return;
+        bool resized = !hasTargets || width != viewWidth || height != viewHeight;
         hasTargetsStale = false;
         ReleaseTargets();
         viewWidth = width; viewHeight = height;
-        supersample = Math.Max(width, height) * 2 <= MaxTargetSide && !reducedQuality ? 2 : 1;
-        scene = Raylib.LoadRenderTexture(width * supersample, height * supersample);
-        view = Raylib.LoadRenderTexture(width, height);
+        int full = Math.Max(width, height) * 2 <= MaxTargetSide ? 2 : 1;
+        supersample = reducedQuality ? 1 : full;
+        scene = ColorTarget.Load(width * supersample, height * supersample);
+        view = ColorTarget.Load(width, height);
         Raylib.SetTextureFilter(scene.Texture, TextureFilter.Bilinear);
         Raylib.SetTextureFilter(view.Texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(scene.Texture, TextureWrap.Clamp);
         hasTargets = true;
-        textures.FitTarget(height * supersample);
+        // pictures stay made for the full quality, so dropping it remakes none of them
+        if (resized) textures.FitTarget(height * full);
     }
 
     private void EnsureProcessed()
     {
         if (hasProcessed) return;
-        processed = Raylib.LoadRenderTexture(scene.Texture.Width, scene.Texture.Height);
+        processed = ColorTarget.Load(scene.Texture.Width, scene.Texture.Height);
         Raylib.SetTextureFilter(processed.Texture, TextureFilter.Bilinear);
+        glow = ColorTarget.Load(Math.Max(1, scene.Texture.Width / 2), Math.Max(1, scene.Texture.Height / 2));
+        Raylib.SetTextureFilter(glow.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(glow.Texture, TextureWrap.Clamp);
         hasProcessed = true;
     }
 
     private void ReleaseTargets()
     {
-        if (hasTargets) { Raylib.UnloadRenderTexture(scene); Raylib.UnloadRenderTexture(view); }
-        if (hasProcessed) Raylib.UnloadRenderTexture(processed);
+        if (hasTargets) { ColorTarget.Unload(scene); ColorTarget.Unload(view); }
+        if (hasProcessed) { ColorTarget.Unload(processed); ColorTarget.Unload(glow); }
         hasTargets = hasProcessed = false;
     }
 
-    /// <summary>Releases everything the renderer made.</summary>
+    /// <summary>Releases everything the renderer made (and logs and remembers a quality drop).</summary>
     public void Dispose()
     {
+        if (pace.Dropped)
+        {
+            QualityMemory?.Save(1);
+            engine.Log.Write($"rendering: frames were slower than 52 per second, so from frame {pace.DecidedAtFrame} on the view was drawn at its own size instead of twice it (remembered for the next start)");
+        }
         ReleaseTargets();
         fonts.Dispose();
         shaders.Dispose();

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
 using Contrail.Desktop.Pictures;
 using Contrail.Platform.Rendering;
 using Contrail.Platform.Resources;
@@ -11,7 +13,9 @@ namespace Contrail.Desktop.Drawing;
 /// pixel scale the draw target needs (pictures are drawn for the 1920-pixel-high portrait
 /// reference), its empty pixels bled, and uploaded with mipmaps and trilinear filtering so it
 /// stays smooth when drawn much smaller. When the window grows or shrinks past a scale step the
-/// textures are made again at the new scale, lazily, as they are drawn.
+/// textures are made again at the new scale, lazily, as they are drawn. At start the pictures are
+/// rasterised and bled on worker threads while the window shows its splash; the main thread only
+/// uploads what is ready, a frame's budget at a time.
 /// </summary>
 public sealed class PictureTextures : IDisposable
 {
@@ -31,13 +35,17 @@ public sealed class PictureTextures : IDisposable
     public Texture2D SoftDot { get; }
     /// <summary>How many pictures are rasterised so far (for the log and tests).</summary>
     public int RasterisedCount { get; private set; }
+    /// <summary>The bytes of the pictures' textures made so far, mipmaps aside.</summary>
+    public long TextureBytes { get; private set; }
 
     /// <summary>Makes the built-in textures. Needs a window.</summary>
     public PictureTextures(ILog log)
     {
         this.log = log;
         White = Upload(new RgbaImage(1, 1, [255, 255, 255, 255]), repeat: false);
-        SoftDot = Upload(SkiaPictureRasterizer.Rasterize(BuiltInPictures.SoftDot), repeat: false);
+        var dot = SkiaPictureRasterizer.Rasterize(BuiltInPictures.SoftDot);
+        AlphaBleed.Apply(dot.Pixels, dot.Width, dot.Height);
+        SoftDot = Upload(dot, repeat: false);
     }
 
     /// <summary>The scale step for a draw target of the given height.</summary>
@@ -53,35 +61,103 @@ public sealed class PictureTextures : IDisposable
         UnloadPictures();
     }
 
+    private readonly ConcurrentQueue<(Picture Picture, RgbaImage? Image, float Scale)> made = new();
+    private Task? preloading;
+    private int preloadTotal, preloadUploaded;
+
     /// <summary>Rasterises every picture registered in the resources now, so play does not stall on them.</summary>
     public void Preload(ResourceStore resources)
     {
+        BeginPreload(resources);
+        while (!PumpPreload(double.PositiveInfinity)) Thread.Sleep(1);
+    }
+
+    /// <summary>Starts rasterising every picture registered in the resources on worker threads.</summary>
+    public void BeginPreload(ResourceStore resources)
+    {
+        var pictures = new List<Picture>();
+        var seen = new HashSet<Picture>(ReferenceEqualityComparer.Instance);
         foreach (var path in resources.PathsOf<Picture>())
-            if (resources.Load<Picture>(path) is Picture p) Get(p);
+            if (resources.Load<Picture>(path) is Picture p && !textures.ContainsKey(p) && seen.Add(p)) pictures.Add(p);
+        // the largest first, so the long ones do not end up alone at the end
+        pictures.Sort((a, b) => ((long)b.Width * b.Height).CompareTo((long)a.Width * a.Height));
+        preloadTotal = pictures.Count;
+        preloadUploaded = 0;
+        float scale = Scale;
+        // A few workers are enough to keep the uploads busy; more only hold more images at once.
+        var workers = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount - 1, 1, 4) };
+        preloading = Task.Run(() => Parallel.ForEach(pictures, workers, () => new AlphaBleed.Scratch(),
+            (p, _, scratch) => { made.Enqueue((p, TryRasterize(p, scale, scratch), scale)); return scratch; }, static _ => { }));
+    }
+
+    /// <summary>How far the preload is, 0 to 1 (1 when there is none).</summary>
+    public float PreloadProgress => preloadTotal == 0 ? 1f : preloadUploaded / (float)preloadTotal;
+
+    /// <summary>
+    /// Uploads the pictures made so far until about <paramref name="budgetMs"/> have passed;
+    /// true once every picture of the preload is in.
+    /// </summary>
+    public bool PumpPreload(double budgetMs)
+    {
+        if (preloading == null) return true;
+        long start = Stopwatch.GetTimestamp();
+        while (made.TryDequeue(out var item))
+        {
+            preloadUploaded++;
+            // made for another scale when the target changed meanwhile: drawn later at the new one
+            if (item.Scale == Scale && !textures.ContainsKey(item.Picture)) Store(item.Picture, item.Image);
+            if (Stopwatch.GetElapsedTime(start).TotalMilliseconds >= budgetMs) break;
+        }
+        if (preloadUploaded < preloadTotal || !preloading.IsCompleted) return false;
+        preloading.Wait(); // surfaces a fault of the workers themselves
+        preloading = null;
+        // the images are uploaded: give their memory back before play, so no collection comes for it later
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        return true;
     }
 
     /// <summary>The texture of a picture, made on first use.</summary>
     public Texture2D Get(Picture picture)
     {
         if (textures.TryGetValue(picture, out var t)) return t;
-        float scale = MathF.Min(Scale, MaxSide / (float)Math.Max(picture.Width, picture.Height));
-        RgbaImage image;
-        try { image = SkiaPictureRasterizer.Rasterize(picture, scale); }
+        return Store(picture, TryRasterize(picture, Scale, bleedScratch));
+    }
+
+    // Rasterised and bled, or null (logged) when the picture's drawing fails; any thread.
+    private readonly AlphaBleed.Scratch bleedScratch = new();
+
+    private RgbaImage? TryRasterize(Picture picture, float targetScale, AlphaBleed.Scratch scratch)
+    {
+        float scale = MathF.Min(targetScale, MaxSide / (float)Math.Max(picture.Width, picture.Height));
+        try
+        {
+            var image = SkiaPictureRasterizer.Rasterize(picture, scale);
+            AlphaBleed.Apply(image.Pixels, image.Width, image.Height, scratch);
+            return image;
+        }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             log.Write($"picture {picture.Name} could not be drawn ({e.GetType().Name}: {e.Message}); it shows as white");
+            return null;
+        }
+    }
+
+    private Texture2D Store(Picture picture, RgbaImage? image)
+    {
+        if (image == null)
+        {
             textures[picture] = White;
             return White;
         }
-        t = Upload(image, picture.Repeat);
+        var t = Upload(image, picture.Repeat);
         textures[picture] = t;
         RasterisedCount++;
+        TextureBytes += image.Pixels.Length;
         return t;
     }
 
     private static unsafe Texture2D Upload(RgbaImage image, bool repeat)
     {
-        AlphaBleed.Apply(image.Pixels, image.Width, image.Height);
         Texture2D texture;
         fixed (byte* p = image.Pixels)
         {

@@ -46,6 +46,30 @@ public sealed class ShaderPrograms : IDisposable
         }
     }
 
+    private readonly Dictionary<ShaderSource, ShaderSource?> glowPasses = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The name a post shader defines for its glow pass (see the fever post shader).</summary>
+    public const string GlowPassDefine = "GLOW_PASS";
+
+    /// <summary>
+    /// The program of a post shader's glow pass (its source compiled with <see cref="GlowPassDefine"/>
+    /// defined), or null when the shader has no such pass or it failed.
+    /// </summary>
+    public Program? GlowPass(ShaderSource post)
+    {
+        if (!glowPasses.TryGetValue(post, out var variant))
+        {
+            string? fragment = post.Fragment;
+            int line = fragment?.IndexOf('\n') ?? -1;
+            variant = fragment != null && line >= 0 && fragment.StartsWith("#version", StringComparison.Ordinal)
+                && fragment.Contains("#ifdef " + GlowPassDefine, StringComparison.Ordinal)
+                ? new ShaderSource(post.Name + " glow pass", fragment[..(line + 1)] + "#define " + GlowPassDefine + "\n" + fragment[(line + 1)..])
+                : null;
+            glowPasses[post] = variant;
+        }
+        return variant != null ? Get(variant) : null;
+    }
+
     /// <summary>Keeps the programs; failures go to <paramref name="log"/>.</summary>
     public ShaderPrograms(ILog log) => this.log = log;
 

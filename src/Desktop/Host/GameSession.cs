@@ -41,8 +41,13 @@ public sealed class GameSession : IDisposable
     /// <summary>The desktop settings, kept in settings.json beside the progress.</summary>
     public DesktopSettings Settings { get; }
 
-    /// <summary>Opens the data folder and the services, then installs and boots the game.</summary>
-    public GameSession(DesktopOptions options, string dataFolder, Func<string, string?> getVariable)
+    /// <summary>
+    /// Opens the data folder and the services, then installs and boots the game.
+    /// <paramref name="settingsOpened"/>, when given, is called once the desktop settings are read
+    /// and before the game is made (the window opens there, so its splash shows meanwhile).
+    /// </summary>
+    public GameSession(DesktopOptions options, string dataFolder, Func<string, string?> getVariable,
+        Action<DesktopSettings, DesktopWindow>? settingsOpened = null)
     {
         DataFolder = dataFolder;
         verbose = options.Verbose;
@@ -59,6 +64,7 @@ public sealed class GameSession : IDisposable
 
         preferences = PreferenceStores.OpenInDataFolder(dataFolder, log);
         settings = PreferenceStores.OpenSettings(dataFolder, log);
+        settingsOpened?.Invoke(new DesktopSettings(settings), Window);
         preferences.SaveProblemChanged += problem => { if (problem != null) TellSaveProblem(problem); };
         if (folderProblem != null) TellSaveProblem(folderProblem);
         if (!preferences.CheckCanSave() && preferences.SaveProblem is string problem) TellSaveProblem(problem);

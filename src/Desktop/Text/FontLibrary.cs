@@ -5,10 +5,13 @@ using Raylib_cs;
 namespace Contrail.Desktop.Text;
 
 /// <summary>
-/// The window's fonts: a Latin face (regular and bold) and a Chinese face, loaded from the system
-/// with the characters the game may show, raylib's built-in font as the last fallback. Atlases
-/// are made at the largest size drawn so far; a text that needs a new character or a larger size
-/// is drawn as well as possible this frame and the atlases are remade before the next one.
+/// The window's fonts: a Latin face (regular and bold) and a Chinese face, loaded from the system,
+/// raylib's built-in font as the last fallback. Each face has a body atlas at the size most text
+/// is drawn, with every character the game may show in it, and a display atlas for the few large
+/// texts (scores, titles) holding only the characters drawn that large. The Chinese face is read
+/// only when the language is Chinese or a text needs it. A text that needs a character or a size
+/// an atlas lacks is drawn as well as possible and the atlas is remade between frames, but never
+/// while a run is being played (it waits for the run to end).
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {
@@ -16,126 +19,170 @@ public sealed class FontLibrary : IDisposable
     public const int MinAtlasSize = 32, MaxAtlasSize = 256;
 
     private readonly ILog log;
-    private readonly FontDiscovery.Files files;
-    private readonly SortedSet<int> latinCodepoints;
-    private readonly SortedSet<int> cjkCodepoints;
-    private Font regular, bold, cjk;
-    private bool regularLoaded, boldLoaded, cjkLoaded;
-    private int atlasSize;
-    private int wantedSize;
-    private bool rebuildLatin, rebuildCjk;
+    private readonly Face regular, bold, cjk, regularLarge, boldLarge, cjkLarge;
+    private readonly Face[] all;
 
-    /// <summary>The letter size the atlases are made at, target pixels.</summary>
-    public int AtlasSize => atlasSize;
+    /// <summary>The letter size of the body atlases, target pixels.</summary>
+    public int AtlasSize { get; }
 
     /// <summary>Finds and loads the faces. Needs a window.</summary>
-    public FontLibrary(ILog log, FontDiscovery.Files files, SortedSet<int> codepoints, int initialSize)
+    /// <param name="log">Where loading problems are told.</param>
+    /// <param name="files">The face files.</param>
+    /// <param name="codepoints">Every character the game may show.</param>
+    /// <param name="bodySize">The body atlases' letter size, target pixels.</param>
+    /// <param name="chineseLanguage">Whether the language is Chinese, so the Chinese face is needed at once.</param>
+    public FontLibrary(ILog log, FontDiscovery.Files files, SortedSet<int> codepoints, int bodySize, bool chineseLanguage = true)
     {
         this.log = log;
-        this.files = files;
-        latinCodepoints = new SortedSet<int>(codepoints.Where(c => !GlyphCoverage.NeedsCjkFace(c)));
-        cjkCodepoints = new SortedSet<int>(codepoints);
-        atlasSize = wantedSize = Math.Clamp(initialSize, MinAtlasSize, MaxAtlasSize);
-        log.Write($"fonts: regular {files.Regular ?? "(none)"}, bold {files.Bold ?? "(none)"}, chinese {files.Chinese ?? "(none)"}; atlas {atlasSize} px");
-        LoadLatin();
-        if (codepoints.Any(GlyphCoverage.NeedsCjkFace)) LoadCjk();
+        AtlasSize = Math.Clamp(bodySize, MinAtlasSize, MaxAtlasSize);
+        var latin = new SortedSet<int>(codepoints.Where(c => !GlyphCoverage.NeedsCjkFace(c)));
+        // The Chinese face draws whole texts that have Chinese in them, Latin letters and digits included.
+        var chinese = new SortedSet<int>(codepoints.Where(c => c < 0x80 || GlyphCoverage.NeedsCjkFace(c)));
+        regular = new Face(files.Regular, latin, AtlasSize);
+        bold = new Face(files.Bold, new SortedSet<int>(latin), AtlasSize);
+        cjk = new Face(files.Chinese, chineseLanguage ? chinese : Ascii(), AtlasSize);
+        regularLarge = new Face(files.Regular, Digits(), 0);
+        boldLarge = new Face(files.Bold, Digits(), 0);
+        cjkLarge = new Face(files.Chinese, Digits(), 0);
+        all = [regular, bold, cjk, regularLarge, boldLarge, cjkLarge];
+        log.Write($"fonts: regular {files.Regular ?? "(none)"}, bold {files.Bold ?? "(none)"}, chinese {files.Chinese ?? "(none)"}; body atlas {AtlasSize} px"
+            + (chineseLanguage ? "" : ", the Chinese face only if a text needs it"));
+        Load(regular);
+        Load(bold);
+        if (chineseLanguage) Load(cjk);
     }
 
     /// <summary>Whether a font picked for bold text has no bold face of its own (the Chinese face), so bold must be drawn.</summary>
-    public bool LacksBold(Font font) => cjkLoaded && font.Texture.Id == cjk.Texture.Id;
+    public bool LacksBold(Font font) =>
+        (cjk.Loaded && font.Texture.Id == cjk.Font.Texture.Id) || (cjkLarge.Loaded && font.Texture.Id == cjkLarge.Font.Texture.Id);
 
     /// <summary>
     /// The font to draw a text with at a pixel size: the Chinese face when the text has Chinese
-    /// characters, else the Latin face (bold when asked and present). Notes what the atlases lack.
+    /// characters, else the Latin face (bold when asked and present); the display atlas when the
+    /// size is above the body atlas's and the display atlas has the text. Notes what the atlases lack.
     /// </summary>
     public Font Pick(string text, bool wantBold, float pixelSize)
     {
         int size = (int)MathF.Ceiling(pixelSize);
-        if (size > atlasSize && atlasSize < MaxAtlasSize) wantedSize = Math.Max(wantedSize, Math.Min(MaxAtlasSize, RoundUp(size)));
         bool useCjk = false;
         foreach (var rune in text.EnumerateRunes())
             if (GlyphCoverage.NeedsCjkFace(rune.Value)) { useCjk = true; break; }
-        foreach (var rune in text.EnumerateRunes())
+        var body = useCjk ? cjk : wantBold && bold.Available ? bold : regular;
+        var large = useCjk ? cjkLarge : wantBold && bold.Available ? boldLarge : regularLarge;
+        body.Note(text);
+        if (size > AtlasSize)
         {
-            int c = rune.Value;
-            if (c < 0x20 || Rune.IsControl(rune)) continue;
-            if (useCjk) { if (cjkCodepoints.Add(c)) rebuildCjk = true; }
-            else if (latinCodepoints.Add(c)) { rebuildLatin = true; cjkCodepoints.Add(c); }
+            bool has = large.Note(text);
+            large.Want(Math.Min(MaxAtlasSize, RoundUp(size)));
+            if (has && large.Loaded && large.Size >= size) return large.Font;
         }
-        if (useCjk)
-        {
-            if (!cjkLoaded && files.Chinese != null) rebuildCjk = true;
-            if (cjkLoaded) return cjk;
-        }
-        if (wantBold && boldLoaded) return bold;
-        return regularLoaded ? regular : Raylib.GetFontDefault();
+        if (body.Loaded) return body.Font;
+        if (useCjk) return regular.Loaded ? regular.Font : Raylib.GetFontDefault();
+        return regular.Loaded ? regular.Font : Raylib.GetFontDefault();
     }
 
-    /// <summary>Remakes the atlases that lack characters or size; call between frames.</summary>
-    public void EndFrame()
+    /// <summary>Remakes the atlases that lack characters or size; call between frames, saying whether a run is being played.</summary>
+    public void EndFrame(bool inRun = false)
     {
-        if (wantedSize > atlasSize)
-        {
-            atlasSize = wantedSize;
-            rebuildLatin = true;
-            rebuildCjk = cjkLoaded;
-            log.Write($"fonts: atlas remade at {atlasSize} px for larger text");
-        }
-        if (rebuildLatin) { rebuildLatin = false; LoadLatin(); }
-        if (rebuildCjk) { rebuildCjk = false; LoadCjk(); }
+        if (inRun) return;
+        foreach (var face in all)
+            if (face.Stale) Load(face);
     }
 
     private static int RoundUp(int size) => (size + 15) / 16 * 16;
 
-    private void LoadLatin()
+    private static SortedSet<int> Ascii()
     {
-        if (regularLoaded) Raylib.UnloadFont(regular);
-        if (boldLoaded) Raylib.UnloadFont(bold);
-        regularLoaded = TryLoad(files.Regular, latinCodepoints, out regular);
-        boldLoaded = TryLoad(files.Bold, latinCodepoints, out bold);
+        var set = new SortedSet<int>();
+        for (int c = 0x20; c < 0x7F; c++) set.Add(c);
+        return set;
     }
 
-    private void LoadCjk()
-    {
-        if (cjkLoaded) Raylib.UnloadFont(cjk);
-        cjkLoaded = TryLoad(files.Chinese, cjkCodepoints, out cjk);
-    }
+    // What large texts are nearly always made of: the display atlases start with these.
+    private static SortedSet<int> Digits() => new("0123456789+-x:.,/% ".Select(c => (int)c));
 
-    private bool TryLoad(string? file, SortedSet<int> codepoints, out Font font)
+    private void Load(Face face)
     {
-        font = default;
-        if (file == null) return false;
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(file);
-            if (TrueTypeCollectionFile.IsCollection(bytes)) bytes = TrueTypeCollectionFile.FirstFace(bytes);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
-        {
-            log.Write($"font {file} could not be read ({e.Message}); using a fallback");
-            return false;
-        }
-        int[] cps = codepoints.ToArray();
-        font = Raylib.LoadFontFromMemory(".ttf", bytes, atlasSize, cps, cps.Length);
+        face.Unload();
+        face.Stale = false;
+        if (face.File == null) return;
+        face.Bytes ??= Read(face.File);
+        if (face.Bytes == null) { face.File = null; return; }
+        int[] cps = face.Codepoints.ToArray();
+        var font = Raylib.LoadFontFromMemory(".ttf", face.Bytes, face.Size, cps, cps.Length);
         if (font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
         {
-            log.Write($"font {file} did not load; using a fallback");
-            return false;
+            log.Write($"font {face.File} did not load; using a fallback");
+            face.File = null;
+            return;
         }
         var texture = font.Texture;
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         font.Texture = texture;
-        return true;
+        face.Font = font;
+        face.Loaded = true;
+    }
+
+    private byte[]? Read(string file)
+    {
+        try
+        {
+            byte[] bytes = File.ReadAllBytes(file);
+            return TrueTypeCollectionFile.IsCollection(bytes) ? TrueTypeCollectionFile.FirstFace(bytes) : bytes;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            log.Write($"font {file} could not be read ({e.Message}); using a fallback");
+            return null;
+        }
     }
 
     /// <summary>Releases the fonts.</summary>
     public void Dispose()
     {
-        if (regularLoaded) Raylib.UnloadFont(regular);
-        if (boldLoaded) Raylib.UnloadFont(bold);
-        if (cjkLoaded) Raylib.UnloadFont(cjk);
-        regularLoaded = boldLoaded = cjkLoaded = false;
+        foreach (var face in all) face.Unload();
+    }
+
+    /// <summary>One face at one atlas size: its file, the characters it holds, and its atlas once made.</summary>
+    private sealed class Face(string? file, SortedSet<int> codepoints, int size)
+    {
+        public string? File = file;
+        public byte[]? Bytes;
+        public readonly SortedSet<int> Codepoints = codepoints;
+        public int Size = size;
+        public Font Font;
+        public bool Loaded, Stale;
+
+        /// <summary>Whether the face can be drawn with at all (a file that read and loaded).</summary>
+        public bool Available => File != null;
+
+        /// <summary>Adds the text's characters; true when the atlas already had them all.</summary>
+        public bool Note(string text)
+        {
+            bool had = true;
+            foreach (var rune in text.EnumerateRunes())
+            {
+                int c = rune.Value;
+                if (c < 0x20 || Rune.IsControl(rune)) continue;
+                if (Codepoints.Add(c)) had = false;
+            }
+            if (File != null && (!had || (!Loaded && Size > 0))) Stale = true;
+            return had;
+        }
+
+        /// <summary>Asks for at least a letter size.</summary>
+        public void Want(int size)
+        {
+            if (size <= Size) return;
+            Size = size;
+            if (File != null) Stale = true;
+        }
+
+        public void Unload()
+        {
+            if (Loaded) Raylib.UnloadFont(Font);
+            Loaded = false;
+        }
     }
 }

@@ -1,9 +1,11 @@
 using System.Diagnostics;
 using System.Numerics;
 using Contrail.Desktop.Audio;
+using Contrail.Desktop.Diagnostics;
 using Contrail.Desktop.Drawing;
 using Contrail.Desktop.Host;
 using Contrail.Desktop.Input;
+using Contrail.Desktop.Settings;
 using Raylib_cs;
 
 namespace Contrail.Desktop.Window;
@@ -18,14 +20,43 @@ public static class WindowRunner
     /// <summary>The window title.</summary>
     public const string Title = "Contrail";
 
-    /// <summary>Opens the window and runs until it closes or the frame limit; returns the exit code.</summary>
+    private static bool isOpen;
+    private static double splashShownAfter;
+
+    /// <summary>
+    /// Opens the window where it was last time (unless told a size) and shows the splash in it at
+    /// once: called while the game is still being made, so the player sees a drawn window from
+    /// the first frame. False (with one line on standard error) when it cannot be opened.
+    /// </summary>
+    public static bool OpenWithSplash(Cli.DesktopOptions options, Game.Settings.DesktopSettings settings, DesktopWindow window)
+    {
+        if (isOpen) return true;
+        if (!Open(options, settings, window)) return false;
+        isOpen = true;
+        Splash.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), 0f);
+        splashShownAfter = SinceProcessStart();
+        return true;
+    }
+
+    /// <summary>Closes a window opened by <see cref="OpenWithSplash"/> that no run closed (the game failed to start).</summary>
+    public static void CloseIfOpen()
+    {
+        if (!isOpen) return;
+        isOpen = false;
+        Raylib.CloseWindow();
+    }
+
+    /// <summary>Opens the window (unless open) and runs until it closes or the frame limit; returns the exit code.</summary>
     public static int Run(GameSession session, RunPlan plan)
     {
-        if (!Open(plan.Options, session)) return 1;
+        if (!OpenWithSplash(plan.Options, session.Settings, session.Window)) return 1;
         try
         {
             OpenAudio(session);
             using var loop = new FrameLoop(session, plan);
+            if (!loop.Load()) return 0;
+            session.Log.Write(FormattableString.Invariant(
+                $"window: first frame (the splash) shown {splashShownAfter:0.000} s after the process started, the game's first frame at {SinceProcessStart():0.000} s"));
             var clock = Stopwatch.StartNew();
             long frames = loop.Run();
             return Finish(session, plan, loop.Renderer, frames, clock.Elapsed.TotalSeconds);
@@ -37,13 +68,13 @@ public static class WindowRunner
     }
 
     /// <summary>Opens the window where it was last time (unless told a size); false (with one line on standard error) when it cannot be.</summary>
-    private static bool Open(Cli.DesktopOptions o, GameSession session)
+    private static bool Open(Cli.DesktopOptions o, Game.Settings.DesktopSettings settings, DesktopWindow window)
     {
         // raylib's own lines only with --verbose; what matters reaches the game's log
         Raylib.SetTraceLogLevel(o.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
         if (!o.Verbose) AlsaMessages.Silence();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
-        var kept = o.SizeGiven ? null : WindowMemory.Usable(session.Settings.Window);
+        var kept = o.SizeGiven ? null : WindowMemory.Usable(settings.Window);
         Raylib.InitWindow(kept?.Width ?? o.Width, kept?.Height ?? o.Height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -55,10 +86,11 @@ public static class WindowRunner
         if (kept == null) FitMonitor(o);
         SetIcon();
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game: it pauses and goes back
+        Raylib.SetTargetFPS(0); // the loop paces itself (FramePacer), so its timings leave the wait out
         if (kept is { } place && WindowMemory.OnAMonitor(place)) Raylib.SetWindowPosition(place.X, place.Y);
-        session.Window.Apply = on => { if (on != IsBorderless()) Raylib.ToggleBorderlessWindowed(); };
-        session.Window.Fullscreen = o.Fullscreen || session.Settings.Fullscreen;
-        if (session.Window.Fullscreen != IsBorderless()) Raylib.ToggleBorderlessWindowed(); // the wish may predate the window
+        window.Apply = on => { if (on != IsBorderless()) Raylib.ToggleBorderlessWindowed(); };
+        window.Fullscreen = o.Fullscreen || settings.Fullscreen;
+        if (window.Fullscreen != IsBorderless()) Raylib.ToggleBorderlessWindowed(); // the wish may predate the window
         return true;
     }
 
@@ -99,6 +131,9 @@ public static class WindowRunner
     {
         if (frames > 0 && seconds > 0)
             session.Log.Write(FormattableString.Invariant($"window: {frames} frames in {seconds:0.00} s, {frames / seconds:0.0} per second"));
+        using (var self = Process.GetCurrentProcess())
+            session.Log.Write(FormattableString.Invariant(
+                $"memory: peak {self.PeakWorkingSet64 / 1048576.0:0} MiB resident, {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0:0} MiB managed heap, {GC.CollectionCount(0)} collections"));
         string? shot = plan.Options.ScreenshotFile;
         if (shot == null) return 0;
         if (renderer.SaveScreenshot(shot))
@@ -115,7 +150,13 @@ public static class WindowRunner
         session.Window.Apply = null;
         session.Haptics.Rumble = null;
         if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
-        Raylib.CloseWindow();
+        CloseIfOpen();
+    }
+
+    private static double SinceProcessStart()
+    {
+        using var self = Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalSeconds;
     }
 
     /// <summary>The frames of one window run: input in, one game step, sound, then the picture.</summary>
@@ -130,6 +171,9 @@ public static class WindowRunner
         private readonly LiveControls live = new();
         private readonly AutopilotDriver? autopilot;
         private readonly WindowMemory memory = new();
+        private readonly FrameStats stats;
+        private readonly StatsOverlay overlay = new();
+        private readonly FramePacer pacer = new();
         private ViewLayout layout;
         private int rate;
 
@@ -147,14 +191,28 @@ public static class WindowRunner
             {
                 // A screenshot is meant to show the full-quality picture, whatever the machine's pace.
                 AdaptiveQuality = o.ScreenshotFile == null,
+                QualityMemory = new SettingsQualityMemory(session.Settings),
             };
-            rate = ApplyRate(engine.Time.TargetFrameRate, 0);
+            stats = new FrameStats(o.StatsFile);
+            rate = ApplyRate(engine.Time.TargetFrameRate);
             script = plan.Script != null ? new ScriptedPointer(plan.Script, new Vector2(o.Width / 2f, o.Height / 2f)) : null;
             scriptedControls = plan.Controls != null ? new ScriptedControls(plan.Controls) : null;
             autopilot = o.Autopilot ? new AutopilotDriver(session) : null;
         }
 
         public FrameRenderer Renderer { get; }
+
+        /// <summary>Shows the splash until the pictures are in; false when the window closed meanwhile.</summary>
+        public bool Load()
+        {
+            while (!Renderer.PumpLoading(budgetMs: 12))
+            {
+                if (Raylib.WindowShouldClose() || plan.StopRequested) return false;
+                Splash.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Renderer.LoadProgress);
+                pacer.Wait(rate);
+            }
+            return true;
+        }
 
         /// <summary>Runs frames until the window closes, a stop is asked or the frame limit; returns the frames run.</summary>
         public long Run()
@@ -180,6 +238,8 @@ public static class WindowRunner
         private void Step(long frame)
         {
             var engine = session.Engine;
+            stats.BeginFrame();
+            overlay.ReadKeys();
             memory.Observe(session.Window.Fullscreen);
             if (scriptedControls != null) scriptedControls.Feed(engine, frame);
             else
@@ -204,27 +264,28 @@ public static class WindowRunner
             }
             sounds.Update();
             music.Update();
-            rate = ApplyRate(engine.Time.TargetFrameRate, rate);
+            rate = ApplyRate(engine.Time.TargetFrameRate);
+            stats.EndLogic();
 
             Raylib.BeginDrawing();
             Renderer.Draw(engine, layout);
+            overlay.Draw(stats, Renderer.Quality);
+            stats.EndDraw();
             Raylib.EndDrawing();
+            stats.EndFrame(frame, engine.Time.GameTimeAsDouble, Renderer.Quality, Game.Core.EventsManager.feverUnabled);
+            pacer.Wait(rate);
         }
 
         public void Dispose()
         {
+            stats.Dispose();
             Renderer.Dispose();
             music.Dispose();
             sounds.Dispose();
         }
     }
 
-    private static int ApplyRate(int wanted, int current)
-    {
-        int rate = Math.Clamp(wanted, 1, 1000);
-        if (rate != current) Raylib.SetTargetFPS(rate);
-        return rate;
-    }
+    private static int ApplyRate(int wanted) => Math.Clamp(wanted, 1, 1000);
 
     private static ViewLayout CurrentLayout()
     {

@@ -127,7 +127,7 @@ public sealed partial class GamePlayManager : Behaviour
     /// <summary>The spawn routine: picks a point behind the plane that is free, then creates and registers the missile.</summary>
     public IEnumerator SpawnObjects(Template template, bool getRotation, float decale)
     {
-        var retry = new WaitForSeconds(0.1f);
+        var retry = WaitForSeconds.Of(0.1f);
         while (true)
         {
             if (GameManager.gameMod != GameMod.InGame || missileSpawnPoints.Count == 0) yield break;

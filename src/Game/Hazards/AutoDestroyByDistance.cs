@@ -16,7 +16,7 @@ public sealed class AutoDestroyByDistance : Behaviour
 
     private IEnumerator CheckToDestroy()
     {
-        var wait = new WaitForSeconds(2f);
+        var wait = WaitForSeconds.Of(2f);
         while (true)
         {
             var plane = Player.Instance;

@@ -34,7 +34,7 @@ public sealed class ContreMesures : Behaviour
 
     private IEnumerator WaitBeforeKill()
     {
-        yield return new WaitForSeconds(6f);
+        yield return WaitForSeconds.Of(6f);
         Kill();
     }
 

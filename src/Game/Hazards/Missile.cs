@@ -172,8 +172,8 @@ public sealed class Missile : Behaviour
     {
         // Everything the blinking needs is made here, in the missile's first frame, so the frames
         // where it starts to blink allocate nothing.
-        var slowBlink = new WaitForSeconds(2f);
-        var fastBlink = new WaitForSeconds(1f);
+        var slowBlink = WaitForSeconds.Of(2f);
+        var fastBlink = WaitForSeconds.Of(1f);
         Action show = () => { if (sprite != null) sprite.Color = Color.White; };
         Action hide = () => { if (sprite != null) sprite.Color = Color.Clear; };
         life *= Random.Range(0.8f, 1.2f);
@@ -207,7 +207,7 @@ public sealed class Missile : Behaviour
         deadprocess = true;
         if (mainTrigger != null) mainTrigger.Enabled = false;
         if (proximityTrigger != null) proximityTrigger.Enabled = false;
-        yield return new WaitForSeconds(delay);
+        yield return WaitForSeconds.Of(delay);
         dead = true;
         Subscriptions.RemoveAll();
         blink.Kill();
@@ -215,7 +215,7 @@ public sealed class Missile : Behaviour
         if (explosion) FXManager.Instance?.MissileExplosion(Transform.Position, type, type + addpoints + 1);
         if (sprite != null) sprite.Enabled = false;
         FeverManager.RemoveMissileZone(this);
-        yield return new WaitForSeconds(5f);
+        yield return WaitForSeconds.Of(5f);
         Engine.Destroy(GameObject);
     }
 

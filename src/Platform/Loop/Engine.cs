@@ -52,6 +52,9 @@ public sealed class Engine
     private int nextInstanceId = 1;
     /// <summary>Bumped whenever any transform's local pose or parent changes, so caches of world poses know when to re-read.</summary>
     internal int TransformVersion;
+    // Bumped when a component comes or goes or an object changes parent: what the physics
+    // derives from the hierarchy (which body a shape belongs to) is re-read only then.
+    internal int StructureVersion;
     private int buildDepth;
     private double fixedAccumulator;
 
@@ -327,6 +330,7 @@ public sealed class Engine
         if (c is Behaviour b)
         {
             b.Moments = MomentsOf(b.GetType());
+            StructureVersion++; // who hears contacts may have changed
             if ((b.Moments & BehaviourMoments.FixedUpdate) != 0) fixedList.Add(b);
             if ((b.Moments & BehaviourMoments.Update) != 0) updateList.Add(b);
             if ((b.Moments & BehaviourMoments.LateUpdate) != 0) lateList.Add(b);
@@ -458,7 +462,21 @@ public sealed class Engine
             c.IsRemoved = true;
         }
         obj.IsDestroyed = true;
-        foreach (var child in obj.Transform.Children.ToArray()) RemoveTree(child.GameObject);
+        // The children as they stand now (an OnDestroy below may add or move some), in a rented copy.
+        var children = obj.Transform.Children;
+        int count = children.Count;
+        if (count == 0) return;
+        var copy = System.Buffers.ArrayPool<Transform>.Shared.Rent(count);
+        for (int i = 0; i < count; i++) copy[i] = children[i];
+        try
+        {
+            for (int i = 0; i < count; i++) RemoveTree(copy[i].GameObject);
+        }
+        finally
+        {
+            Array.Clear(copy, 0, count);
+            System.Buffers.ArrayPool<Transform>.Shared.Return(copy);
+        }
     }
 
     private void RemoveComponentNow(Component c)

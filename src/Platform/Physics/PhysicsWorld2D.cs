@@ -114,7 +114,7 @@ public sealed class PhysicsWorld2D
         (previous, current) = (current, previous);
         current.Clear();
         shapes.ReleaseRemoved();
-        shapes.Sync(forStep: true);
+        shapes.Sync(forStep: true, engine.StructureVersion);
         grid.Build(shapes.World, shapes.LiveSlots.AsSpan(0, shapes.LiveCount), shapes.Span);
         MarkSnapshot();
         FindOverlaps();
@@ -134,7 +134,15 @@ public sealed class PhysicsWorld2D
             int a = candidates[k], b = candidates[k + 1];
             if (shapes.Owners[a] == shapes.Owners[b]) continue;
             if ((layerMasks[shapes.Layers[a]] & (1 << shapes.Layers[b])) == 0) continue;
-            if (!ShapeOverlap.Test(world[a], world[b], points)) continue;
+            ref readonly var wa = ref world[a];
+            ref readonly var wb = ref world[b];
+            if (wa.Kind == ShapeKind.Circle && wb.Kind == ShapeKind.Circle)
+            {
+                // the common case inline, exactly as the general test computes it
+                double dx = (double)wa.X - wb.X, dy = (double)wa.Y - wb.Y, r = (double)wa.Radius + wb.Radius;
+                if (!(dx * dx + dy * dy < r * r)) continue;
+            }
+            else if (!ShapeOverlap.Test(wa, wb, points)) continue;
             current.Add(shapes.Ids[a], a, shapes.Ids[b], b);
         }
     }
@@ -175,7 +183,8 @@ public sealed class PhysicsWorld2D
         for (int k = 0; k < endCount; k++)
         {
             int e = ends[k];
-            Notify(previous.SlotA(e), previous.SlotB(e), Moment.Exit);
+            int ea = previous.SlotA(e), eb = previous.SlotB(e);
+            if (Heard(ea, eb)) Notify(ea, eb, Moment.Exit);
         }
         for (int k = 0; k < beginCount; k++)
         {
@@ -183,16 +192,19 @@ public sealed class PhysicsWorld2D
             int sa = current.SlotA(b), sb = current.SlotB(b);
             // A shape that died in an earlier callback hears no more; the pair counts as never begun.
             if (!LiveNow(sa) || !LiveNow(sb)) { current.Undelivered[b] = true; continue; }
-            Notify(sa, sb, Moment.Enter);
+            if (Heard(sa, sb)) Notify(sa, sb, Moment.Enter);
         }
         for (int k = 0; k < stayCount; k++)
         {
             int s = stays[k];
             int sa = current.SlotA(s), sb = current.SlotB(s);
             if (!LiveNow(sa) || !LiveNow(sb)) continue; // its end comes next step
-            Notify(sa, sb, Moment.Stay);
+            if (Heard(sa, sb)) Notify(sa, sb, Moment.Stay);
         }
     }
+
+    // Pairs where no behaviour on either side hears contacts are counted but not walked.
+    private bool Heard(int slotA, int slotB) => shapes.Listens[slotA] || shapes.Listens[slotB];
 
     private bool LiveNow(int slot) => !shapes.Removed[slot] && shapes.Colliders[slot]!.IsLive;
 

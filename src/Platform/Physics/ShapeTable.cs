@@ -26,6 +26,10 @@ internal sealed class ShapeTable
     public int[] Owners = new int[16];
     /// <summary>The body object found at the last step, which hears the shape's contacts too.</summary>
     public GameObject?[] Bodies = new GameObject?[16];
+    /// <summary>Whether the shape's object or its body has a behaviour that hears contacts (found with the body).</summary>
+    public bool[] Listens = new bool[16];
+    /// <summary>The engine's structure version when the slot's body was last found (-1: never).</summary>
+    public int[] BodyFoundAt = new int[16];
     public Vector2[] EdgePoints = new Vector2[64];
     public int EdgePointCount;
     /// <summary>Slots of the shapes synced live with a finite pose, in slot order.</summary>
@@ -54,6 +58,7 @@ internal sealed class ShapeTable
         Removed[s] = false;
         Broken[s] = false;
         Bodies[s] = null;
+        BodyFoundAt[s] = -1; // its body is found at the next step
         c.ShapeId = Ids[s];
         c.Slot = s;
         RegisteredCount++;
@@ -105,7 +110,7 @@ internal sealed class ShapeTable
     /// Reads the world pose of every live shape. For a step it also finds each shape's body and
     /// owner; a query needs only the geometry.
     /// </summary>
-    public void Sync(bool forStep)
+    public void Sync(bool forStep, int structureVersion = 0)
     {
         LiveCount = 0;
         EdgePointCount = 0;
@@ -123,11 +128,14 @@ internal sealed class ShapeTable
             if (!w.Valid) continue;
             Span.Include(w);
             Layers[s] = obj.Layer & 31;
-            if (forStep)
+            // Which body a shape belongs to changes only with the hierarchy or the components.
+            if (forStep && BodyFoundAt[s] != structureVersion)
             {
                 var body = FindBody(t);
                 Bodies[s] = body;
                 Owners[s] = (body ?? obj).InstanceId;
+                Listens[s] = HearsContacts(obj) || (body != null && body != obj && HearsContacts(body));
+                BodyFoundAt[s] = structureVersion;
             }
             LiveSlots[LiveCount++] = s;
         }
@@ -139,6 +147,13 @@ internal sealed class ShapeTable
         if (EdgePointCount == EdgePoints.Length) Array.Resize(ref EdgePoints, EdgePoints.Length * 2);
         EdgePoints[EdgePointCount] = p;
         return EdgePointCount++;
+    }
+
+    private static bool HearsContacts(GameObject obj)
+    {
+        foreach (var c in obj.Components)
+            if (c is Behaviour b && (b.Moments & BehaviourMoments.Triggers) != 0) return true;
+        return false;
     }
 
     private static GameObject? FindBody(Transform transform)
@@ -160,6 +175,8 @@ internal sealed class ShapeTable
         Array.Resize(ref Layers, size);
         Array.Resize(ref Owners, size);
         Array.Resize(ref Bodies, size);
+        Array.Resize(ref BodyFoundAt, size);
+        Array.Resize(ref Listens, size);
         Array.Resize(ref LiveSlots, size);
     }
 }

@@ -34,7 +34,7 @@ public sealed class ParticleEmitter : Renderer
         public float Spin;
     }
 
-    private Particle[] particles = new Particle[64];
+    private Particle[] particles = [];
     private float emitDebt;
 
     /// <summary>Whether particles are born over time.</summary>
@@ -87,7 +87,7 @@ public sealed class ParticleEmitter : Renderer
     private void Spawn()
     {
         if (ParticleCount >= MaxParticles) return;
-        if (ParticleCount == particles.Length) Array.Resize(ref particles, Math.Min(MaxParticles, particles.Length * 2));
+        if (ParticleCount == particles.Length) Grow();
         var rng = Engine.CosmeticRandom;
         var t = Transform;
         float baseAngle = Rotations.AngleZ(t.Rotation) + 90f;
@@ -106,6 +106,23 @@ public sealed class ParticleEmitter : Renderer
             Rotation = rng.Range(0f, 360f),
             Spin = rng.Range(SpinRange.X, SpinRange.Y),
         };
+    }
+
+    // Buffers come from, and go back to, the arrays of emitters removed before.
+    private void Grow()
+    {
+        var bigger = RecycledArrays<Particle>.Take(Math.Min(MaxParticles, Math.Max(64, particles.Length * 2)));
+        particles.AsSpan(0, ParticleCount).CopyTo(bigger);
+        RecycledArrays<Particle>.Give(particles);
+        particles = bigger;
+    }
+
+    internal override void OnRemove()
+    {
+        base.OnRemove();
+        ParticleCount = 0;
+        RecycledArrays<Particle>.Give(particles);
+        particles = [];
     }
 
     internal void Simulate(float dt)

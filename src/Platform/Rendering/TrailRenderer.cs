@@ -12,8 +12,26 @@ namespace Contrail.Platform.Rendering;
 /// </summary>
 public sealed class TrailRenderer : Renderer
 {
-    internal readonly List<(Vector3 Position, double Born)> points = new(CapacityFor(1f));
+    internal List<(Vector3 Position, double Born)> points = TakeList();
     private float time = 1f;
+
+    // The point lists of trails removed before, kept for the next trails made on this thread:
+    // missiles and their smoke come and go all through play.
+    [ThreadStatic] private static Stack<List<(Vector3, double)>>? recycled;
+    private const int MaxRecycled = 64;
+
+    private static List<(Vector3, double)> TakeList() =>
+        recycled is { Count: > 0 } r ? r.Pop() : new(CapacityFor(1f));
+
+    internal override void OnRemove()
+    {
+        base.OnRemove();
+        var r = recycled ??= new Stack<List<(Vector3, double)>>(MaxRecycled);
+        if (r.Count >= MaxRecycled) return;
+        points.Clear();
+        r.Push(points);
+        points = new List<(Vector3, double)>(0); // a stale reference reads an empty trail
+    }
 
     /// <summary>Seconds a point lives.</summary>
     public float Time

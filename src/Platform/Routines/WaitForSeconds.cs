@@ -7,4 +7,16 @@ public sealed class WaitForSeconds
     public float Seconds { get; }
     /// <summary>A wait of <paramref name="seconds"/> game seconds; zero or less ends at the next frame.</summary>
     public WaitForSeconds(float seconds) => Seconds = seconds;
+
+    private const int MaxShared = 256;
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<float, WaitForSeconds> shared = new();
+
+    /// <summary>
+    /// A shared wait of <paramref name="seconds"/>: made once per length and handed out again,
+    /// so routines that wait the same fixed lengths over and over allocate nothing for it.
+    /// </summary>
+    public static WaitForSeconds Of(float seconds) =>
+        shared.TryGetValue(seconds, out var w) ? w
+        : shared.Count < MaxShared ? shared.GetOrAdd(seconds, static s => new WaitForSeconds(s))
+        : new WaitForSeconds(seconds);
 }

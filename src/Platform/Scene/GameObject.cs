@@ -86,6 +86,7 @@ public sealed class GameObject
         if (component is Transform) throw new InvalidOperationException("an object has exactly one transform");
         component.Attach(this);
         components.Add(component);
+        Engine.StructureVersion++;
         Engine.OnComponentAdded(component);
         return component;
     }
@@ -156,7 +157,11 @@ public sealed class GameObject
     /// <summary>True when the object's tag equals <paramref name="tag"/>.</summary>
     public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
 
-    internal void RemoveComponentEntry(Component c) => components.Remove(c);
+    internal void RemoveComponentEntry(Component c)
+    {
+        components.Remove(c);
+        Engine.StructureVersion++;
+    }
 
     /// <inheritdoc/>
     public override string ToString() => $"{Name}#{InstanceId}";

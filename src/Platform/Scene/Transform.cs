@@ -112,6 +112,7 @@ public class Transform : Component
         Parent?.children.Remove(this);
         Engine.OnParentChanging(GameObject, parent);
         Parent = parent;
+        GameObject.Engine.StructureVersion++;
         parent?.children.Add(this);
         Moved();
         if (worldPositionStays)
@@ -151,6 +152,7 @@ public class Transform : Component
     internal void SetParentRaw(Transform parent)
     {
         Parent = parent;
+        GameObject.Engine.StructureVersion++;
         parent.children.Add(this);
         Moved();
     }

@@ -51,6 +51,8 @@ public sealed class CommandLineTests : IDisposable
         { ["--headless=yes"], "--headless takes no value" },
         { ["--headless", "--screenshot", "x.png"], "needs a window" },
         { ["--dump", "/no/such/folder/state.json"], "does not exist" },
+        { ["--headless", "--stats", "frames.csv"], "--stats" },
+        { ["--stats", "/no/such/folder/frames.csv"], "does not exist" },
         { ["--headless", "--frames", "5", "--dump", "/sys/contrail-state.json"], "--dump: cannot write '/sys/contrail-state.json'" }, // refused even to root
         { ["--size", "16384x16384"], "each side from 90 to 4096" },
         { ["--lang", "fr\nFR"], "--lang" }, // one line, whatever the value holds
@@ -152,7 +154,7 @@ public sealed class CommandLineTests : IDisposable
         var run = ContrailExecutable.Run(["--help"], NoDisplay);
         Assert.Equal(0, run.ExitCode);
         foreach (var option in new[] { "--data-dir", "--seed", "--lang", "--size", "--fullscreen", "--headless", "--frames", "--input",
-                     "--record", "--screenshot", "--dump", "--cohort", "--play", "--ads", "--upgrades", "--export-audio", "--export-icon", "--version", "--help" })
+                     "--record", "--screenshot", "--dump", "--stats", "--cohort", "--play", "--ads", "--upgrades", "--export-audio", "--export-icon", "--version", "--help" })
             Assert.Contains(option, run.StandardOutput);
     }
 

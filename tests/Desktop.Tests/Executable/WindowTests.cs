@@ -16,10 +16,17 @@ public sealed class WindowTests(VirtualDisplay display) : IDisposable
     [Fact]
     public void Screenshot_shows_the_game_view_opening_on_the_sky()
     {
-        string shot = temp.File("sky.png");
-        var run = ContrailExecutable.Run(["--size", "540x960", "--frames", "20", "--screenshot", shot, "--data-dir", temp.File("data"), "--seed", "1"],
+        string shot = temp.File("sky.png"), stats = temp.File("frames.csv");
+        var run = ContrailExecutable.Run(["--size", "540x960", "--frames", "20", "--screenshot", shot, "--data-dir", temp.File("data"), "--seed", "1", "--stats", stats],
             display.WindowEnvironment);
         Assert.True(run.ExitCode == 0, run.StandardError);
+
+        // one line per game frame (the splash frames before them are not game frames), drawn at full quality for the screenshot
+        var lines = File.ReadAllLines(stats);
+        Assert.Equal("frame,game_time,logic_ms,draw_ms,present_ms,allocated_bytes,collections,quality,frame_ms,fever", lines[0]);
+        Assert.Equal(Enumerable.Range(1, 20).Select(f => f.ToString(System.Globalization.CultureInfo.InvariantCulture)), lines.Skip(1).Select(l => l.Split(',')[0]));
+        Assert.All(lines.Skip(1), l => Assert.Equal("2", l.Split(',')[7]));
+        Assert.Contains(File.ReadAllLines(Path.Combine(temp.File("data"), "contrail.log")), l => l.Contains("window: first frame (the splash) shown "));
 
         using var bitmap = SKBitmap.Decode(shot);
         Assert.NotNull(bitmap);

@@ -51,4 +51,23 @@ public sealed class DesktopSettingsTests
         Assert.False(settings.ReducedMotion);
         Assert.Null(settings.Window);
     }
+
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData(1, 1)]
+    [InlineData(2, 2)]
+    [InlineData(3, null)]
+    [InlineData(0, null)]
+    [InlineData(-1, null)]
+    public void The_remembered_render_quality_is_1_or_2_or_nothing(int? stored, int? read)
+    {
+        var store = new MemoryPreferenceStore();
+        if (stored is int v) store.SetInt(DesktopSettings.RenderSupersampleKey, v);
+        var settings = new DesktopSettings(store);
+        Assert.Equal(read, settings.RenderSupersample);
+        settings.RenderSupersample = 5; // not a quality: nothing kept
+        Assert.Equal(read, new DesktopSettings(store).RenderSupersample);
+        settings.RenderSupersample = 1;
+        Assert.Equal(1, new DesktopSettings(store).RenderSupersample);
+    }
 }
