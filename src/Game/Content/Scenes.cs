@@ -53,6 +53,7 @@ public static class Scenes
         engine.CreateObject("VibrationManager").AddComponent<VibrationManager>();
         BuildBackdrop(engine, sky);
         BuildInterface(engine, input, fever, fx);
+        Replays.ReplayScene.Build(engine);
     }
 
     /// <summary>The two materials the sky is drawn with, shared by the backdrop, fever and the effects.</summary>

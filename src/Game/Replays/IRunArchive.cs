@@ -1,0 +1,19 @@
+using Contrail.Game.Core;
+
+namespace Contrail.Game.Replays;
+
+/// <summary>
+/// Where the runs of a session go and what the game asks of the runs kept before: told of every
+/// run as it starts and ends (the live game records, keeps and counts them; a replay's stand-in
+/// does nothing), and asked for the track a ghost flies. What it answers may show on screen but
+/// never changes how the game plays, so a replay plays the same whatever its archive holds.
+/// </summary>
+public interface IRunArchive
+{
+    /// <summary>A run began; <paramref name="run"/> fills in as it goes.</summary>
+    void RunStarted(RunSummary run);
+    /// <summary>A run ended.</summary>
+    void RunFinished(RunSummary run);
+    /// <summary>The track the ghost flies in a run of the mode at the level, or null for no ghost.</summary>
+    RunTrack? GhostFor(GamePlay mode, int level);
+}

@@ -1,0 +1,29 @@
+using Contrail.Platform.Services;
+using Contrail.Platform.Storage;
+
+namespace Contrail.Game.Replays;
+
+/// <summary>What a recorded session runs on: the machine's services and the session's settings.</summary>
+public sealed class RecordedSessionParts
+{
+    /// <summary>The engine's seed.</summary>
+    public ulong Seed { get; init; }
+    /// <summary>The log.</summary>
+    public required ILog Log { get; init; }
+    /// <summary>The preference store.</summary>
+    public required IPreferenceStore Preferences { get; init; }
+    /// <summary>The device (its clock is recorded).</summary>
+    public required IDevice Device { get; init; }
+    /// <summary>Haptics.</summary>
+    public required IHaptics Haptics { get; init; }
+    /// <summary>Analytics.</summary>
+    public required IAnalyticsService Analytics { get; init; }
+    /// <summary>Whether the rewarded video is available.</summary>
+    public bool AdsAvailable { get; init; } = true;
+    /// <summary>The analytics cohort.</summary>
+    public string Cohort { get; init; } = "";
+    /// <summary>A mode to start at once, or null.</summary>
+    public string? PlayMode { get; init; }
+    /// <summary>The folder replays are kept in, or null to keep them in memory only.</summary>
+    public string? ReplayFolder { get; init; }
+}

@@ -1,0 +1,26 @@
+namespace Contrail.Game.Replays;
+
+/// <summary>
+/// What a session of the game began with, besides its frames: the seed, the language, the
+/// cohort, a mode started at once, whether the rewarded video was available, whether the device
+/// could vibrate, and every stored preference. With the same frames and clock readings this gives the same game.
+/// </summary>
+public sealed record SessionStart
+{
+    /// <summary>The engine's seed.</summary>
+    public ulong Seed { get; init; }
+    /// <summary>The system language, as a culture name.</summary>
+    public string Language { get; init; } = "en-US";
+    /// <summary>The analytics cohort.</summary>
+    public string Cohort { get; init; } = "";
+    /// <summary>The mode started at once, or null.</summary>
+    public string? PlayMode { get; init; }
+    /// <summary>Whether the rewarded video was available.</summary>
+    public bool AdsAvailable { get; init; } = true;
+    /// <summary>Whether the device reported a vibrator.</summary>
+    public bool HasVibrator { get; init; }
+    /// <summary>The preferences as they were stored when the session began, in ordinal key order.</summary>
+    public IReadOnlyList<KeyValuePair<string, object>> Preferences { get; init; } = Array.Empty<KeyValuePair<string, object>>();
+    /// <summary>When the session began (universal time).</summary>
+    public DateTime StartedUtc { get; init; }
+}
