@@ -2,6 +2,7 @@ using Contrail.Desktop.Cli;
 using Contrail.Desktop.Host;
 using Contrail.Desktop.Input;
 using Contrail.Desktop.Window;
+using Contrail.Game.Replays;
 
 namespace Contrail.Desktop;
 
@@ -20,12 +21,14 @@ public static class Program
     {
         DesktopOptions options;
         IReadOnlyList<PointerEvent>? script = null;
+        Replay? replay = null;
         try
         {
             options = OptionParser.Parse(args);
             if (options.Help) { Console.Out.Write(OptionParser.HelpText + "\n"); return Ok; }
             if (options.ArtSheetsDir != null) return WriteArtSheets(options.ArtSheetsDir);
             if (options.InputFile != null) script = PointerScript.Load(options.InputFile);
+            if (options.ReplayFile != null) replay = ReadReplay(options.ReplayFile);
             foreach (var (option, file) in new[] { ("--record", options.RecordFile), ("--screenshot", options.ScreenshotFile), ("--dump", options.DumpFile) })
                 CheckOutputFolder(option, file);
         }
@@ -34,6 +37,8 @@ public static class Program
             Console.Error.WriteLine("contrail: " + e.Message);
             return BadUsage;
         }
+
+        if (replay != null && options.Headless) return ReplayRunner.Run(replay, options);
 
         if (!options.Headless && DisplayProbe.Problem(Environment.GetEnvironmentVariable) is string problem)
         {
@@ -61,7 +66,7 @@ public static class Program
         }
 
         using (recorder)
-            return Run(options, dataFolder, new RunPlan(options, script, recorder));
+            return Run(options, dataFolder, new RunPlan(options, script, recorder) { Replay = replay });
     }
 
     private static int Run(DesktopOptions options, string dataFolder, RunPlan plan)
@@ -93,6 +98,18 @@ public static class Program
         {
             session?.Dispose();
         }
+    }
+
+    // A replay that cannot be shown is bad input, like a bad script: one line and exit 2.
+    private static Replay ReadReplay(string path)
+    {
+        try
+        {
+            var replay = Game.Replays.ReplayFile.Read(path);
+            if (Game.Replays.ReplayFile.VersionProblem(replay) is string problem) throw new UsageException($"--replay: '{path}' cannot be shown: {problem}");
+            return replay;
+        }
+        catch (ReplayRefusedException e) { throw new UsageException("--replay: " + e.Message); }
     }
 
     private static int RunHeadless(GameSession session, RunPlan plan)

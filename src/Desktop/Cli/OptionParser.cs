@@ -27,6 +27,8 @@ public static partial class OptionParser
           --input FILE        play a pointer script: one event a line, FRAME down|move|up X Y
                               (window pixels from the top left; '#' starts a comment line)
           --record FILE       write the player's pointer input in the same format
+          --replay FILE       show a replay (a .contrail-replay file of the data folder's replays/);
+                              with --headless, play it to its end and check it, then --dump its state
           --screenshot FILE   write a PNG of the last frame as the player sees it (needs a window)
           --dump FILE         write the game's state of the last frame as JSON at exit
           --cohort NAME       analytics cohort name
@@ -83,6 +85,7 @@ public static partial class OptionParser
                 case "--frames": o = o with { Frames = ParseFrames(Value()) }; break;
                 case "--input": o = o with { InputFile = NonEmpty(name, Value()) }; break;
                 case "--record": o = o with { RecordFile = NonEmpty(name, Value()) }; break;
+                case "--replay": o = o with { ReplayFile = NonEmpty(name, Value()) }; break;
                 case "--screenshot": o = o with { ScreenshotFile = NonEmpty(name, Value()) }; break;
                 case "--dump": o = o with { DumpFile = NonEmpty(name, Value()) }; break;
                 case "--cohort": o = o with { Cohort = Value() }; break;
@@ -94,6 +97,8 @@ public static partial class OptionParser
         }
         if (o.Autopilot && o.InputFile != null)
             throw new UsageException("--autopilot and --input both drive the pointer: drop one of them");
+        if (o.ReplayFile != null && (o.InputFile != null || o.Autopilot || o.PlayMode != null))
+            throw new UsageException("--replay shows a recorded run: it takes no --input, --autopilot or --play");
         if (o.Headless && o.ScreenshotFile != null)
             throw new UsageException("--screenshot needs a window, and --headless has none: drop one of them (run under xvfb-run for a screenshot without a display)");
         return o;

@@ -1,8 +1,8 @@
-using System.Numerics;
 using System.Text.Json;
 using Contrail.Desktop.Cli;
 using Contrail.Game;
 using Contrail.Game.Core;
+using Contrail.Game.Replays;
 using Contrail.Game.Services;
 using Contrail.Platform.Loop;
 using Contrail.Platform.Services;
@@ -45,33 +45,32 @@ public sealed class GameSession : IDisposable
 
         preferences = PreferenceStores.OpenInDataFolder(dataFolder, log);
         analytics = new LocalAnalytics(Path.Combine(dataFolder, "analytics.jsonl"), options.Cohort);
-        Engine? engine = null;
-        void Post(Action callback) => engine!.Post(callback); // services answer on the game loop
-        var ads = new LocalAds(log, Post, options.Ads == AdsMode.Available);
-        var services = new PlatformServices
+        string? playMode = options.PlayMode ?? (options.Autopilot ? nameof(GamePlay.Base) : null);
+        // Every session is recorded: its runs are kept as replays in the data folder.
+        Recorded = new RecordedSession(new RecordedSessionParts
         {
+            Seed = seed,
             Log = log,
             Preferences = preferences,
             Device = new SystemDevice(language),
             Haptics = Haptics,
-            Ads = ads,
             Analytics = analytics,
-            CrossPromo = new LocalCrossPromo(log, Post),
-        };
-        engine = new Engine(new EngineOptions { Seed = seed, Services = services });
-        Engine = engine;
-        string? playMode = options.PlayMode ?? (options.Autopilot ? nameof(GamePlay.Base) : null);
-        ContrailGame.Install(engine, new GameSettings { Cohort = options.Cohort, PlayMode = playMode });
-        ads.Attach(engine); // the banner and the video stand-in draw with the engine's interface
-        ContrailGame.Boot(engine);
+            AdsAvailable = options.Ads == AdsMode.Available,
+            Cohort = options.Cohort,
+            PlayMode = playMode,
+            ReplayFolder = Path.Combine(dataFolder, ReplayFolderName),
+        });
+        Engine = Recorded.Engine;
     }
 
-    /// <summary>Feeds the pointer (game-view pixels from the lower left) and runs one frame.</summary>
-    public void Step(bool held, Vector2 viewPosition, float frameSeconds)
-    {
-        Engine.Pointer.Feed(held, viewPosition);
-        Engine.Step(frameSeconds);
-    }
+    /// <summary>The folder of the data folder replays are kept in.</summary>
+    public const string ReplayFolderName = "replays";
+
+    /// <summary>The live game's recording and archive.</summary>
+    public RecordedSession Recorded { get; }
+
+    /// <summary>Runs one frame of the game with this input (recorded).</summary>
+    public void Step(in FrameInput input) => Recorded.Step(input);
 
     /// <summary>Writes the game's state as JSON to the file.</summary>
     public void WriteDump(string path)
@@ -86,6 +85,7 @@ public sealed class GameSession : IDisposable
     {
         if (disposed) return;
         disposed = true;
+        Recorded.Dispose();
         PreferenceStores.Close(preferences);
         analytics.Dispose();
         log.Write($"contrail stopped after {Engine.Time.FrameCount} frames");

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Contrail.Desktop.Input;
 using Contrail.Desktop.Window;
+using Contrail.Game.Replays;
 
 namespace Contrail.Desktop.Host;
 
@@ -15,7 +16,6 @@ public static class HeadlessRunner
     {
         var o = plan.Options;
         var layout = ViewLayout.Fit(o.Width, o.Height, Vector2.One);
-        session.Engine.Screen.Resize(layout.ViewWidth, layout.ViewHeight);
         var rest = new Vector2(o.Width / 2f, o.Height / 2f);
         var script = new ScriptedPointer(plan.Script ?? Array.Empty<PointerEvent>(), rest);
         var autopilot = o.Autopilot ? new AutopilotDriver(session) : null;
@@ -24,15 +24,19 @@ public static class HeadlessRunner
         {
             frame++;
             int rate = Math.Max(1, session.Engine.Time.TargetFrameRate);
+            var input = new FrameInput { Seconds = 1f / rate, Width = layout.ViewWidth, Height = layout.ViewHeight };
             if (autopilot != null)
             {
-                var (held, at) = autopilot.Decide();
-                session.Step(held, at, 1f / rate);
-                continue;
+                (input.Held, input.Position, input.Commands) = autopilot.Decide();
             }
-            var sample = script.For(frame);
-            plan.Recorder?.Observe(frame, sample);
-            session.Step(sample.Held, layout.WindowToView(sample.Window), 1f / rate);
+            else
+            {
+                var sample = script.For(frame);
+                plan.Recorder?.Observe(frame, sample);
+                input.Held = sample.Held;
+                input.Position = layout.WindowToView(sample.Window);
+            }
+            session.Step(input);
         }
     }
 }

@@ -4,7 +4,7 @@ using Contrail.Desktop.Audio;
 using Contrail.Desktop.Drawing;
 using Contrail.Desktop.Host;
 using Contrail.Desktop.Input;
-using Contrail.Game.Effects;
+using Contrail.Game.Replays;
 using Raylib_cs;
 
 namespace Contrail.Desktop.Window;
@@ -99,6 +99,8 @@ public static class WindowRunner
         private readonly AutopilotDriver? autopilot;
         private ViewLayout layout;
         private int rate;
+        private HostCommand commands;
+        private ReplayTheatre? theatre;
 
         public FrameLoop(GameSession session, RunPlan plan)
         {
@@ -117,6 +119,10 @@ public static class WindowRunner
             rate = ApplyRate(engine.Time.TargetFrameRate, 0);
             script = plan.Script != null ? new ScriptedPointer(plan.Script, new Vector2(o.Width / 2f, o.Height / 2f)) : null;
             autopilot = o.Autopilot ? new AutopilotDriver(session) : null;
+            var archive = session.Recorded.Archive;
+            archive.WatchRequested += replay => OpenTheatre(ReplayTheatre.Open(engine, replay));
+            archive.WatchRefused += why => OpenTheatre(ReplayTheatre.Refused(engine, why));
+            if (plan.Replay != null) OpenTheatre(ReplayTheatre.Open(engine, plan.Replay));
         }
 
         public FrameRenderer Renderer { get; }
@@ -138,28 +144,63 @@ public static class WindowRunner
         {
             var engine = session.Engine;
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-            if (Raylib.IsKeyPressed(KeyboardKey.M)) SoundDirector.Instance?.ToggleMute();
+            if (Raylib.IsKeyPressed(KeyboardKey.M)) commands |= HostCommand.ToggleMute;
             layout = CurrentLayout();
-            engine.Screen.Resize(layout.ViewWidth, layout.ViewHeight);
             float frameSeconds = plan.FixedFrames ? 1f / rate : Raylib.GetFrameTime();
+            var input = new FrameInput { Seconds = frameSeconds, Width = layout.ViewWidth, Height = layout.ViewHeight };
+            if (theatre != null)
+            {
+                WatchFrame(input);
+                return;
+            }
             if (autopilot != null)
             {
-                var (held, at) = autopilot.Decide();
-                session.Step(held, at, frameSeconds);
+                var (held, at, asked) = autopilot.Decide();
+                (input.Held, input.Position, input.Commands) = (held, at, asked);
             }
             else
             {
                 var sample = script?.For(frame)
                     ?? new PointerSample(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition());
                 plan.Recorder?.Observe(frame, sample);
-                session.Step(sample.Held, layout.WindowToView(sample.Window), frameSeconds);
+                (input.Held, input.Position) = (sample.Held, layout.WindowToView(sample.Window));
             }
+            input.Commands |= commands;
+            commands = HostCommand.None;
+            session.Step(input);
             sounds.Update();
             rate = ApplyRate(engine.Time.TargetFrameRate, rate);
 
             Raylib.BeginDrawing();
             Renderer.Draw(engine, layout);
             Raylib.EndDrawing();
+        }
+
+        /// <summary>A frame of the replay theatre: the game waits, the controls take the mouse, the replay moves on.</summary>
+        private void WatchFrame(FrameInput input)
+        {
+            var t = theatre!;
+            (input.Held, input.Position) = (Raylib.IsMouseButtonDown(MouseButton.Left), layout.WindowToView(Raylib.GetMousePosition()));
+            t.MutedByHost = session.Engine.Audio.Muted != ((commands & HostCommand.ToggleMute) != 0);
+            t.Frame(input);
+            sounds.Source = t.Audio ?? session.Engine.Audio;
+            sounds.Update();
+            Raylib.BeginDrawing();
+            if (t.Stage is { } stage) Renderer.Draw(stage, layout, t.Viewer);
+            else Renderer.Draw(t.Viewer, layout);
+            Raylib.EndDrawing();
+            if (!t.Closed) return;
+            theatre = null;
+            sounds.Source = session.Engine.Audio;
+            session.Log.Write("replay: closed, back to the game");
+        }
+
+        private void OpenTheatre(ReplayTheatre opened)
+        {
+            theatre = opened;
+            session.Log.Write(opened.Replay != null
+                ? $"replay: watching a {opened.Replay.Run.Mode} run of {opened.Replay.FrameCount} frames"
+                : "replay: refused (" + opened.ProblemDetail + ")");
         }
 
         public void Dispose()

@@ -16,4 +16,10 @@ public interface IRunArchive
     void RunFinished(RunSummary run);
     /// <summary>The track the ghost flies in a run of the mode at the level, or null for no ghost.</summary>
     RunTrack? GhostFor(GamePlay mode, int level);
+    /// <summary>The kept replays, latest first (none in a replay).</summary>
+    IReadOnlyList<ReplayEntry> Kept { get; }
+    /// <summary>Shows the last run that ended again (nothing in a replay).</summary>
+    void WatchLast();
+    /// <summary>Shows a kept replay (nothing in a replay).</summary>
+    void Watch(ReplayEntry entry);
 }

@@ -110,8 +110,8 @@ public static class ReplayFile
         {
             using var file = File.OpenRead(path);
             var start = new byte[14];
-            file.ReadExactly(start);
-            CheckStart(start, path);
+            int got = file.ReadAtLeast(start, start.Length, throwOnEndOfStream: false);
+            CheckStart(start.AsSpan(0, got), path);
             int length = HeaderLength(start, path);
             var header = new byte[length];
             file.ReadExactly(header);

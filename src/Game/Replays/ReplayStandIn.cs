@@ -14,6 +14,12 @@ internal sealed class ReplayStandIn(Replay replay) : IRunArchive
 
     public void RunFinished(RunSummary run) { }
 
+    public IReadOnlyList<ReplayEntry> Kept => Array.Empty<ReplayEntry>();
+
+    public void WatchLast() { }
+
+    public void Watch(ReplayEntry entry) { }
+
     public RunTrack? GhostFor(GamePlay mode, int level) =>
         startedFrame == replay.Run.StartFrame && mode == replay.Run.Mode ? replay.Ghost : null;
 }

@@ -76,6 +76,9 @@ public sealed class RunArchive : IRunArchive, IDisposable
         return track;
     }
 
+    /// <inheritdoc/>
+    public IReadOnlyList<ReplayEntry> Kept => Library?.Entries ?? Array.Empty<ReplayEntry>();
+
     /// <summary>After each frame: keeps the run that ended once its tail is recorded.</summary>
     public void AfterFrame(long frame)
     {
@@ -132,8 +135,12 @@ public sealed class RunArchive : IRunArchive, IDisposable
         {
             saves = saves.ContinueWith(_ =>
             {
-                try { Saved?.Invoke(library.Save(replay, ended)); }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                try
+                {
+                    var entry = library.Save(replay, ended);
+                    Saved?.Invoke(entry);
+                }
+                catch (Exception e) when (e is not OutOfMemoryException) // a worker's fault must reach the log, not vanish with its task
                 {
                     log.Write($"replays: the run could not be saved in {library.Folder} ({e.Message})");
                 }

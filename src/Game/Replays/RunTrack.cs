@@ -67,7 +67,16 @@ public sealed class RunTrack
         float k = (t - a.T) / (b.T - a.T);
         float turn = ((b.Heading - a.Heading + 540f) % 360f) - 180f;
         var p = Vector2.Lerp(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y), k);
-        return new TrackPoint(t, p.X, p.Y, a.Heading + turn * k);
+        return new TrackPoint(t, p.X, p.Y, a.Heading + turn * k, a.Real + (b.Real - a.Real) * k);
+    }
+
+    /// <summary>Real seconds since the run began at a run time (through the path's points; the run's clock slows in the continue offer).</summary>
+    public float RealAt(float t)
+    {
+        if (Path.Count == 0) return t;
+        if (t <= Path[0].T) return Path[0].Real;
+        if (t >= Path[^1].T) return Path[^1].Real + (t - Path[^1].T);
+        return PointAt(t)!.Value.Real;
     }
 
     /// <summary>Writes the track.</summary>
@@ -76,7 +85,7 @@ public sealed class RunTrack
         ArgumentNullException.ThrowIfNull(tape);
         tape.UInt32(BitConverter.SingleToUInt32Bits(Duration));
         tape.Varint((uint)Path.Count);
-        foreach (var p in Path) { F(tape, p.T); F(tape, p.X); F(tape, p.Y); F(tape, p.Heading); }
+        foreach (var p in Path) { F(tape, p.T); F(tape, p.X); F(tape, p.Y); F(tape, p.Heading); F(tape, p.Real); }
         tape.Varint((uint)Scores.Count);
         foreach (var (t, s) in Scores) { F(tape, t); tape.Signed(s); }
         tape.Varint((uint)Hud.Count);
@@ -99,7 +108,7 @@ public sealed class RunTrack
         const int Max = 10_000_000;
         var r = new TapeReader(bytes, "the replay's track");
         var track = new RunTrack { Duration = F(ref r) };
-        for (int i = r.Count(Max); i > 0; i--) track.Path.Add(new TrackPoint(F(ref r), F(ref r), F(ref r), F(ref r)));
+        for (int i = r.Count(Max); i > 0; i--) track.Path.Add(new TrackPoint(F(ref r), F(ref r), F(ref r), F(ref r), F(ref r)));
         for (int i = r.Count(Max); i > 0; i--) track.Scores.Add((F(ref r), (int)r.Signed()));
         for (int i = r.Count(Max); i > 0; i--)
         {

@@ -23,6 +23,7 @@ public sealed class RunTracker : Behaviour
     private float nextSample;
     private string? lastHud;
     private DailySky? daily;
+    private double startReal;
 
     /// <summary>The run going on, or the last one (null before the first).</summary>
     public RunSummary? Run => run;
@@ -67,6 +68,7 @@ public sealed class RunTracker : Behaviour
             StartFrame = Engine.Time.FrameCount,
         };
         run.Track.Scores.Add((0f, 0));
+        startReal = Engine.Time.RealTimeAsDouble;
         running = true;
         continuePending = false;
         nextSample = 0f;
@@ -151,6 +153,6 @@ public sealed class RunTracker : Behaviour
         var path = run!.Track.Path;
         if (path.Count > 0 && path[^1].T >= t) return;
         var p = plane.Transform.Position;
-        path.Add(new TrackPoint(t, p.X, p.Y, Rotations.AngleZ(plane.Transform.Rotation)));
+        path.Add(new TrackPoint(t, p.X, p.Y, Rotations.AngleZ(plane.Transform.Rotation), (float)(Engine.Time.RealTimeAsDouble - startReal)));
     }
 }

@@ -82,11 +82,7 @@ public class ReplayTests
     public void A_replay_of_another_build_of_the_game_is_refused_before_it_plays()
     {
         var replay = Record(GamePlay.PlaneIO, 200).Replay;
-        var other = new Replay
-        {
-            GameName = replay.GameName, GameBuild = "000000000000", Start = replay.Start, Run = replay.Run,
-            Inputs = replay.Inputs, FrameCount = replay.FrameCount, Hashes = replay.Hashes, Clock = replay.Clock,
-        };
+        var other = ReplayCopy.With(replay, build: "000000000000");
 
         var refused = Assert.Throws<ReplayRefusedException>(() => ReplayPlayback.Start(other));
 
@@ -101,11 +97,7 @@ public class ReplayTests
         var replay = Record(GamePlay.Base, 60 * 20).Replay;
         var hashes = replay.Hashes.ToArray();
         hashes[3] = (hashes[3].Frame, ~hashes[3].Hash);
-        var tampered = new Replay
-        {
-            GameName = replay.GameName, GameBuild = replay.GameBuild, Start = replay.Start, Run = replay.Run,
-            Inputs = replay.Inputs, FrameCount = replay.FrameCount, Hashes = hashes, Clock = replay.Clock,
-        };
+        var tampered = ReplayCopy.With(replay, hashes: hashes);
 
         var playback = ReplayPlayback.Start(tampered);
         while (playback.Step()) { }

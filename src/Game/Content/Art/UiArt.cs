@@ -157,7 +157,8 @@ public static partial class UiArt
             .Concat(Enum.GetValues<ButtonStyle>().Select(SquareButton))
             .Concat(new[] { Panel, NewBadge, CountdownRing, SelectionFrame, CountdownTrack, ProgressTrack, ProgressFill, FeverBarFrame, StickMarker, OffscreenIndicator, TitleSwoosh })
             .Concat(Icons())
-            .Concat(ChallengeIcons());
+            .Concat(ChallengeIcons())
+            .Concat(ReplayIcons());
 
     private static Picture MakeButton(ButtonStyle style, int w, int h, string name) => new(name, w, h, c =>
     {

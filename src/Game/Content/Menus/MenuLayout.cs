@@ -58,6 +58,8 @@ public static partial class MenuLayout
         var offer = BuildContinueOffer(t, ui);
         var shop = BuildShopPanel(t);
         ShopButton(main.Panel.Transform, shop);
+        AddReplayScreens(t, main.Panel.Transform);
+        AddRunCards(over.Cards, success.Card);
         BuildUnlockBanner(t, ui);
         BuildDebugPanel(t, main.Panel);
 
