@@ -20,7 +20,8 @@ public sealed class AutoplayBench : IBench
         int runs = 100;
         float cap = 120f;
         ulong firstSeed = 1;
-        const string usage = "usage: autoplay [RUNS] [--cap SECONDS] [--first-seed N]";
+        var mode = Contrail.Game.Core.GamePlay.Base;
+        const string usage = "usage: autoplay [RUNS] [--cap SECONDS] [--first-seed N] [--mode MODE]";
         for (int i = 0; i < args.Length; i++)
         {
             string? value = i + 1 < args.Length ? args[i + 1] : null;
@@ -29,6 +30,10 @@ public sealed class AutoplayBench : IBench
             {
                 case "--cap":
                     ok = float.TryParse(value, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out cap) && cap > 0f && float.IsFinite(cap);
+                    i++;
+                    break;
+                case "--mode":
+                    ok = value != null && Enum.TryParse(value, ignoreCase: true, out mode) && Enum.IsDefined(mode);
                     i++;
                     break;
                 case "--first-seed":
@@ -40,17 +45,17 @@ public sealed class AutoplayBench : IBench
                     break;
             }
             if (ok) continue;
-            Console.Error.WriteLine($"autoplay: \"{string.Join(" ", args)}\" is not understood: RUNS is a count above 0, --cap takes seconds above 0, --first-seed a seed above 0 ({usage})");
+            Console.Error.WriteLine($"autoplay: \"{string.Join(" ", args)}\" is not understood: RUNS is a count above 0, --cap takes seconds above 0, --first-seed a seed above 0, --mode a game mode ({usage})");
             return 2;
         }
 
-        Console.WriteLine($"{runs} endless runs per pilot (seeds {firstSeed} to {firstSeed + (ulong)runs - 1}), capped at {cap:0} s of play");
+        Console.WriteLine($"{runs} {mode} runs per pilot (seeds {firstSeed} to {firstSeed + (ulong)runs - 1}), capped at {cap:0} s of play");
         Console.WriteLine($"{"pilot",-12} {"measure",-10} {"p10",8} {"p50",8} {"p90",8} {"mean",8}   notes");
         foreach (var style in new[] { PilotStyle.Weaver, PilotStyle.NeverTurns })
         {
             var clock = Stopwatch.StartNew();
             var results = new AutoplayResult[runs];
-            for (int i = 0; i < runs; i++) results[i] = HeadlessPilot.PlayBaseRun(firstSeed + (ulong)i, style, cap);
+            for (int i = 0; i < runs; i++) results[i] = HeadlessPilot.PlayRun(firstSeed + (ulong)i, style, cap, mode);
             clock.Stop();
             string name = style == PilotStyle.Weaver ? "autopilot" : "never-turns";
             int capped = results.Count(r => r.Survived);

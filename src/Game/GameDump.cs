@@ -26,6 +26,7 @@ public static partial class GameDump
         WritePlane(engine, w);
         WriteRun(w);
         WriteMenus(engine, w);
+        WriteScreens(engine, w);
         WritePreferences(engine, w);
         w.WriteEndObject();
     }

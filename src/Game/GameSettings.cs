@@ -11,4 +11,6 @@ public sealed class GameSettings
     public string? PlayMode { get; init; }
     /// <summary>Where the runs go and where ghosts come from (null: nowhere, no ghosts).</summary>
     public IRunArchive? Archive { get; init; }
+    /// <summary>Keeps the upgrade shop present (it removes itself otherwise).</summary>
+    public bool Upgrades { get; init; }
 }

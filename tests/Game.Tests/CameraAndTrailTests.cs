@@ -83,6 +83,8 @@ public class CameraAndTrailTests
         marker.AddComponent<CircleCollider2D>().Radius = 0.05f;
         host.StartRun(GamePlay.DestroyZeppelins);
         host.Director.c_autospawn.Stop();
+        // Only the marker is in play: the hunt's own zeppelins, ahead of the plane, are cleared.
+        foreach (var z in host.Engine.FindObjectsOfType<Hazards.Ennemy>()) host.Engine.Destroy(z.GameObject);
         marker.Transform.Position = host.Plane.Transform.Position + new Vector3(dx, dy, 0f);
         host.Step();
         // A tracked-ish marker sits still while the plane flies on: keep it by the plane.

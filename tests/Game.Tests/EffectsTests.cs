@@ -20,7 +20,7 @@ public class EffectsTests
     private static int Count(GameHost host, string tag) => host.Engine.Objects.Count(o => !o.IsDestroyed && !o.IsDestroyRequested && o.CompareTag(tag));
 
     [Fact]
-    public void Drops_are_coins_mostly_and_defence_rarely()
+    public void Drops_are_coins_mostly_and_defence_or_treasure_rarely()
     {
         var host = Playing(seed: 11);
         var fx = FXManager.Instance!;
@@ -29,7 +29,7 @@ public class EffectsTests
         int coins = Count(host, "Coin"), defence = Count(host, "Defend"), treasure = Count(host, "Tresure");
         Assert.InRange(coins / (float)rolls, 0.905f, 0.935f);
         Assert.InRange(defence / (float)rolls, 0.035f, 0.062f);
-        Assert.Equal(0, treasure); // an item not tagged "Defend" is never dropped
+        Assert.InRange(treasure / (float)rolls, 0.02f, 0.045f); // the second item's share drops the treasure
         EventsManager.FeverMod();
         fx.AddItem(new Vector3(0f, -500f, 0f));
         Assert.Equal(coins + 3, Count(host, "Coin"));
@@ -131,5 +131,20 @@ public class EffectsTests
         host.StartRun();
         VibrationManager.Vibrate(1f);
         Assert.Equal([10], fakes.Haptics.Pulses);
+    }
+
+    [Fact]
+    public void A_treasure_picked_up_bursts_into_coins_that_fly_to_the_plane()
+    {
+        var host = Playing();
+        var chest = host.Engine.Instantiate(FXManager.Instance!.items[1], host.Plane.Transform.Position + host.Plane.Transform.Up * 0.3f, System.Numerics.Quaternion.Identity);
+        Assert.True(chest.CompareTag("Tresure"));
+        int before = Features.coins;
+        host.Step();
+        Assert.True(Count(host, "Coin") > 0 || Features.coins > before); // the burst is out
+        host.RunSeconds(2f);
+        Assert.Equal(before + Content.Templates.EffectTemplates.TreasureCoins, Features.coins);
+        Assert.Equal(0, Count(host, "Coin"));
+        Assert.Equal(0, Count(host, "Tresure"));
     }
 }

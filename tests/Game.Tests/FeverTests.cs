@@ -120,4 +120,30 @@ public class FeverTests
         EventsManager.RaiseOnSelectFeverMod(99); // not a style: ignored
         Assert.Same(fever.feverFeatures[3], fever.actualFever);
     }
+
+    [Theory]
+    [InlineData("won")]
+    [InlineData("lost")]
+    public void A_run_that_ends_in_fever_leaves_the_next_run_outside_fever(string end)
+    {
+        var host = GameHost.Start();
+        host.StartRun(GamePlay.PlaneIO);
+        EventsManager.FeverMod();
+        EventsManager.IncrementCombo();
+        if (end == "won") host.RunSeconds(1.6f);
+        else EventsManager.GameOver();
+        host.Step();
+        if (end == "won") GameManager.ShowMainMenu();
+        host.Step();
+        host.StartRun(GamePlay.Base);
+        Assert.False(EventsManager.feverUnabled);
+        Assert.Equal(1, EventsManager.comboCount);
+        Assert.Equal(0f, FeverManager.feverActualTime);
+        Assert.Equal(0f, FeverManager.Instance!.absorbePartsTime);
+        Assert.Equal(GameManager.playerSpeed, host.Plane.speed);
+        host.Director.c_autospawn.Stop();
+        var m = Parked(host, 0f);
+        host.RunSeconds(6f);
+        Assert.False(m.deadprocess); // no stale fever timer runs out and blows up the new run's missiles
+    }
 }

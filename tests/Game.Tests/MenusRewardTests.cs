@@ -106,4 +106,19 @@ public class MenusRewardTests
         host.Tap("Menu", "ChallengeSuccess");
         Assert.Equal(("6", "+31"), (entry.levelChallenge.Text, entry.addCoins.Text));
     }
+
+    [Theory]
+    [InlineData(1800, true, 30)]  // 30.0 s of frames
+    [InlineData(1799, false, 29)] // 29.98 s
+    public void A_base_run_of_thirty_seconds_unlocks_the_survival_plane_and_records_thirty(int frames, bool unlocked, int record)
+    {
+        var host = GameHost.Start();
+        host.StartRun(GamePlay.Base);
+        host.Director.c_autospawn.Stop();
+        host.Run(frames - 1); // the run's first frame ran when it started
+        Assert.Equal(frames / 60.0, UIManager.timeLevel, 3);
+        EventsManager.GameOver();
+        Assert.Equal(unlocked, Features.UnlockedFeature(3));
+        Assert.Equal(record, host.Fakes.Preferences.GetInt("BestTimeRow"));
+    }
 }

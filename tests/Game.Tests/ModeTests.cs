@@ -2,6 +2,7 @@ using System.Numerics;
 using Contrail.Game.Core;
 using Contrail.Game.Hazards;
 using Contrail.Game.Plane;
+using Contrail.Game.Progress;
 using Contrail.Platform.Physics;
 
 namespace Contrail.Game.Tests;
@@ -115,12 +116,55 @@ public class ModeTests
     }
 
     [Fact]
-    public void The_idle_mode_never_ends_by_itself()
+    public void Free_flight_is_a_practice_sky_with_a_few_missiles_that_never_succeeds()
     {
         var (host, hud, success) = Track(GamePlay.Missile);
-        RunWatching(host, hud, 20f);
+        RunWatching(host, hud, 30f);
         Assert.Empty(success);
-        Assert.Equal(0, host.Director.missileSinceLevelStart);
+        Assert.Equal(Text.TextManager.GetText("FreeFlightHud"), host.Menus.ingame_Score!.Text);
+        Assert.InRange(host.Director.missileSinceLevelStart, 8, 30);
+        Assert.InRange(host.Director.listMissiles.Count, 0, Gameplay.GamePlayManager.PracticeMissiles);
         Assert.True(host.Director.c_autospawn.IsRunning);
+    }
+
+    [Fact]
+    public void Free_flight_ends_like_any_run_when_the_plane_is_hit()
+    {
+        var host = GameHost.Start();
+        host.StartRun(GamePlay.Missile);
+        host.LoseTheRun();
+        host.Tap("Decline", "ContinueOffer");
+        Assert.Equal(GameMod.GameOver, GameManager.gameMod);
+    }
+
+    [Theory]
+    [InlineData(GamePlay.FeverCount, 0, "0/1")]
+    [InlineData(GamePlay.DestroyZeppelins, 0, "0/1")]
+    [InlineData(GamePlay.MissilesWaves, -5, "0/2")]
+    [InlineData(GamePlay.TimeTrial, int.MinValue, "10s")]
+    public void A_stored_level_below_one_plays_as_level_one(GamePlay mode, int stored, string hud)
+    {
+        var fakes = new Testing.Fakes.FakeServices();
+        fakes.Preferences.SetInt(mode.ToString(), stored);
+        var host = GameHost.Start(fakes);
+        host.StartRun(mode);
+        host.Plane.GetComponent<Collider2D>()!.Enabled = false;
+        host.Run(30);
+        Assert.Equal(hud, host.Menus.ingame_Score!.Text);
+        Assert.Equal(1, Features.GetChallengeLevel(mode));
+        Assert.Contains(fakes.Analytics.Reports, e => e.EndsWith("ChallengeLevel=1"));
+    }
+
+    [Fact]
+    public void A_challenge_won_from_a_stored_level_below_one_pays_the_first_reward_and_reaches_level_two()
+    {
+        var fakes = new Testing.Fakes.FakeServices();
+        fakes.Preferences.SetInt(nameof(GamePlay.PlaneIO), -5);
+        var host = GameHost.Start(fakes);
+        host.StartRun(GamePlay.PlaneIO);
+        host.RunSeconds(2f);
+        Assert.Equal(Features.GetCoinsChallenge(1), Features.coins);
+        Assert.Equal("2", host.Menus.challenge_newLevel!.Text);
+        Assert.Equal(2, Features.GetChallengeLevel(GamePlay.PlaneIO));
     }
 }

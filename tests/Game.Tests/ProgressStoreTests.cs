@@ -1,6 +1,7 @@
 using Contrail.Game.Core;
 using Contrail.Game.Progress;
 using Contrail.Platform.Storage;
+using Contrail.Testing.Fakes;
 
 namespace Contrail.Game.Tests;
 
@@ -120,5 +121,43 @@ public class ProgressStoreTests
         int writes = store.WriteCount;
         Features.SetBestScore(Features.bestScore); // equal to the record: nothing is written
         Assert.Equal(writes, store.WriteCount);
+    }
+
+    [Theory]
+    [InlineData(12, false, 0)]
+    [InlineData(-1, false, 0)]
+    [InlineData(5, false, 0)] // a plane that exists but is locked
+    [InlineData(5, true, 5)]
+    public void A_stored_plane_is_flown_only_when_it_exists_and_is_unlocked(int stored, bool unlocked, int flown)
+    {
+        var fakes = new FakeServices();
+        fakes.Preferences.SetInt("playerID", stored);
+        if (unlocked) fakes.Preferences.SetInt("FeatureUnlocked" + stored, 1);
+        var host = GameHost.Start(fakes);
+        Assert.Equal(flown, Features.playerID);
+        Assert.Equal(flown, fakes.Preferences.GetInt("playerID", -99));
+        Assert.Equal("Plane" + flown, host.Plane.GameObject.Name);
+        Assert.Equal(flown == stored ? 0 : 1, fakes.Log.Lines.Count(l => l.Contains("playerID")));
+    }
+
+    [Fact]
+    public void The_fever_record_of_base_runs_is_kept_and_shown_on_the_locked_fever_plane()
+    {
+        var host = GameHost.Start();
+        host.StartRun(GamePlay.FeverCount);
+        EventsManager.FeverMod(); EventsManager.EndFeverMod(); // challenge fevers are no record
+        GameManager.RetryGame();
+        host.Step();
+        GameManager.gamePlay = GamePlay.Base;
+        GameManager.RetryGame();
+        host.Step();
+        for (int i = 0; i < 2; i++) { EventsManager.FeverMod(); EventsManager.EndFeverMod(); }
+        EventsManager.GameOver();
+
+        host = host.Relaunch();
+        Assert.Equal(2, Features.GetSpecificScore(FeatureType.Fever));
+        host.Menus.SelectPlane(5, false);
+        Assert.Equal("2/4", host.Menus.unlockedWith_NextLevel!.Text);
+        Assert.Equal(0.5f, host.Menus.unlockedWith_NextLevelSlider!.Value);
     }
 }

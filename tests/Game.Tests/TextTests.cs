@@ -55,6 +55,7 @@ public class TextTests
         Assert.Contains("MenuPlay", ids);
         Assert.Contains("AdWatchToEnd", ids);
         ids.UnionWith(GoalKeys.SelectMany(k => new[] { k.First, k.Second }));
+        ids.Add("FreeFlightHud"); // the practice sky's HUD label, set by its mode routine
         foreach (int n in Enumerable.Range(0, 4))
             ids.UnionWith(new[] { "IncrementalTitle" + n, "IncrementalDescriptionFirst" + n, "IncrementalDescriptionLast" + n });
         ids.UnionWith(Game.Replays.ReplayTexts.LookedUp);

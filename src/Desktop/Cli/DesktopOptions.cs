@@ -49,6 +49,8 @@ public sealed record DesktopOptions
     public AdsMode Ads { get; init; } = AdsMode.Available;
     /// <summary>Let the autopilot fly (it starts endless runs and retries after each end).</summary>
     public bool Autopilot { get; init; }
+    /// <summary>Keep the upgrade shop present.</summary>
+    public bool Upgrades { get; init; }
     /// <summary>Echo the log to standard error.</summary>
     public bool Verbose { get; init; }
     /// <summary>Only print the help.</summary>

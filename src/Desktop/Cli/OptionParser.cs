@@ -35,6 +35,7 @@ public static partial class OptionParser
           --play MODE         start a run of this mode at once
           --ads none|available  whether the rewarded video is available (default available)
           --autopilot         let the game's autopilot fly endless runs (a demo; the mouse is ignored)
+          --upgrades          keep the upgrade shop (bullets, homing missiles, drones; off by default)
           --verbose           echo the log to standard error
           --help              show this help
 
@@ -75,6 +76,7 @@ public static partial class OptionParser
                 case "--headless": NoValue(); o = o with { Headless = true }; break;
                 case "--verbose": NoValue(); o = o with { Verbose = true }; break;
                 case "--autopilot": NoValue(); o = o with { Autopilot = true }; break;
+                case "--upgrades": NoValue(); o = o with { Upgrades = true }; break;
                 case "--data-dir": o = o with { DataDir = NonEmpty(name, Value()) }; break;
                 case "--seed": o = o with { Seed = ParseSeed(Value()) }; break;
                 case "--lang": o = o with { Language = ParseLanguage(Value()) }; break;

@@ -58,6 +58,7 @@ public sealed class GameSession : IDisposable
             AdsAvailable = options.Ads == AdsMode.Available,
             Cohort = options.Cohort,
             PlayMode = playMode,
+            Upgrades = options.Upgrades,
             ReplayFolder = Path.Combine(dataFolder, ReplayFolderName),
         });
         Engine = Recorded.Engine;

@@ -18,6 +18,7 @@ public static class GameContent
         MissileTemplates.Register(resources);
         EffectTemplates.Register(resources);
         HazardTemplates.Register(resources);
+        UpgradeTemplates.Register(resources);
     }
 
     /// <summary>

@@ -29,8 +29,10 @@ public static class PhysicsLayers
     public const int CannonRange = 15;
     /// <summary>Shields, countermeasures and bombs.</summary>
     public const int Hazard = 16;
+    /// <summary>The upgrades' bullets, friendly missiles and drones: they meet enemy missiles and zeppelins only.</summary>
+    public const int PlayerShot = 17;
 
-    private static readonly int[] All = { Default, Player, Missile, MissileProximity, FeverZone, Pickup, Enemy, FeverKill, CannonRange, Hazard };
+    private static readonly int[] All = { Default, Player, Missile, MissileProximity, FeverZone, Pickup, Enemy, FeverKill, CannonRange, Hazard, PlayerShot };
 
     /// <summary>The zeppelin layers (occupied spots for placement, and the hunt's zoom).</summary>
     public static int EnemyMask => LayerMask.Of(Enemy);
@@ -53,6 +55,8 @@ public static class PhysicsLayers
         Meet(Missile, Enemy);
         Meet(Missile, FeverKill);
         Meet(Missile, Hazard);
+        Meet(PlayerShot, Missile);
+        Meet(PlayerShot, Enemy);
         Meet(Default, Default);
     }
 }

@@ -9,6 +9,7 @@ using Contrail.Game.Plane;
 using Contrail.Game.Services;
 using Contrail.Platform.Loop;
 using Contrail.Platform.Mathematics;
+using Contrail.Platform.Physics;
 using Contrail.Platform.Rendering;
 using Contrail.Platform.Resources;
 using Contrail.Platform.Scene;
@@ -100,6 +101,11 @@ public static class Scenes
         director.spawnPointParent = spawnRing;
         director.ennemiesTemplates = HazardTemplates.Zeppelins;
         director.ennemySpawnLayerRaycast = PhysicsLayers.EnemyMask;
+
+        var scatter = engine.CreateObject("HazardScatter").AddComponent<HazardScatter>();
+        scatter.bombTemplate = HazardTemplates.Bomb;
+        scatter.flarePickupTemplate = HazardTemplates.FlarePickup;
+        scatter.blockingLayers = LayerMask.Of(PhysicsLayers.Enemy) | LayerMask.Of(PhysicsLayers.Hazard) | LayerMask.Of(PhysicsLayers.Pickup);
     }
 
     private static void BuildCameraManager(Engine engine, GameObject rig, Camera camera)

@@ -88,7 +88,7 @@ public sealed class FXManager : Behaviour
         if (GameManager.gamePlay == GamePlay.Base) AddItem(position);
     }
 
-    /// <summary>Rolls for a drop: three coins in fever; otherwise a coin 92 % of the time, else a defence item.</summary>
+    /// <summary>Rolls for a drop: three coins in fever; otherwise a coin 92 % of the time, else a defence plane or a treasure.</summary>
     public void AddItem(Vector3 position)
     {
         if (GameManager.gameMod != GameMod.InGame) return;
@@ -107,7 +107,8 @@ public sealed class FXManager : Behaviour
         if (items.Count == 0) return;
         float r2 = Random.Range(0f, 1000f);
         var item = r2 >= 600f && items.Count > 1 ? items[1] : items[0];
-        if (item.Tag == "Defend") Instantiate(item, position, Quaternion.Identity);
+        // The second item's share is the treasure's: a chest that bursts into coins.
+        if (item.Tag is "Defend" or "Tresure") Instantiate(item, position, Quaternion.Identity);
     }
 
     /// <summary>Creates one coin pickup.</summary>

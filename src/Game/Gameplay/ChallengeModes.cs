@@ -42,7 +42,7 @@ public sealed partial class GamePlayManager
         GamePlay.DestroyZeppelins => ZeppelinHunt(),
         GamePlay.MissilesWaves => MissileWave(),
         GamePlay.PlaneIO => ShortSuccess(),
-        GamePlay.Missile => Idle(),
+        GamePlay.Missile => Practice(),
         _ => null,
     };
 
@@ -176,9 +176,22 @@ public sealed partial class GamePlayManager
         EventsManager.RaiseOnChallengeSucceeded();
     }
 
-    private static IEnumerator Idle()
+    /// <summary>Missiles alive at once, at most, in Free Flight's practice sky.</summary>
+    public const int PracticeMissiles = 3;
+
+    // Free Flight is the practice sky: a few missiles at a calm pace to lead into each other, with
+    // bombs and countermeasure pickups placed ahead (HazardScatter); no score, no goal, and it ends
+    // like any run when the plane is hit, or when the player leaves it from the pause.
+    private IEnumerator Practice()
     {
-        int level = Features.GetChallengeLevel(GamePlay.Missile);
-        while (level > 0) yield return null;
+        var beat = new WaitForSeconds(1.5f);
+        yield return null;
+        Hud(Text.TextManager.GetText("FreeFlightHud"));
+        yield return new WaitForSeconds(2f);
+        while (true)
+        {
+            if (listMissiles.Count < PracticeMissiles) RandomSpawnMissile(20f);
+            yield return beat;
+        }
     }
 }

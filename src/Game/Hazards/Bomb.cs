@@ -20,6 +20,10 @@ public sealed class Bomb : Behaviour
     public float waitTime = 1f;
 
     private bool gone;
+    private bool countingDown;
+    // The bomb has two shapes on one body, so the plane may touch it twice at once: the contacts
+    // are counted, one touch starts one countdown, and the plane is within reach while any lasts.
+    private int playerContacts;
 
     protected override void Awake()
     {
@@ -40,19 +44,25 @@ public sealed class Bomb : Behaviour
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (waitTime > 0f || !other.GameObject.CompareTag("Player")) return;
+        if (!other.GameObject.CompareTag("Player")) return;
+        playerContacts++;
+        if (waitTime > 0f) return;
         player = other.GameObject;
         TheFinalCountdown();
     }
 
     protected override void OnTriggerExit2D(Collider2D other)
     {
-        if (other.GameObject.CompareTag("Player")) player = null;
+        if (!other.GameObject.CompareTag("Player")) return;
+        playerContacts = Math.Max(0, playerContacts - 1);
+        if (playerContacts == 0) player = null;
     }
 
-    /// <summary>The bomb reddens and swells its blast; when that completes it goes off.</summary>
+    /// <summary>The bomb reddens and swells its blast; when that completes it goes off (once).</summary>
     public void TheFinalCountdown()
     {
+        if (countingDown || gone) return;
+        countingDown = true;
         GetComponent<SpriteRenderer>()?.TweenColor(new Color(1f, 0f, 0f, 0.5f), 0.3f);
         var inner = Transform.ChildCount > 0 ? Transform.GetChild(0).GameObject.GetComponent<SpriteRenderer>() : null;
         if (inner != null) inner.Material.TweenFloat("_Explosion", 1f, 0.4f).OnComplete(Kill);
@@ -62,6 +72,7 @@ public sealed class Bomb : Behaviour
     /// <summary>The blast: shows the effects, hits the plane when it is still within reach, and clears the bomb.</summary>
     public void Kill()
     {
+        if (gone) return;
         foreach (var p in particles) p.SetActive(true);
         if (player != null) EventsManager.ProposeRewardedVideo();
         DestroyBomb();

@@ -80,10 +80,26 @@ public sealed class Cannon : Behaviour
         if (waitTime >= delay)
         {
             var muzzle = spawnPoint != null ? spawnPoint.Transform : Transform;
-            GamePlayManager.Instance?.SpawnMissile(missileTemplateID, muzzle.Position, muzzle.Rotation);
+            var shot = GamePlayManager.Instance?.SpawnMissile(missileTemplateID, muzzle.Position, muzzle.Rotation);
+            var missile = shot?.GetComponent<Missile>();
+            if (missile != null) missile.leavingHull = HullAround(missile, muzzle.Position);
             animator?.SetTrigger("fire");
             waitTime = 0f;
         }
+    }
+
+    private readonly Collider2D[] hullProbe = new Collider2D[8];
+
+    /// <summary>The zeppelin's hull when a missile at the muzzle is born overlapping it, else null.</summary>
+    private Collider2D? HullAround(Missile missile, Vector3 muzzle)
+    {
+        var hull = GameObject.GetComponentInParent<Ennemy>()?.Hull;
+        if (hull == null || !hull.Enabled) return null;
+        float radius = missile.MainTrigger is CircleCollider2D c ? c.Radius : 0f;
+        int n = Engine.Physics.OverlapCircle(new Vector2(muzzle.X, muzzle.Y), radius, LayerMask.Of(hull.GameObject.Layer), hullProbe);
+        for (int i = 0; i < n; i++)
+            if (hullProbe[i] == hull) return hull;
+        return null;
     }
 
     /// <summary>A local Z angle in [0, 360) held within 50 degrees of rest.</summary>

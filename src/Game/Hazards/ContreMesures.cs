@@ -20,6 +20,9 @@ public sealed class ContreMesures : Behaviour
     /// <summary>Set by <see cref="Kill"/>; stops the motion.</summary>
     private bool kill;
 
+    /// <summary>True once the countermeasure has been used up or has burnt out.</summary>
+    public bool Killed => kill;
+
     private bool removalAsked;
 
     protected override void Start()

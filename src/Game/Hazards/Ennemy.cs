@@ -25,6 +25,9 @@ public sealed class Ennemy : Behaviour
 
     private SpriteRenderer? sprite;
     private Collider2D? trigger;
+
+    /// <summary>The hull's trigger shape.</summary>
+    public Collider2D? Hull => trigger;
     private bool joined;
     private bool dying;
 

@@ -61,6 +61,11 @@ public sealed class Missile : Behaviour
     public bool stopFindTarget;
     /// <summary>What the missile steers toward.</summary>
     public GameObject? target;
+    /// <summary>
+    /// The hull of the zeppelin that fired the missile from inside it: the hull and its cannons are
+    /// ignored until the missile has left the hull, so a zeppelin never shoots itself down.
+    /// </summary>
+    public Collider2D? leavingHull;
 
     private SpriteRenderer? sprite;
     private Collider2D? mainTrigger;
@@ -232,6 +237,7 @@ public sealed class Missile : Behaviour
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         var o = other.GameObject;
+        if (leavingHull != null && IsUnder(o.Transform, leavingHull.Transform)) return;
         int type = (int)missileType;
         switch (o.Tag)
         {
@@ -287,6 +293,14 @@ public sealed class Missile : Behaviour
 
     protected override void OnTriggerExit2D(Collider2D other)
     {
+        if (other == leavingHull) leavingHull = null;
         if (other.GameObject.CompareTag("FeverZone")) FeverManager.RemoveMissileZone(this);
+    }
+
+    private static bool IsUnder(Transform t, Transform root)
+    {
+        for (var p = t; p != null; p = p.Parent)
+            if (p == root) return true;
+        return false;
     }
 }

@@ -112,7 +112,7 @@ public sealed class FeverManager : Behaviour
         EventsManager.OnShowMainMenu += OnShowMainMenu;
         EventsManager.OnStartGame += OnStartGame;
         EventsManager.OnRetryGame += OnStartGame;
-        EventsManager.OnGameOver += ResetGauge;
+        EventsManager.OnGameOver += OnGameOver;
         EventsManager.OnFeverMod += OnFeverMod;
         EventsManager.OnEndFeverMod += ResetGauge;
         EventsManager.OnIncrementCombo += ShowCombo;
@@ -180,10 +180,27 @@ public sealed class FeverManager : Behaviour
 
     private void OnStartGame()
     {
+        EndRunFever();
         absorbePartsTime = 0f;
+        timeSinceAbsorbeBegin = 0f;
         missileInZone.Clear();
         stopAbsorbe = false;
         ZoneTransparent();
+    }
+
+    private void OnGameOver()
+    {
+        EndRunFever();
+        ResetGauge();
+    }
+
+    // A fever belongs to its run: one still running when the run ends, or when the next one
+    // starts, is ended properly (flag, combo, timer), so no run begins in fever with a stale timer.
+    private static void EndRunFever()
+    {
+        EventsManager.EndFeverMod();
+        feverActualTime = 0f;
+        feverTotalTime = 0f;
     }
 
     private void ResetGauge()
@@ -231,7 +248,8 @@ public sealed class FeverManager : Behaviour
 
     private void OnChallengeSucceeded()
     {
-        EventsManager.RaiseOnEndFeverMod();
+        if (EventsManager.feverUnabled) EndRunFever();
+        else EventsManager.RaiseOnEndFeverMod();
         missileInZone.Clear();
     }
 

@@ -26,8 +26,11 @@ public static partial class Features
     public static int bestTimeRow;
     /// <summary>Most missile collisions in one base-mode run.</summary>
     public static int maxMissileCollideCounter;
-    /// <summary>The fever record: held in memory only and never written, so it stays 0.</summary>
+    /// <summary>The most fever starts in one base-mode run (stored under <see cref="FeverRecordKey"/>).</summary>
     public static int feverMaxCounter;
+
+    /// <summary>The key of the fever record: a key of this game's own, added to the save format.</summary>
+    public const string FeverRecordKey = "FeverRecord";
     /// <summary>The coin balance.</summary>
     public static int coins;
     /// <summary>Haptics switched on.</summary>
@@ -57,6 +60,7 @@ public static partial class Features
         bestScore = p.GetInt("BestScore", 0);
         bestTimeRow = p.GetInt("BestTimeRow", 0);
         maxMissileCollideCounter = p.GetInt("maxMissileCollideCounter", 0);
+        feverMaxCounter = p.GetInt(FeverRecordKey, 0);
         coins = p.GetInt("Coins", 0);
         vibrations = p.GetInt("Vibrations", 1) != 0;
         feverActual = p.GetInt("feverActual", 0);
@@ -83,12 +87,23 @@ public static partial class Features
         WriteInstant("_LastTime", Clock.UtcNow);
 
         BuildCatalogue();
+        KeepFlyablePlane();
 
         EventsManager.OnUnlockFeature += OnUnlockFeature;
         EventsManager.OnSelectBackground += OnSelectBackground;
         EventsManager.OnSelectFeverMod += OnSelectFeverMod;
 
         EventsManager.RaiseOnSaveLoaded();
+    }
+
+    // A stored id that names no plane, or a locked one, would stop every launch (there is no
+    // template to place) or fly a plane the player never earned: plane 0 is flown and stored instead.
+    private static void KeepFlyablePlane()
+    {
+        if (playerID >= 0 && playerID < GetFeatureLenght() && UnlockedFeature(playerID)) return;
+        Engine.Current!.Log.Write($"playerID {playerID} names no unlocked plane; plane 0 is selected instead");
+        playerID = 0;
+        Prefs.SetInt("playerID", 0);
     }
 
     /// <summary>Marks a plane unlocked and stores it (the bus handler of OnUnlockFeature).</summary>
@@ -155,6 +170,14 @@ public static partial class Features
         Prefs.SetInt("maxMissileCollideCounter", maxMissileCollideCounter);
     }
 
+    /// <summary>Records more fever starts in one run, so the fever planes show the best run's progress.</summary>
+    public static void SetFeverMaxCounter(int i)
+    {
+        if (i <= feverMaxCounter) return;
+        feverMaxCounter = i;
+        Prefs.SetInt(FeverRecordKey, feverMaxCounter);
+    }
+
     /// <summary>The record a plane goal of the type is measured against.</summary>
     public static int GetSpecificScore(FeatureType featureType) => featureType switch
     {
@@ -200,11 +223,15 @@ public static partial class Features
 
     // ------------------------------------------------------------------ challenges
 
-    /// <summary>The mode's challenge level (1 until the first success).</summary>
-    public static int GetChallengeLevel(GamePlay gamePlay) => Prefs.GetInt(gamePlay.ToString(), 1);
+    /// <summary>The mode's challenge level (1 until the first success); a stored value below 1 reads as 1.</summary>
+    public static int GetChallengeLevel(GamePlay gamePlay) => Math.Max(1, Prefs.GetInt(gamePlay.ToString(), 1));
 
-    /// <summary>Raises the mode's challenge level by one.</summary>
-    public static void SetChallengeLevel(GamePlay gamePlay) => Prefs.SetInt(gamePlay.ToString(), GetChallengeLevel(gamePlay) + 1);
+    /// <summary>Raises the mode's challenge level by one (the highest level stays where it is).</summary>
+    public static void SetChallengeLevel(GamePlay gamePlay)
+    {
+        int level = GetChallengeLevel(gamePlay);
+        Prefs.SetInt(gamePlay.ToString(), level == int.MaxValue ? level : level + 1);
+    }
 
     /// <summary>The coins paid for winning a challenge at a level: level × 5.1 in 32-bit floats, rounded half to even.</summary>
     public static int GetCoinsChallenge(int level) => (int)MathF.Round((float)level * 5.1f, MidpointRounding.ToEven);

@@ -29,6 +29,7 @@ public sealed class RecordedSession : IDisposable
             Language = parts.Device.SystemLanguage,
             Cohort = parts.Cohort,
             PlayMode = parts.PlayMode,
+            Upgrades = parts.Upgrades,
             AdsAvailable = parts.AdsAvailable,
             HasVibrator = parts.Haptics.HasVibrator,
             Preferences = parts.Preferences.Snapshot(),
@@ -47,7 +48,7 @@ public sealed class RecordedSession : IDisposable
             Haptics = parts.Haptics,
             Analytics = parts.Analytics,
             AdsAvailable = parts.AdsAvailable,
-            Settings = new GameSettings { Cohort = parts.Cohort, PlayMode = parts.PlayMode, Archive = Archive },
+            Settings = new GameSettings { Cohort = parts.Cohort, PlayMode = parts.PlayMode, Upgrades = parts.Upgrades, Archive = Archive },
         });
         Engine = engine;
     }

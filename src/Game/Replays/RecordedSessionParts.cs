@@ -24,6 +24,8 @@ public sealed class RecordedSessionParts
     public string Cohort { get; init; } = "";
     /// <summary>A mode to start at once, or null.</summary>
     public string? PlayMode { get; init; }
+    /// <summary>Whether the upgrade shop stays present.</summary>
+    public bool Upgrades { get; init; }
     /// <summary>The folder replays are kept in, or null to keep them in memory only.</summary>
     public string? ReplayFolder { get; init; }
 }

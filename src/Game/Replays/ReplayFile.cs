@@ -252,6 +252,7 @@ public static class ReplayFile
             w.WriteString("language", r.Start.Language);
             w.WriteString("cohort", r.Start.Cohort);
             if (r.Start.PlayMode != null) w.WriteString("playMode", r.Start.PlayMode);
+            w.WriteBoolean("upgrades", r.Start.Upgrades);
             w.WriteBoolean("adsAvailable", r.Start.AdsAvailable);
             w.WriteBoolean("hasVibrator", r.Start.HasVibrator);
             w.WriteNumber("frames", r.FrameCount);
@@ -293,6 +294,7 @@ public static class ReplayFile
                     Language = h.GetProperty("language").GetString() ?? "",
                     Cohort = h.GetProperty("cohort").GetString() ?? "",
                     PlayMode = h.TryGetProperty("playMode", out var pm) ? pm.GetString() : null,
+                    Upgrades = h.GetProperty("upgrades").GetBoolean(),
                     AdsAvailable = h.GetProperty("adsAvailable").GetBoolean(),
                     HasVibrator = h.GetProperty("hasVibrator").GetBoolean(),
                     Preferences = prefs,

@@ -69,7 +69,7 @@ public sealed class ReplayPlayback
             Haptics = new SilentHaptics(start.HasVibrator),
             Analytics = new LocalAnalytics(null, start.Cohort),
             AdsAvailable = start.AdsAvailable,
-            Settings = new GameSettings { Cohort = start.Cohort, PlayMode = start.PlayMode, Archive = new ReplayStandIn(replay) },
+            Settings = new GameSettings { Cohort = start.Cohort, PlayMode = start.PlayMode, Upgrades = start.Upgrades, Archive = new ReplayStandIn(replay) },
         });
         return new ReplayPlayback(replay, engine, new InputTape.Reader(replay.Inputs, replay.FrameCount), clock);
     }

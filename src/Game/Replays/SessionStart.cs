@@ -2,7 +2,7 @@ namespace Contrail.Game.Replays;
 
 /// <summary>
 /// What a session of the game began with, besides its frames: the seed, the language, the
-/// cohort, a mode started at once, whether the rewarded video was available, whether the device
+/// cohort, a mode started at once, whether the upgrade shop stayed, whether the rewarded video was available, whether the device
 /// could vibrate, and every stored preference. With the same frames and clock readings this gives the same game.
 /// </summary>
 public sealed record SessionStart
@@ -15,6 +15,8 @@ public sealed record SessionStart
     public string Cohort { get; init; } = "";
     /// <summary>The mode started at once, or null.</summary>
     public string? PlayMode { get; init; }
+    /// <summary>Whether the upgrade shop stayed present.</summary>
+    public bool Upgrades { get; init; }
     /// <summary>Whether the rewarded video was available.</summary>
     public bool AdsAvailable { get; init; } = true;
     /// <summary>Whether the device reported a vibrator.</summary>

@@ -27,6 +27,9 @@ public sealed partial class UIManager : Behaviour
     public static float timeLevel;
     /// <summary>Fever starts in the current run.</summary>
     public static int feverModCount;
+    // The run time is summed in double: 1800 frames of 1/60 s summed in float come to 29.9998 s,
+    // and a 30-second run must reach its 30-second goal. timeLevel is this sum, rounded once.
+    private static double timeLevelSum;
 
     /// <summary>The menu state machine; its object carries the menu's canvas group (scene data).</summary>
     public Animator? menu_Animator;
@@ -85,6 +88,7 @@ public sealed partial class UIManager : Behaviour
         Instance = null;
         score = 0;
         timeLevel = 0f;
+        timeLevelSum = 0d;
         feverModCount = 0;
     }
 
@@ -152,7 +156,12 @@ public sealed partial class UIManager : Behaviour
 
     protected override void Update()
     {
-        if (GameManager.gameMod == GameMod.InGame) timeLevel += Time.DeltaTime;
+        if (GameManager.gameMod == GameMod.InGame)
+        {
+            if ((float)timeLevelSum != timeLevel) timeLevelSum = timeLevel; // set from outside: go on from there
+            timeLevelSum += Time.DeltaTime;
+            timeLevel = (float)timeLevelSum;
+        }
         if (waitBeforePlay && Engine.Pointer.Held)
         {
             waitBeforePlay = false;
@@ -196,7 +205,11 @@ public sealed partial class UIManager : Behaviour
     {
         if (ingame_Score != null) ingame_Score.Color = ingame_ScoreColorFever;
         feverModCount += 1;
-        if (GameManager.gamePlay == GamePlay.Base) Features.CheckUnlockFeature(feverModCount, FeatureType.Fever);
+        if (GameManager.gamePlay == GamePlay.Base)
+        {
+            Features.SetFeverMaxCounter(feverModCount);
+            Features.CheckUnlockFeature(feverModCount, FeatureType.Fever);
+        }
         menu_Animator?.SetBool("ActiveFeverMod", true);
     }
 
@@ -227,6 +240,7 @@ public sealed partial class UIManager : Behaviour
         if (ingame_Score != null) ingame_Score.Text = "0";
         if (ingame_Coins != null) ingame_Coins.Text = Features.GetCoins().ToString(System.Globalization.CultureInfo.InvariantCulture);
         timeLevel = 0f;
+        timeLevelSum = 0d;
         feverModCount = 0;
         Engine.Time.TimeScale = 1f;
     }

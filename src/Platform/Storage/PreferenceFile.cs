@@ -15,9 +15,11 @@ internal readonly record struct PreferenceValue(int Int, string? Text)
 /// <summary>
 /// The preferences file's bytes, both ways. Integers and strings sit in separate sections, so a
 /// value's kind never depends on guessing from its JSON; a key may appear in only one of them.
-/// Decoding is strict: anything it does not understand (an unknown entry, a float among the
-/// integers, a newer version) makes the whole file unreadable, because a lenient reader would
-/// silently drop that part on the next save, while a rejected file is kept aside intact.
+/// Decoding is strict about the file's shape: anything it does not understand (an unknown entry,
+/// a newer version) makes the whole file unreadable, because a lenient reader would silently drop
+/// that part on the next save, while a rejected file is kept aside intact. A single value it
+/// cannot read (a fraction or an out-of-range number among the integers) is left out and named,
+/// so the rest of the player's progress still loads.
 /// </summary>
 internal static class PreferenceFile
 {
@@ -57,6 +59,18 @@ internal static class PreferenceFile
     /// <summary>The entries in the bytes; throws <see cref="InvalidDataException"/> naming the problem.</summary>
     public static SortedDictionary<string, PreferenceValue> Decode(ReadOnlyMemory<byte> bytes)
     {
+        var values = Decode(bytes, out var rejected);
+        if (rejected.Count > 0) throw new InvalidDataException(rejected[0].Problem);
+        return values;
+    }
+
+    /// <summary>
+    /// The entries in the bytes, leaving out each value that cannot be read (of the wrong kind, or
+    /// a number out of range), which <paramref name="rejected"/> lists with its problem: one bad
+    /// value loses only itself. A file whose shape is wrong still throws <see cref="InvalidDataException"/>.
+    /// </summary>
+    public static SortedDictionary<string, PreferenceValue> Decode(ReadOnlyMemory<byte> bytes, out List<(string Key, string Problem)> rejected)
+    {
         ReadOnlySpan<byte> bom = [0xEF, 0xBB, 0xBF];
         if (bytes.Span.StartsWith(bom)) bytes = bytes[bom.Length..]; // editors on some systems add one
         if (bytes.Span.Trim(" \t\r\n"u8).IsEmpty) throw new InvalidDataException("the file is empty");
@@ -77,29 +91,34 @@ internal static class PreferenceFile
                 throw new InvalidDataException($"it has format version {v}, and this build reads version {Version}");
 
             var values = new SortedDictionary<string, PreferenceValue>(StringComparer.Ordinal);
+            var bad = new List<(string Key, string Problem)>();
             foreach (var entry in root.EnumerateObject())
             {
                 switch (entry.Name)
                 {
                     case "format" or "version": break;
-                    case "ints": ReadSection(entry.Value, "ints", values, e => e.TryGetInt32Strict(out int i) ? PreferenceValue.Of(i) : null); break;
-                    case "strings": ReadSection(entry.Value, "strings", values, e => e.ValueKind == JsonValueKind.String ? PreferenceValue.Of(e.GetString()!) : null); break;
+                    case "ints": ReadSection(entry.Value, "ints", values, bad, e => e.TryGetInt32Strict(out int i) ? PreferenceValue.Of(i) : null); break;
+                    case "strings": ReadSection(entry.Value, "strings", values, bad, e => e.ValueKind == JsonValueKind.String ? PreferenceValue.Of(e.GetString()!) : null); break;
                     default: throw new InvalidDataException($"it has an unknown entry \"{entry.Name}\"");
                 }
             }
+            rejected = bad;
             return values;
         }
     }
 
     private static void ReadSection(JsonElement section, string name, SortedDictionary<string, PreferenceValue> into,
-        Func<JsonElement, PreferenceValue?> read)
+        List<(string Key, string Problem)> rejected, Func<JsonElement, PreferenceValue?> read)
     {
         if (section.ValueKind != JsonValueKind.Object) throw new InvalidDataException($"its \"{name}\" is not a JSON object");
         string kind = name == "ints" ? "a 32-bit integer" : "a string";
         foreach (var entry in section.EnumerateObject())
         {
-            var value = read(entry.Value) ?? throw new InvalidDataException($"\"{entry.Name}\" under \"{name}\" is not {kind}");
-            if (!into.TryAdd(entry.Name, value)) throw new InvalidDataException($"the key \"{entry.Name}\" appears more than once");
+            if (into.ContainsKey(entry.Name) || rejected.Exists(r => r.Key == entry.Name))
+                throw new InvalidDataException($"the key \"{entry.Name}\" appears more than once");
+            var value = read(entry.Value);
+            if (value is { } ok) into.Add(entry.Name, ok);
+            else rejected.Add((entry.Name, $"\"{entry.Name}\" under \"{name}\" is not {kind}"));
         }
     }
 

@@ -24,15 +24,15 @@ public sealed class HeadlessGame : IPointerHand
     /// <summary>The recording services.</summary>
     public FakeServices Fakes { get; }
 
-    /// <summary>Creates and boots a game (540 x 960 view unless told otherwise).</summary>
-    public HeadlessGame(FakeServices? fakes = null, ulong seed = 1, string cohort = "", int width = 540, int height = 960)
+    /// <summary>Creates and boots a game (540 x 960 view unless told otherwise), starting a run of <paramref name="playMode"/> at once when given.</summary>
+    public HeadlessGame(FakeServices? fakes = null, ulong seed = 1, string cohort = "", int width = 540, int height = 960, string? playMode = null)
     {
         Fakes = fakes ?? new FakeServices();
         Fakes.Analytics.Cohort = cohort;
         Engine = new Engine(new EngineOptions { Services = Fakes.ToServices(), Seed = seed });
         Engine.Screen.Resize(width, height);
         pointer = new Vector2(width / 2f, height / 2f);
-        ContrailGame.Install(Engine, new GameSettings { Cohort = cohort });
+        ContrailGame.Install(Engine, new GameSettings { Cohort = cohort, PlayMode = playMode });
         ContrailGame.Boot(Engine);
     }
 

@@ -1,5 +1,4 @@
 using Contrail.Game.Core;
-using Contrail.Game.Gameplay;
 using Contrail.Game.Hosting;
 using Contrail.Game.Ui;
 
@@ -32,13 +31,22 @@ public sealed class HeadlessPilot
     /// of play) and declines the continue offer. Static game state is reset on the way in, so runs
     /// may follow one another in one process, but never run side by side.
     /// </summary>
-    public static AutoplayResult PlayBaseRun(ulong seed, PilotStyle style, float capSeconds = 120f)
+    public static AutoplayResult PlayBaseRun(ulong seed, PilotStyle style, float capSeconds = 120f) =>
+        PlayRun(seed, style, capSeconds, GamePlay.Base);
+
+    /// <summary>
+    /// Plays one seeded run of a mode as <see cref="PlayBaseRun"/> does. Missile pairs are counted
+    /// from the bus, so they count in every mode (the director counts them in the endless mode only).
+    /// </summary>
+    public static AutoplayResult PlayRun(ulong seed, PilotStyle style, float capSeconds, GamePlay mode)
     {
         if (!(capSeconds > 0f) || !float.IsFinite(capSeconds))
             throw new ArgumentOutOfRangeException(nameof(capSeconds), capSeconds, "the cap must be a finite number of seconds above 0");
         var game = new HeadlessGame(seed: seed);
         game.Run(3); // the menus load the save in their first frame
-        GameManager.StartGame((int)GamePlay.Base);
+        int pairs = 0;
+        EventsManager.OnMissileCollision += (_, _, _, _) => pairs++;
+        GameManager.StartGame((int)mode);
         var pilot = new HeadlessPilot(game, style);
         var menus = UIManager.Instance!;
         int capFrames = (int)MathF.Round(capSeconds / HeadlessGame.Frame);
@@ -51,7 +59,7 @@ public sealed class HeadlessPilot
             if (menus.OfferState != "playing") { hit = true; break; }
         }
         var result = new AutoplayResult(frames * HeadlessGame.Frame, !hit,
-            GamePlayManager.Instance!.missileCollisionCount, UIManager.GetFeverModCount(), UIManager.GetScore());
+            pairs, UIManager.GetFeverModCount(), UIManager.GetScore());
         if (hit) menus.HideRewardedVideo();
         return result;
     }

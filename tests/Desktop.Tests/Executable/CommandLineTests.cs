@@ -86,7 +86,7 @@ public sealed class CommandLineTests : IDisposable
         var run = ContrailExecutable.Run(["--help"], NoDisplay);
         Assert.Equal(0, run.ExitCode);
         foreach (var option in new[] { "--data-dir", "--seed", "--lang", "--size", "--fullscreen", "--headless", "--frames", "--input",
-                     "--record", "--screenshot", "--dump", "--cohort", "--play", "--ads", "--help" })
+                     "--record", "--screenshot", "--dump", "--cohort", "--play", "--ads", "--upgrades", "--help" })
             Assert.Contains(option, run.StandardOutput);
     }
 }

@@ -19,8 +19,12 @@ public static class ContrailExecutable
 {
     private static readonly Lazy<string> dll = new(Locate);
 
-    /// <summary>Runs contrail with the arguments; <paramref name="environment"/> sets (or, with null, removes) variables.</summary>
-    public static RunResult Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, int timeoutSeconds = 60)
+    /// <summary>
+    /// Runs contrail with the arguments; <paramref name="environment"/> sets (or, with null, removes)
+    /// variables. The time limit only catches a hung process: a window run in software rendering on
+    /// a busy machine can take minutes, so it is generous.
+    /// </summary>
+    public static RunResult Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, int timeoutSeconds = 240)
     {
         var info = new ProcessStartInfo(DotnetHost())
         {

@@ -22,8 +22,11 @@ public class PreferenceRecoveryTests
         { "not an object", "[1, 2]", GoodBackup, "best=5", ["cannot read {main} (its top level is not a JSON object)"] },
         { "another format", """{"format":"scores","version":1}""", GoodBackup, "best=5", ["cannot read {main} (it is not a preferences file"] },
         { "a newer version", """{"format":"contrail-preferences","version":2}""", GoodBackup, "best=5", ["cannot read {main} (it has format version 2, and this build reads version 1"] },
-        { "a fraction among the integers", """{"format":"contrail-preferences","version":1,"ints":{"best":1.5}}""", GoodBackup, "best=5", ["cannot read {main} (\"best\" under \"ints\" is not a 32-bit integer)"] },
-        { "a number among the strings", """{"format":"contrail-preferences","version":1,"strings":{"name":3}}""", GoodBackup, "best=5", ["cannot read {main} (\"name\" under \"strings\" is not a string)"] },
+        // A value that cannot be read loses only itself: the file is kept aside, the other values
+        // are used, and the bad key takes the backup's value, or none.
+        { "a fraction among the integers", """{"format":"contrail-preferences","version":1,"ints":{"best":1.5,"coins":3}}""", GoodBackup, "best=5 coins=3", ["{main} has values that cannot be read (\"best\" under \"ints\" is not a 32-bit integer); kept it as preferences.json.corrupt-…; the other values are used, and \"best\" is taken from the backup preferences.json.bak."] },
+        { "a number out of range, no backup", """{"format":"contrail-preferences","version":1,"ints":{"Coins":5000000000,"BestScore":120},"strings":{"name":"Ann"}}""", null, "BestScore=120 name=\"Ann\"", ["{main} has values that cannot be read (\"Coins\" under \"ints\" is not a 32-bit integer); kept it as preferences.json.corrupt-…; the other values are used, and \"Coins\" goes back to its default."] },
+        { "a number among the strings", """{"format":"contrail-preferences","version":1,"ints":{"best":7},"strings":{"name":3,"x":[]}}""", GoodBackup, "best=7", ["{main} has values that cannot be read (\"name\" under \"strings\" is not a string; \"x\" under \"strings\" is not a string); kept it as preferences.json.corrupt-…; the other values are used, and \"name\", \"x\" go back to their defaults."] },
         { "a key of both kinds", """{"format":"contrail-preferences","version":1,"ints":{"k":1},"strings":{"k":"x"}}""", GoodBackup, "best=5", ["cannot read {main} (the key \"k\" appears more than once"] },
         { "an unknown entry", """{"format":"contrail-preferences","version":1,"floats":{}}""", GoodBackup, "best=5", ["cannot read {main} (it has an unknown entry \"floats\""] },
         { "both unreadable", "nope", "{}", "", ["cannot read {main} (it is not valid JSON…the backup is unreadable too, so default preferences are used.", "cannot read {bak} (it is not a preferences file…default preferences are used."] },
@@ -49,7 +52,7 @@ public class PreferenceRecoveryTests
                 Assert.Matches(string.Join(".*", lines[i].Replace("{main}", mainPath).Replace("{bak}", bakPath).Split('…').Select(Regex.Escape)), log.Lines[i]);
         }
 
-        AssertKeptAside(mainPath, main, keptUnreadable: lines.Any(l => l.StartsWith("cannot read {main} (")));
+        AssertKeptAside(mainPath, main, keptUnreadable: lines.Any(l => l.StartsWith("cannot read {main} (") || l.StartsWith("{main} has values")));
         AssertKeptAside(bakPath, backup, keptUnreadable: lines.Any(l => l.StartsWith("cannot read {bak} (")));
 
         // What was recovered has been saved back under the main name: the next launch is quiet.

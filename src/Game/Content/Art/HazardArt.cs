@@ -41,8 +41,54 @@ public static class HazardArt
     /// <summary>The zeppelin's bomb: a round black bomb with a lit fuse.</summary>
     public static Picture Bomb { get; } = new("Art/Hazards/Bomb", 128, 128, c => { c.Push(64, 70, 0, 0.85f, 0.85f); DrawBomb(c); c.Pop(); });
 
+    /// <summary>The ring on the ground around a bomb: how far its blast reaches (tinted and heated by its shader).</summary>
+    public static Picture BombReach { get; } = new("Art/Hazards/BombReach", 256, 256, c =>
+    {
+        c.Fill(Circle(128, 128, 122), Rad(128, 128, 122, WhiteA(0f), WhiteA(0.05f), WhiteA(0.3f), WhiteA(0f)).At(0f, 0.7f, 0.93f, 1f));
+        c.Stroke(Circle(128, 128, 114), 6f, Solid(WhiteA(0.85f)));
+        for (int i = 0; i < 12; i++)
+        {
+            float a = MathF.Tau * i / 12f;
+            c.Stroke(Lines(128 + MathF.Cos(a) * 92, 128 + MathF.Sin(a) * 92, 128 + MathF.Cos(a) * 104, 128 + MathF.Sin(a) * 104), 5f, Solid(WhiteA(0.7f)));
+        }
+    });
+
+    /// <summary>A countermeasure: a white-hot flare in a pink and orange glow.</summary>
+    public static Picture Flare { get; } = new("Art/Hazards/Flare", 128, 128, c =>
+    {
+        c.Fill(Circle(64, 64, 60), Rad(64, 64, 60, Hex("#FFF3C4"), Hex("#FF8A2A").WithAlpha(0.9f), Hex("#FF3F8E").WithAlpha(0.5f), Hex("#FF3F8E").WithAlpha(0f)).At(0f, 0.3f, 0.65f, 1f));
+        c.Stroke(Circle(64, 64, 24), 4f, Solid(Hex("#E0452B").WithAlpha(0.8f)));
+        c.Fill(Star(64, 64, 46, 7, 4), Solid(WhiteA(0.8f)));
+        c.Push(64, 64, 45f, 1f, 1f);
+        c.Fill(Star(0, 0, 30, 6, 4), Solid(WhiteA(0.55f)));
+        c.Pop();
+        c.Fill(Circle(64, 64, 13), Solid(White));
+    });
+
+    /// <summary>The countermeasure pickup: a round badge with three flares fanning out of a shell.</summary>
+    public static Picture FlarePickup { get; } = new("Art/Hazards/FlarePickup", 160, 160, c => { c.Push(80, 80); DrawFlareBadge(c); c.Pop(); });
+
     /// <summary>Every hazard picture.</summary>
-    public static IEnumerable<Picture> All() => new[] { Zeppelin, Cannon, Bomb };
+    public static IEnumerable<Picture> All() => new[] { Zeppelin, Cannon, Bomb, BombReach, Flare, FlarePickup };
+
+    private static void DrawFlareBadge(IPictureCanvas c)
+    {
+        var badge = Circle(0, 0, 64);
+        Draw.Shadow(c, badge, 2, 6, 10, 0.35f);
+        Filled(c, badge, Ball(0, 0, 64, Hex("#2FB8A8")), Hex("#0F4C47"), 5f);
+        c.Stroke(Circle(0, 0, 54), 4f, Solid(WhiteA(0.5f)));
+        // Three flare trails fanning up and out of a shell at the bottom.
+        foreach (float a in new[] { -38f, 0f, 38f })
+        {
+            float r = a * MathF.PI / 180f;
+            float x = MathF.Sin(r) * 34, y = -MathF.Cos(r) * 34 - 4;
+            c.Stroke(new VectorPath().MoveTo(0, 22).CubicTo(x * 0.2f, 8, x * 0.7f, y + 12, x, y), 7f, Solid(WhiteA(0.55f)));
+            c.Fill(Circle(x, y, 11), Rad(x, y, 11, White, Hex("#FFB347"), Hex("#FF4FA8").WithAlpha(0.6f)).At(0f, 0.5f, 1f));
+        }
+        var shell = Round(-14, 16, 28, 26, 6);
+        Filled(c, shell, Cylinder(-14, 14, Trim), Darker(Trim, 0.5f), 3f);
+        c.Fill(Round(-14, 24, 28, 5, 2), Solid(Alpha(Fin, 0.9f)));
+    }
 
     private static void DrawZeppelin(IPictureCanvas c)
     {

@@ -157,6 +157,7 @@ public static partial class UiArt
             .Concat(Enum.GetValues<ButtonStyle>().Select(SquareButton))
             .Concat(new[] { Panel, NewBadge, CountdownRing, SelectionFrame, CountdownTrack, ProgressTrack, ProgressFill, FeverBarFrame, StickMarker, OffscreenIndicator, TitleSwoosh })
             .Concat(Icons())
+            .Concat(UpgradeIcons)
             .Concat(ChallengeIcons())
             .Concat(ReplayIcons());
 

@@ -21,7 +21,7 @@ public static partial class MenuLayout
             GameManager.ShowMainMenu, UiArt.IconHome, "Menu", MenuStyle.ButtonText);
     }
 
-    private static (CanvasGroup Group, Transform Cards) BuildGameOver(Transform root, UIManager ui)
+    private static (CanvasGroup Group, Transform Cards, UpgradePanel Upgrades) BuildGameOver(Transform root, UIManager ui)
     {
         var (panel, group) = UiBuild.Panel(root, "GameOver");
         group.Alpha = 0f;
@@ -59,7 +59,7 @@ public static partial class MenuLayout
         EndButtons(ct, "Retry", UiArt.IconRetry);
         ui.panel_gameoverChallenge = c;
         c.SetActive(false);
-        return (group, cards.Transform);
+        return (group, cards.Transform, BuildUpgrades(panel.Transform));
     }
 
     private static (CanvasGroup Group, Transform Card) BuildChallengeSuccess(Transform root, UIManager ui)

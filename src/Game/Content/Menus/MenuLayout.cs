@@ -62,6 +62,8 @@ public static partial class MenuLayout
         AddRunCards(over.Cards, success.Card);
         BuildUnlockBanner(t, ui);
         BuildDebugPanel(t, main.Panel);
+        MakeShop(engine, over.Upgrades);
+        options.Card.GetComponentInChildren<UpgradeToggle>(includeInactive: true)!.panel = over.Upgrades;
 
         animator.BindCanvasGroup("hud", hud);
         // The combo belongs to fever: it shows while fever runs and fades with it.

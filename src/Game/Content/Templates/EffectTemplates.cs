@@ -23,6 +23,9 @@ public static class EffectTemplates
         Color.FromHex("#FF7A3D"), Color.FromHex("#FFA629"), Color.FromHex("#7BE86B"), Color.FromHex("#C77DFF"),
     };
 
+    /// <summary>Coins a treasure bursts into when the plane picks it up.</summary>
+    public const int TreasureCoins = 10;
+
     /// <summary>The coin pickup.</summary>
     public static Template Coin { get; } = new("Coin", root =>
     {
@@ -50,16 +53,31 @@ public static class EffectTemplates
         root.AddComponent<AutoDestroyByDistance>().distance = 16f;
     }, tag: "Defend");
 
-    /// <summary>A treasure chest.</summary>
+    /// <summary>A treasure chest: picked up, it bursts into coins that fly to the plane.</summary>
     public static Template Treasure { get; } = new("Treasure", root =>
     {
         root.AddComponent<Rigidbody2D>();
         Build.Circle(root, 0.4f, PhysicsLayers.Pickup);
         var visual = Build.Child(root, "Visual");
         Build.SpriteH(visual, EffectArt.TreasureChest, 0.6f, SortingLayers.Play, 8);
+        var glow = Build.Child(visual, "Glow");
+        var g = Build.SpriteH(glow, EffectArt.Flash, 1.3f, SortingLayers.Play, 7, additive: true);
+        g.Color = new Color(1f, 0.85f, 0.3f, 0.55f);
         root.AddComponent<PickupBob>();
+        var burst = root.AddComponent<TreasureBurst>();
+        burst.coinTemplate = Coin;
+        burst.coins = TreasureCoins;
+        burst.burstTemplate = TreasureRing;
         root.AddComponent<AutoDestroyByDistance>().distance = 16f;
     }, tag: "Tresure");
+
+    /// <summary>The golden ring where a treasure opened.</summary>
+    public static Template TreasureRing { get; } = new("TreasureRing", root =>
+    {
+        var s = Build.SpriteH(root, EffectArt.Shockwave, 1f, SortingLayers.Effects, 5, additive: true);
+        s.Color = Color.FromHex("#FFD23F");
+        root.AddComponent<RingBurstFx>().to = 3.2f;
+    });
 
     /// <summary>The ring burst where a defence plane was picked up.</summary>
     public static Template DefenseFeedback { get; } = new("DefenseFeedback", root =>
@@ -131,7 +149,8 @@ public static class EffectTemplates
     private static Template PairExplosion() => new("explosion2Missiles", root =>
         Blast(root, Color.FromHex("#FFD23F"), size: 1.7f, debris: 26, pair: true));
 
-    private static void Blast(GameObject root, Color fire, float size, int debris, bool pair)
+    /// <summary>An explosion's parts on an object: flash, fireball, ring, scorch, debris, sparks and smoke.</summary>
+    internal static void Blast(GameObject root, Color fire, float size, int debris, bool pair)
     {
         var fx = root.AddComponent<ExplosionFx>();
         fx.size = size;

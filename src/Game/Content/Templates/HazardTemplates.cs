@@ -1,5 +1,6 @@
 using System.Numerics;
 using Contrail.Game.Content.Art;
+using Contrail.Game.Effects;
 using Contrail.Game.Hazards;
 using Contrail.Game.Plane;
 using Contrail.Platform.Mathematics;
@@ -33,10 +34,80 @@ public static class HazardTemplates
         Zeppelin("Zeppelin4", new[] { new Vector2(-0.55f, 0.9f), new Vector2(0.55f, 0.9f), new Vector2(-0.55f, -0.7f), new Vector2(0.55f, -0.7f) }),
     };
 
-    /// <summary>Registers the zeppelins under "Prefabs/Zeppelins" and the indicator.</summary>
+    /// <summary>How far a bomb's blast reaches: the plane is hit when it is this close as the bomb goes off.</summary>
+    public const float BombReach = 1.05f;
+
+    /// <summary>
+    /// A mine: the bomb itself with a small shape, and as its first child the ring that shows its
+    /// reach, heated by "_Explosion", with the second, wider shape; the blast waits inactive below.
+    /// </summary>
+    public static Template Bomb { get; } = new("Bomb", root =>
+    {
+        root.Layer = PhysicsLayers.Hazard;
+        root.AddComponent<Rigidbody2D>();
+        Build.SpriteH(root, HazardArt.Bomb, HazardArt.BombSize * 1.3f, SortingLayers.Play, 9);
+        Build.Circle(root, 0.3f, PhysicsLayers.Hazard);
+        var reach = Build.Child(root, "Reach");
+        var ring = Build.Sprite(reach, HazardArt.BombReach, new Vector2(BombReach * 2f), SortingLayers.Play, 2, new Material("Bomb reach", ShaderLibrary.BombCore));
+        ring.Color = Color.FromHex("#FF4D3D").WithAlpha(0.75f);
+        Build.Circle(reach, BombReach, PhysicsLayers.Hazard);
+        var blast = Build.Child(root, "Blast");
+        EffectTemplates.Blast(blast, Color.FromHex("#FF6A2B"), size: 1.5f, debris: 18, pair: false);
+        blast.SetActive(false);
+        var bomb = root.AddComponent<Bomb>();
+        bomb.particles.Add(blast);
+        root.AddComponent<DestroyOnStartGame>();
+        root.AddComponent<AutoDestroyByDistance>().distance = 18f;
+    });
+
+    /// <summary>A countermeasure: a spinning flare with a warm smoke trail that draws missiles off and absorbs one.</summary>
+    public static Template Flare { get; } = new("ContreMesures", root =>
+    {
+        root.Layer = PhysicsLayers.Hazard;
+        root.AddComponent<Rigidbody2D>();
+        Build.SpriteH(root, HazardArt.Flare, 0.8f, SortingLayers.Effects, 6);
+        // Its glow is its reach: a missile that passes through the glow is caught.
+        Build.Circle(root, 0.6f, PhysicsLayers.Hazard);
+        var smoke = Build.Child(root, "Smoke");
+        var trail = smoke.AddComponent<TrailRenderer>();
+        trail.Time = 0.8f;
+        trail.StartWidth = 0.16f;
+        trail.EndWidth = 0.02f;
+        trail.StartColor = Color.FromHex("#FF9A3C").WithAlpha(0.9f);
+        trail.EndColor = Color.FromHex("#FF4FA8").WithAlpha(0f);
+        trail.MinVertexDistance = 0.06f;
+        trail.SortingLayer = SortingLayers.Play;
+        trail.SortingOrder = 5;
+        var cm = root.AddComponent<ContreMesures>();
+        cm.rotationSpeed = 140f;
+        cm.translateSpeed = 1.6f; // squared and jittered: 2 to 3 units per second
+        root.AddComponent<DecoyPull>();
+        root.AddComponent<DestroyOnStartGame>();
+    }, tag: "ContreMesures");
+
+    /// <summary>The countermeasure pickup: touched by the plane, it releases a fan of flares behind it.</summary>
+    public static Template FlarePickup { get; } = new("FlarePickup", root =>
+    {
+        root.AddComponent<Rigidbody2D>();
+        Build.Circle(root, 0.45f, PhysicsLayers.Pickup);
+        var visual = Build.Child(root, "Visual");
+        Build.SpriteH(visual, HazardArt.FlarePickup, 0.75f, SortingLayers.Play, 8);
+        var glow = Build.Child(visual, "Glow");
+        var g = Build.SpriteH(glow, EffectArt.Flash, 1.3f, SortingLayers.Play, 7, additive: true);
+        g.Color = new Color(0.4f, 1f, 0.85f, 0.45f);
+        root.AddComponent<PickupBob>();
+        root.AddComponent<FlarePickup>().flareTemplate = Flare;
+        root.AddComponent<DestroyOnStartGame>();
+        root.AddComponent<AutoDestroyByDistance>().distance = 18f;
+    });
+
+    /// <summary>Registers the zeppelins under "Prefabs/Zeppelins", the bomb, the countermeasure and its pickup, and the indicator.</summary>
     public static void Register(ResourceStore resources)
     {
         for (int i = 0; i < Zeppelins.Length; i++) resources.Add($"Prefabs/Zeppelins/Zeppelin{i + 1}", Zeppelins[i]);
+        resources.Add("Prefabs/Bomb", Bomb);
+        resources.Add("Prefabs/ContreMesures", Flare);
+        resources.Add("Prefabs/FlarePickup", FlarePickup);
         resources.Add("Prefabs/Indicator", Indicator);
     }
 
@@ -74,6 +145,7 @@ public static class HazardTemplates
         }
 
         root.AddComponent<Ennemy>().coinSpawner = spawner;
+        root.AddComponent<BombLayer>().bombTemplate = Bomb;
         var tracker = root.AddComponent<Tracker>();
         tracker.trackerTemplate = Indicator;
         tracker.distanceKill = false;
