@@ -27,6 +27,7 @@ public static partial class GameDump
         WriteRun(w);
         WriteMenus(engine, w);
         WriteScreens(engine, w);
+        WriteReplays(engine, w);
         WritePreferences(engine, w);
         w.WriteEndObject();
     }

@@ -294,7 +294,7 @@ public static class ReplayFile
                     Language = h.GetProperty("language").GetString() ?? "",
                     Cohort = h.GetProperty("cohort").GetString() ?? "",
                     PlayMode = h.TryGetProperty("playMode", out var pm) ? pm.GetString() : null,
-                    Upgrades = h.GetProperty("upgrades").GetBoolean(),
+                    Upgrades = h.TryGetProperty("upgrades", out var upgrades) && upgrades.GetBoolean(),
                     AdsAvailable = h.GetProperty("adsAvailable").GetBoolean(),
                     HasVibrator = h.GetProperty("hasVibrator").GetBoolean(),
                     Preferences = prefs,

@@ -12,5 +12,6 @@ public static class ReplayScene
         ArgumentNullException.ThrowIfNull(engine);
         engine.CreateObject("DailySky").AddComponent<DailySky>();
         engine.CreateObject("RunTracker").AddComponent<RunTracker>();
+        GhostPlane.Create(engine);
     }
 }

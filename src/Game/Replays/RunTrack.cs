@@ -26,6 +26,8 @@ public sealed class RunTrack
     public List<float> Continues { get; } = new();
     /// <summary>The run's length, seconds.</summary>
     public float Duration { get; set; }
+    /// <summary>The plane flown (its ghost looks like it).</summary>
+    public int Plane { get; set; }
 
     /// <summary>The score at a time.</summary>
     public int ScoreAt(float t)
@@ -84,6 +86,7 @@ public sealed class RunTrack
     {
         ArgumentNullException.ThrowIfNull(tape);
         tape.UInt32(BitConverter.SingleToUInt32Bits(Duration));
+        tape.Varint((uint)Math.Max(0, Plane));
         tape.Varint((uint)Path.Count);
         foreach (var p in Path) { F(tape, p.T); F(tape, p.X); F(tape, p.Y); F(tape, p.Heading); F(tape, p.Real); }
         tape.Varint((uint)Scores.Count);
@@ -107,7 +110,7 @@ public sealed class RunTrack
     {
         const int Max = 10_000_000;
         var r = new TapeReader(bytes, "the replay's track");
-        var track = new RunTrack { Duration = F(ref r) };
+        var track = new RunTrack { Duration = F(ref r), Plane = r.Count(1 << 16) };
         for (int i = r.Count(Max); i > 0; i--) track.Path.Add(new TrackPoint(F(ref r), F(ref r), F(ref r), F(ref r), F(ref r)));
         for (int i = r.Count(Max); i > 0; i--) track.Scores.Add((F(ref r), (int)r.Signed()));
         for (int i = r.Count(Max); i > 0; i--)

@@ -24,6 +24,8 @@ public sealed class RunTracker : Behaviour
     private string? lastHud;
     private DailySky? daily;
     private double startReal;
+    private Vector3 origin;
+    private bool originPending;
 
     /// <summary>The run going on, or the last one (null before the first).</summary>
     public RunSummary? Run => run;
@@ -68,12 +70,13 @@ public sealed class RunTracker : Behaviour
             StartFrame = Engine.Time.FrameCount,
         };
         run.Track.Scores.Add((0f, 0));
+        run.Track.Plane = run.Plane;
         startReal = Engine.Time.RealTimeAsDouble;
+        originPending = true; // the plane may still be put back to its start by handlers after this one
         running = true;
         continuePending = false;
         nextSample = 0f;
         lastHud = null;
-        Sample();
         Archive?.RunStarted(run);
     }
 
@@ -152,7 +155,12 @@ public sealed class RunTracker : Behaviour
         if (plane == null || plane.IsRemoved) return;
         var path = run!.Track.Path;
         if (path.Count > 0 && path[^1].T >= t) return;
-        var p = plane.Transform.Position;
+        if (originPending)
+        {
+            origin = plane.Transform.Position;
+            originPending = false;
+        }
+        var p = plane.Transform.Position - origin;
         path.Add(new TrackPoint(t, p.X, p.Y, Rotations.AngleZ(plane.Transform.Rotation), (float)(Engine.Time.RealTimeAsDouble - startReal)));
     }
 }
