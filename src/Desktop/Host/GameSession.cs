@@ -59,13 +59,10 @@ public sealed class GameSession : IDisposable
             Cohort = options.Cohort,
             PlayMode = playMode,
             Upgrades = options.Upgrades,
-            ReplayFolder = Path.Combine(dataFolder, ReplayFolderName),
+            DataFolder = dataFolder,
         });
         Engine = Recorded.Engine;
     }
-
-    /// <summary>The folder of the data folder replays are kept in.</summary>
-    public const string ReplayFolderName = "replays";
 
     /// <summary>The live game's recording and archive.</summary>
     public RecordedSession Recorded { get; }

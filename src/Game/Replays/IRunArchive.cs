@@ -1,4 +1,6 @@
 using Contrail.Game.Core;
+using Contrail.Game.Daily;
+using Contrail.Game.Stats;
 
 namespace Contrail.Game.Replays;
 
@@ -6,7 +8,9 @@ namespace Contrail.Game.Replays;
 /// Where the runs of a session go and what the game asks of the runs kept before: told of every
 /// run as it starts and ends (the live game records, keeps and counts them; a replay's stand-in
 /// does nothing), and asked for the track a ghost flies. What it answers may show on screen but
-/// never changes how the game plays, so a replay plays the same whatever its archive holds.
+/// never changes how the game plays, so a replay plays the same whatever its archive holds; and
+/// what only shows never reads the device clock (a reading is input, and a replay has no archive
+/// to read it for).
 /// </summary>
 public interface IRunArchive
 {
@@ -22,4 +26,10 @@ public interface IRunArchive
     void WatchLast();
     /// <summary>Shows a kept replay (nothing in a replay).</summary>
     void Watch(ReplayEntry entry);
+    /// <summary>The daily skies flown, or null (a replay).</summary>
+    DailyLog? Daily { get; }
+    /// <summary>The flights by day and mode, or null (a replay).</summary>
+    RunStats? Stats { get; }
+    /// <summary>Copies the best replay of a day's sky into the data folder's exports/; its path, or null when there is none.</summary>
+    string? ExportDaily(string day);
 }

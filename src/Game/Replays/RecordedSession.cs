@@ -37,8 +37,7 @@ public sealed class RecordedSession : IDisposable
         });
         Engine? engine = null;
         var clock = new RecordingClock(realClock, Recording.Clock, () => engine?.Time.FrameCount ?? 0);
-        var library = parts.ReplayFolder != null ? new ReplayLibrary(parts.ReplayFolder, parts.Log) : null;
-        Archive = new RunArchive(Recording, library, parts.Log, () => realClock.UtcNow);
+        Archive = new RunArchive(Recording, parts.DataFolder, parts.Log, () => realClock.UtcNow);
         engine = LocalGame.Create(new LocalGameParts
         {
             Seed = parts.Seed,

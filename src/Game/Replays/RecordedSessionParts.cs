@@ -26,6 +26,9 @@ public sealed class RecordedSessionParts
     public string? PlayMode { get; init; }
     /// <summary>Whether the upgrade shop stays present.</summary>
     public bool Upgrades { get; init; }
-    /// <summary>The folder replays are kept in, or null to keep them in memory only.</summary>
-    public string? ReplayFolder { get; init; }
+    /// <summary>
+    /// The data folder the runs are kept in (replays/, daily.json, stats.json, exports/), or null to
+    /// keep them in memory only.
+    /// </summary>
+    public string? DataFolder { get; init; }
 }

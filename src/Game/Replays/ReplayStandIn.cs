@@ -1,4 +1,6 @@
 using Contrail.Game.Core;
+using Contrail.Game.Daily;
+using Contrail.Game.Stats;
 
 namespace Contrail.Game.Replays;
 
@@ -19,6 +21,12 @@ internal sealed class ReplayStandIn(Replay replay) : IRunArchive
     public void WatchLast() { }
 
     public void Watch(ReplayEntry entry) { }
+
+    public DailyLog? Daily => null;
+
+    public RunStats? Stats => null;
+
+    public string? ExportDaily(string day) => null;
 
     public RunTrack? GhostFor(GamePlay mode, int level) =>
         startedFrame == replay.Run.StartFrame && mode == replay.Run.Mode ? replay.Ghost : null;

@@ -9,6 +9,7 @@ public static class ReplayTexts
     public static IReadOnlyList<string> LookedUp { get; } = new[]
     {
         "ReplayTitle", "ModeBase", "ReplayLoading", "ReplayStoppedTitle", "ReplaysWon", "ReplayBack",
+        "DailyBest", "DailyFly", "DailyExported", "DailyNothingToExport", "StatsBestScore", "StatsBestLevel",
     }.Concat(Enum.GetValues<ReplayProblem>().Select(p => "Replay" + p)).ToArray();
 
     /// <summary>The id of a mode's name.</summary>

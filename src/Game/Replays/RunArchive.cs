@@ -1,33 +1,47 @@
+using System.Globalization;
 using Contrail.Game.Core;
+using Contrail.Game.Daily;
+using Contrail.Game.Stats;
 using Contrail.Platform.Services;
 
 namespace Contrail.Game.Replays;
 
 /// <summary>
-/// The archive of a live session: each run that ends is cut from the session's recording a
-/// moment later (<see cref="TailFrames"/>, so its end screen is in it, or at once when the next
-/// run starts first) and saved into the <see cref="ReplayLibrary"/> on a worker thread, so no
-/// frame waits for the disk. It hands the ghost of the best run of a mode to the game, and asks
-/// the host to show a replay (<see cref="WatchRequested"/>) when the player wants one.
+/// The archive of a live session, in the data folder: each run that ends is cut from the
+/// session's recording a moment later (<see cref="TailFrames"/>, so its end screen is in it, or at
+/// once when the next run starts first) and saved into the <see cref="ReplayLibrary"/> (replays/);
+/// it is counted in the statistics (stats.json) and, for a daily sky, in the daily log
+/// (daily.json), whose best run of each day is kept in replays/daily/ for export. Files are
+/// written on a worker thread, one after another, so no frame waits for the disk. It hands the
+/// ghost of the best run of a mode to the game, and asks the host to show a replay
+/// (<see cref="WatchRequested"/>) when the player wants one.
 /// </summary>
 public sealed class RunArchive : IRunArchive, IDisposable
 {
     /// <summary>Frames recorded after a run's end before it is kept (its end screen, 2.5 s).</summary>
     public const int TailFrames = 150;
+    /// <summary>Days the best daily replays are kept for.</summary>
+    public const int DailyReplayDays = 7;
 
     private readonly SessionRecording recording;
     private readonly ILog log;
     private readonly Func<DateTime> utcNow;
+    private readonly string? folder;
     private readonly Dictionary<GamePlay, (RunSummary Run, RunTrack Track)?> bests = new();
     private readonly object saving = new();
     private Task saves = Task.CompletedTask;
     private RunSummary? pending;
+    private bool pendingDailyBest;
     private RunTrack? pendingGhost, currentGhost;
     private long currentStart = -1;
     private Replay? lastKept;
 
     /// <summary>The folder's replays, or null when runs are kept in memory only.</summary>
     public ReplayLibrary? Library { get; }
+    /// <summary>The daily skies flown.</summary>
+    public DailyLog Daily { get; }
+    /// <summary>The flights by day and mode.</summary>
+    public RunStats Stats { get; }
     /// <summary>Whether ghosts fly (a setting of the player's).</summary>
     public Func<bool> GhostsWanted { get; set; } = static () => true;
     /// <summary>The last run that ended, or null.</summary>
@@ -36,16 +50,20 @@ public sealed class RunArchive : IRunArchive, IDisposable
     public event Action<Replay>? WatchRequested;
     /// <summary>Raised on the game loop when a replay asked for cannot be shown, with why.</summary>
     public event Action<ReplayRefusedException>? WatchRefused;
-    /// <summary>Raised on the worker thread after a replay is saved.</summary>
-    public event Action<ReplayEntry>? Saved;
 
-    /// <summary>An archive of a session's runs, kept in a library (or only in memory when null).</summary>
-    public RunArchive(SessionRecording recording, ReplayLibrary? library, ILog log, Func<DateTime>? utcNow = null)
+    /// <summary>The names in the data folder.</summary>
+    public const string ReplayFolderName = "replays", DailyFileName = "daily.json", StatsFileName = "stats.json", ExportFolderName = "exports";
+
+    /// <summary>An archive of a session's runs in a data folder (or only in memory when null).</summary>
+    public RunArchive(SessionRecording recording, string? dataFolder, ILog log, Func<DateTime>? utcNow = null)
     {
         this.recording = recording;
-        Library = library;
+        folder = dataFolder;
         this.log = log;
         this.utcNow = utcNow ?? (() => DateTime.UtcNow);
+        Library = dataFolder != null ? new ReplayLibrary(Path.Combine(dataFolder, ReplayFolderName), log) : null;
+        Daily = ReadRecords(DailyFileName, b => DailyLog.Decode(b)) ?? new DailyLog();
+        Stats = ReadRecords(StatsFileName, b => RunStats.Decode(b)) ?? new RunStats();
     }
 
     /// <inheritdoc/>
@@ -61,17 +79,28 @@ public sealed class RunArchive : IRunArchive, IDisposable
     public void RunFinished(RunSummary run)
     {
         ArgumentNullException.ThrowIfNull(run);
+        KeepPending();
         run.EndedUtc = utcNow();
         LastRun = run;
         pending = run;
         pendingGhost = run.StartFrame == currentStart ? currentGhost : null;
+        pendingDailyBest = run.Daily != null && (Daily.Of(run.Daily) is not { } before || run.Score > before.Best);
+        Daily.Add(run);
+        Stats.Add(DayOf(run.EndedUtc), run);
+        var daily = Daily.Encode();
+        var stats = Stats.Encode();
+        Save(() =>
+        {
+            WriteRecords(DailyFileName, daily);
+            WriteRecords(StatsFileName, stats);
+        });
     }
 
     /// <inheritdoc/>
     public RunTrack? GhostFor(GamePlay mode, int level)
     {
         if (!GhostsWanted()) return null;
-        var track = BestTrack(mode);
+        var track = Best(mode) is { } best && (mode == GamePlay.Base || best.Run.Outcome == RunOutcome.Succeeded) ? best.Track : null;
         if (track != null) currentGhost = track;
         return track;
     }
@@ -79,20 +108,29 @@ public sealed class RunArchive : IRunArchive, IDisposable
     /// <inheritdoc/>
     public IReadOnlyList<ReplayEntry> Kept => Library?.Entries ?? Array.Empty<ReplayEntry>();
 
+    /// <inheritdoc/>
+    DailyLog? IRunArchive.Daily => Daily;
+
+    /// <inheritdoc/>
+    RunStats? IRunArchive.Stats => Stats;
+
+    /// <summary>The local day of an instant, as the daily sky and the statistics name days.</summary>
+    public static string DayOf(DateTime utc) => DailySky.DayOf(utc.ToLocalTime());
+
     /// <summary>After each frame: keeps the run that ended once its tail is recorded.</summary>
     public void AfterFrame(long frame)
     {
         if (pending != null && frame >= pending.EndFrame + TailFrames) KeepPending();
     }
 
-    /// <summary>Asks the host to show the last run that ended (from memory: it need not be saved yet).</summary>
+    /// <inheritdoc/>
     public void WatchLast()
     {
         if (pending != null) KeepPending();
         if (lastKept != null) WatchRequested?.Invoke(lastKept);
     }
 
-    /// <summary>Asks the host to show a kept replay; one that cannot be read or played is refused with why.</summary>
+    /// <inheritdoc/>
     public void Watch(ReplayEntry entry)
     {
         ArgumentNullException.ThrowIfNull(entry);
@@ -109,14 +147,42 @@ public sealed class RunArchive : IRunArchive, IDisposable
         }
     }
 
-    /// <summary>Keeps what is pending and waits for every save to finish.</summary>
+    /// <inheritdoc/>
+    public string? ExportDaily(string day)
+    {
+        ArgumentNullException.ThrowIfNull(day);
+        if (folder == null) return null;
+        if (pending?.Daily == day) KeepPending();
+        WaitForSaves();
+        string source = DailyReplayPath(day);
+        if (!File.Exists(source)) return null;
+        string target = Path.Combine(folder, ExportFolderName, $"contrail-daily-{day}{ReplayFile.Extension}");
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(source, target, overwrite: true);
+            log.Write($"replays: the daily sky of {day} exported to {target}");
+            return target;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write($"replays: the daily sky of {day} could not be exported to {target} ({e.Message})");
+            return null;
+        }
+    }
+
+    /// <summary>Keeps what is pending and waits for every file to be written.</summary>
     public void Dispose()
     {
         KeepPending();
+        WaitForSaves();
+    }
+
+    private void WaitForSaves()
+    {
         Task last;
         lock (saving) last = saves;
-        try { last.Wait(); }
-        catch (AggregateException e) { log.Write("replays: " + e.InnerException?.Message); }
+        last.Wait(); // each job logs its own failure, so the chain itself never faults
     }
 
     private void KeepPending()
@@ -131,24 +197,65 @@ public sealed class RunArchive : IRunArchive, IDisposable
         if (Library == null) return;
         var library = Library;
         var ended = run.EndedUtc.ToLocalTime();
+        bool dailyBest = pendingDailyBest;
+        Save(() =>
+        {
+            library.Save(replay, ended);
+            if (dailyBest && run.Daily != null) SaveDailyBest(run.Daily, replay);
+        });
+    }
+
+    // One job after another on a worker thread; a job that fails says so in the log and the next one still runs.
+    private void Save(Action job)
+    {
         lock (saving)
         {
             saves = saves.ContinueWith(_ =>
             {
-                try
+                try { job(); }
+                catch (Exception e) when (e is not OutOfMemoryException)
                 {
-                    var entry = library.Save(replay, ended);
-                    Saved?.Invoke(entry);
-                }
-                catch (Exception e) when (e is not OutOfMemoryException) // a worker's fault must reach the log, not vanish with its task
-                {
-                    log.Write($"replays: the run could not be saved in {library.Folder} ({e.Message})");
+                    log.Write($"replays: a run could not be kept in {folder} ({e.Message})");
                 }
             }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
         }
     }
 
-    private RunTrack? BestTrack(GamePlay mode) => Best(mode) is { } best && Usable(mode, best.Run) ? best.Track : null;
+    private string DailyReplayPath(string day) => Path.Combine(folder!, ReplayFolderName, "daily", day + ReplayFile.Extension);
+
+    private void SaveDailyBest(string day, Replay replay)
+    {
+        DataFiles.WriteAtomically(DailyReplayPath(day), ReplayFile.Encode(replay));
+        string today = DayOf(utcNow());
+        var keep = RunStats.LastDays(today, DailyReplayDays).Append(day).ToHashSet(StringComparer.Ordinal);
+        foreach (var old in Directory.EnumerateFiles(Path.GetDirectoryName(DailyReplayPath(day))!, "*" + ReplayFile.Extension))
+            if (!keep.Contains(Path.GetFileName(old)[..^ReplayFile.Extension.Length])) File.Delete(old);
+    }
+
+    private T? ReadRecords<T>(string name, Func<byte[], T> decode) where T : class
+    {
+        if (folder == null) return null;
+        string path = Path.Combine(folder, name);
+        try
+        {
+            if (!File.Exists(path)) return null;
+            return decode(File.ReadAllBytes(path));
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            // kept aside, not lost: a fresh record starts and the old file stays for whoever wants it
+            string aside = $"{path}.corrupt-{DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
+            try { File.Move(path, aside); }
+            catch (Exception m) when (m is IOException or UnauthorizedAccessException) { aside = path + " (left in place)"; }
+            log.Write($"replays: {path} cannot be read ({e.Message}); kept as {aside}, counting starts afresh");
+            return null;
+        }
+    }
+
+    private void WriteRecords(string name, byte[] bytes)
+    {
+        if (folder != null) DataFiles.WriteAtomically(Path.Combine(folder, name), bytes);
+    }
 
     // The best run of a mode: this session's when it beat the kept ones, else the library's, read once.
     private (RunSummary Run, RunTrack Track)? Best(GamePlay mode)
@@ -163,7 +270,4 @@ public sealed class RunArchive : IRunArchive, IDisposable
         bests[mode] = found;
         return found;
     }
-
-    // A ghost flies in base runs, and in a challenge only once it has been won.
-    private static bool Usable(GamePlay mode, RunSummary best) => mode == GamePlay.Base || best.Outcome == RunOutcome.Succeeded;
 }

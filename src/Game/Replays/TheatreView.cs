@@ -137,11 +137,12 @@ public sealed class TheatreView : Behaviour
     /// <summary>The name of a mode as the menus give it.</summary>
     public static string ModeName(GamePlay mode) => TextManager.GetText(ReplayTexts.ModeName(mode));
 
-    /// <summary>Minutes and seconds, "1:05".</summary>
+    /// <summary>Minutes and seconds, "1:05" (hours first from an hour on, "2:01:05").</summary>
     public static string Clock(double seconds)
     {
-        int s = (int)Math.Floor(Math.Max(0, seconds));
-        return (s / 60).ToString(CultureInfo.InvariantCulture) + ":" + (s % 60).ToString("00", CultureInfo.InvariantCulture);
+        long s = (long)Math.Floor(Math.Clamp(seconds, 0, 1e9));
+        string ms = (s % 3600 / 60).ToString(s >= 3600 ? "00" : "0", CultureInfo.InvariantCulture) + ":" + (s % 60).ToString("00", CultureInfo.InvariantCulture);
+        return s >= 3600 ? (s / 3600).ToString(CultureInfo.InvariantCulture) + ":" + ms : ms;
     }
 
     private static string SpeedText(float s) => (s == 0.5f ? "½" : s.ToString(CultureInfo.InvariantCulture)) + "×";

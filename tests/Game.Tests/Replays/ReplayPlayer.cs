@@ -32,6 +32,8 @@ internal sealed class ReplayPlayer
     public FakeDevice Device { get; } = new();
     public int Continues { get; private set; }
     public int Runs { get; private set; }
+    /// <summary>Whether the host asks for a retry a little after each end.</summary>
+    public bool AutoRetry { get; set; } = true;
 
     public ReplayPlayer(GamePlay? mode, ulong seed = 5, IPreferenceStore? preferences = null, string? folder = null)
     {
@@ -44,7 +46,7 @@ internal sealed class ReplayPlayer
             Haptics = new RecordingHaptics { HasVibrator = false },
             Analytics = new LocalAnalytics(null, ""),
             PlayMode = mode?.ToString(),
-            ReplayFolder = folder,
+            DataFolder = folder,
         });
         hand = new VirtualHand(Session.Engine);
         pilot = new AutoPilot(hand, PilotStyle.Weaver);
@@ -66,6 +68,15 @@ internal sealed class ReplayPlayer
         pilot = new AutoPilot(hand, PilotStyle.Weaver);
     }
 
+    /// <summary>Taps an interface element (the finger goes down over it now and up two frames later).</summary>
+    public void Tap(string name, string under)
+    {
+        var rect = Engine.Ui.ScreenRectOf((RectTransform)Find(name, under).Transform);
+        hand.Up();
+        hand.Down(new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f));
+        tapFrames = 4;
+    }
+
     /// <summary>Plays frames, deciding each one's input.</summary>
     public void Play(int frames)
     {
@@ -82,7 +93,7 @@ internal sealed class ReplayPlayer
         }
         else if (sinceEnd >= 0)
         {
-            if (++sinceEnd == EndFrames) command |= HostCommand.Retry;
+            if (++sinceEnd == EndFrames && AutoRetry) command |= HostCommand.Retry;
             if (hand.Held) hand.Up();
         }
         else if (UIManager.Instance?.OfferState is "countdown" or "inactive" && Continues == 0 || UIManager.Instance?.OfferState == "inactive")

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Contrail.Game.Content.Art;
+using Contrail.Game.Daily;
 using Contrail.Game.Replays;
+using Contrail.Game.Stats;
 using Contrail.Platform.Mathematics;
 using Contrail.Platform.Scene;
 
@@ -34,14 +36,19 @@ public static partial class MenuLayout
     }
 
     /// <summary>
-    /// The replays' screens and the main menu's ways to them: the Replays button in the top left
-    /// corner. The screens are built over everything before them.
+    /// The replays' screens and the main menu's ways to them: the daily sky's card under the
+    /// tagline, and the Replays and Stats buttons in the top left corner. The screens are built
+    /// over everything before them.
     /// </summary>
     private static void AddReplayScreens(Transform root, Transform mainMenu)
     {
         var shelf = ReplayShelf.Build(root);
+        var stats = StatsScreen.Build(root);
         UiBuild.Button(mainMenu, "Replays", new Vector2(140f, 140f), new Vector2(0f, 1f), new Vector2(100f, -95f), UiArt.SquareButton(ButtonStyle.Blue), Color.White,
             () => shelf.GetComponent<ReplayShelf>()!.Open(), UiArt.IconReplay, iconSize: 84f);
+        UiBuild.Button(mainMenu, "Stats", new Vector2(140f, 140f), new Vector2(0f, 1f), new Vector2(260f, -95f), UiArt.SquareButton(ButtonStyle.Blue), Color.White,
+            () => stats.GetComponent<StatsScreen>()!.Open(), UiArt.IconStats, iconSize: 84f);
+        DailyCard.Build(mainMenu, Top, new Vector2(0f, -770f));
     }
 
     private static void Grow(Transform card, float by)
