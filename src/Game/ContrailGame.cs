@@ -10,6 +10,9 @@ public static class ContrailGame
     /// <summary>The settings the game was installed with.</summary>
     public static GameSettings Settings { get; private set; } = new();
 
+    /// <summary>Puts the settings back to the defaults a new game process starts with.</summary>
+    public static void ResetStatics() => Settings = new();
+
     /// <summary>The mode a "--play" name stands for (the enumeration's names, any case, or its numbers).</summary>
     public static GamePlay ParsePlayMode(string name)
     {

@@ -25,6 +25,7 @@ internal sealed class GameHost
     public const float Frame = 1f / 60f;
 
     private readonly HeadlessGame game;
+    public HeadlessGame Game => game;
     public Engine Engine => game.Engine;
     public FakeServices Fakes => game.Fakes;
     public SettableClock Clock => Fakes.Device.SettableClock;

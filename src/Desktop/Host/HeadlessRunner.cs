@@ -11,8 +11,8 @@ namespace Contrail.Desktop.Host;
 /// </summary>
 public static class HeadlessRunner
 {
-    /// <summary>Runs until the frame limit or a stop request.</summary>
-    public static void Run(GameSession session, RunPlan plan)
+    /// <summary>Runs until the frame limit or a stop request; <paramref name="afterFrame"/> hears of each frame run (its number, from 1).</summary>
+    public static void Run(GameSession session, RunPlan plan, Action<long>? afterFrame = null)
     {
         var o = plan.Options;
         var layout = ViewLayout.Fit(o.Width, o.Height, Vector2.One);
@@ -37,6 +37,7 @@ public static class HeadlessRunner
                 input.Position = layout.WindowToView(sample.Window);
             }
             session.Step(input);
+            afterFrame?.Invoke(frame);
         }
     }
 }

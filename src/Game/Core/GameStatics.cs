@@ -28,5 +28,7 @@ public static class GameStatics
         GamePlayManager.ResetStatics();
         UIManager.ResetStatics();
         CrossPromoManager.ResetStatics();
+        SoundDirector.ResetStatics();
+        ContrailGame.ResetStatics();
     }
 }

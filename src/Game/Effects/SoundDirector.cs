@@ -27,6 +27,9 @@ public sealed class SoundDirector : Behaviour
     /// <summary>The sound director of the game scene, or null.</summary>
     public static SoundDirector? Instance;
 
+    /// <summary>Forgets the director (a new game process has none).</summary>
+    public static void ResetStatics() => Instance = null;
+
     // Loudness of each sound before distance; frequent sounds sit lower so the big moments stand out.
     private const float ExplosionVolume = 0.45f;
     private const float PairVolume = 0.8f;
@@ -56,7 +59,6 @@ public sealed class SoundDirector : Behaviour
     private float offerOpenedAt = float.NegativeInfinity;
     private float lastNearMiss = float.NegativeInfinity;
     private int nextCountdownTick;
-    private bool subscribed;
 
     /// <summary>True while every sound is dropped.</summary>
     public bool IsMuted => Engine.Audio.Muted;
@@ -76,40 +78,25 @@ public sealed class SoundDirector : Behaviour
         Instance = this;
         Engine.Audio.Muted = Engine.Services.Preferences.GetInt(MutedKey, 0) == 1;
         foreach (var clip in SoundBank.All) Engine.Audio.Preload(clip);
-        EventsManager.OnMissileCollision += OnMissileCollision;
-        EventsManager.OnAddCoin += OnAddCoin;
-        EventsManager.OnAddDefense += OnAddDefense;
-        EventsManager.OnRemoveDefense += OnRemoveDefense;
-        EventsManager.OnFeverMod += OnFeverMod;
-        EventsManager.OnEndFeverMod += OnEndFeverMod;
-        EventsManager.OnIncrementCombo += OnIncrementCombo;
-        EventsManager.OnAvoid += OnAvoid;
-        EventsManager.OnProposeRewardedVideo += OnProposeRewardedVideo;
-        EventsManager.OnGameOver += OnGameOver;
-        EventsManager.OnChallengeSucceeded += OnChallengeSucceeded;
-        EventsManager.OnUnlockFeature += OnUnlockFeature;
-        Engine.Ui.ButtonClicked += OnButtonClicked;
-        subscribed = true;
+        Subscriptions.Add(OnMissileCollision, h => EventsManager.OnMissileCollision += h, h => EventsManager.OnMissileCollision -= h);
+        Subscriptions.Add(OnAddCoin, h => EventsManager.OnAddCoin += h, h => EventsManager.OnAddCoin -= h);
+        Subscriptions.Add(OnAddDefense, h => EventsManager.OnAddDefense += h, h => EventsManager.OnAddDefense -= h);
+        Subscriptions.Add(OnRemoveDefense, h => EventsManager.OnRemoveDefense += h, h => EventsManager.OnRemoveDefense -= h);
+        Subscriptions.Add(OnFeverMod, h => EventsManager.OnFeverMod += h, h => EventsManager.OnFeverMod -= h);
+        Subscriptions.Add(OnEndFeverMod, h => EventsManager.OnEndFeverMod += h, h => EventsManager.OnEndFeverMod -= h);
+        Subscriptions.Add(OnIncrementCombo, h => EventsManager.OnIncrementCombo += h, h => EventsManager.OnIncrementCombo -= h);
+        Subscriptions.Add(OnAvoid, h => EventsManager.OnAvoid += h, h => EventsManager.OnAvoid -= h);
+        Subscriptions.Add(OnProposeRewardedVideo, h => EventsManager.OnProposeRewardedVideo += h, h => EventsManager.OnProposeRewardedVideo -= h);
+        Subscriptions.Add(OnGameOver, h => EventsManager.OnGameOver += h, h => EventsManager.OnGameOver -= h);
+        Subscriptions.Add(OnChallengeSucceeded, h => EventsManager.OnChallengeSucceeded += h, h => EventsManager.OnChallengeSucceeded -= h);
+        Subscriptions.Add(OnUnlockFeature, h => EventsManager.OnUnlockFeature += h, h => EventsManager.OnUnlockFeature -= h);
+        var ui = Engine.Ui;
+        Subscriptions.Add(OnButtonClicked, h => ui.ButtonClicked += h, h => ui.ButtonClicked -= h);
     }
 
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
-        if (!subscribed) return;
-        subscribed = false;
-        EventsManager.OnMissileCollision -= OnMissileCollision;
-        EventsManager.OnAddCoin -= OnAddCoin;
-        EventsManager.OnAddDefense -= OnAddDefense;
-        EventsManager.OnRemoveDefense -= OnRemoveDefense;
-        EventsManager.OnFeverMod -= OnFeverMod;
-        EventsManager.OnEndFeverMod -= OnEndFeverMod;
-        EventsManager.OnIncrementCombo -= OnIncrementCombo;
-        EventsManager.OnAvoid -= OnAvoid;
-        EventsManager.OnProposeRewardedVideo -= OnProposeRewardedVideo;
-        EventsManager.OnGameOver -= OnGameOver;
-        EventsManager.OnChallengeSucceeded -= OnChallengeSucceeded;
-        EventsManager.OnUnlockFeature -= OnUnlockFeature;
-        Engine.Ui.ButtonClicked -= OnButtonClicked;
     }
 
     // The continue offer counts down in real time (the game is slowed under it): one tick a second,

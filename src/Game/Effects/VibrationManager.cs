@@ -23,20 +23,9 @@ public sealed class VibrationManager : Behaviour
             Destroy(this);
             return;
         }
-        EventsManager.OnProposeRewardedVideo += StrongVibration;
-        EventsManager.OnGameOver += StrongVibration;
-        EventsManager.OnFeverMod += StrongVibration;
-        subscribed = true;
-    }
-
-    private bool subscribed;
-
-    protected override void OnDestroy()
-    {
-        if (!subscribed) return;
-        EventsManager.OnProposeRewardedVideo -= StrongVibration;
-        EventsManager.OnGameOver -= StrongVibration;
-        EventsManager.OnFeverMod -= StrongVibration;
+        Subscriptions.Add(StrongVibration, h => EventsManager.OnProposeRewardedVideo += h, h => EventsManager.OnProposeRewardedVideo -= h);
+        Subscriptions.Add(StrongVibration, h => EventsManager.OnGameOver += h, h => EventsManager.OnGameOver -= h);
+        Subscriptions.Add(StrongVibration, h => EventsManager.OnFeverMod += h, h => EventsManager.OnFeverMod -= h);
     }
 
     /// <summary>The pulse length for a force: (force + 1) × 5 ms, rounded, at most <see cref="MaxPulseMilliseconds"/>.</summary>

@@ -27,14 +27,8 @@ public sealed class Bomb : Behaviour
 
     protected override void Awake()
     {
-        EventsManager.OnStartGame += DestroyBomb;
-        EventsManager.OnRetryGame += DestroyBomb;
-    }
-
-    protected override void OnDestroy()
-    {
-        EventsManager.OnStartGame -= DestroyBomb;
-        EventsManager.OnRetryGame -= DestroyBomb;
+        Subscriptions.Add(DestroyBomb, h => EventsManager.OnStartGame += h, h => EventsManager.OnStartGame -= h);
+        Subscriptions.Add(DestroyBomb, h => EventsManager.OnRetryGame += h, h => EventsManager.OnRetryGame -= h);
     }
 
     protected override void Update()

@@ -9,8 +9,7 @@ public sealed class Bullet : Behaviour
 {
     /// <summary>World units per second.</summary>
     public float speed = 1f;
-    protected override void Awake() => EventsManager.OnGameOver += Kill;
-    protected override void OnDestroy() => EventsManager.OnGameOver -= Kill;
+    protected override void Awake() => Subscriptions.Add(Kill, h => EventsManager.OnGameOver += h, h => EventsManager.OnGameOver -= h);
     /// <summary>Removes the bullet.</summary>
     public void Kill() => Engine.Destroy(GameObject);
     protected override void Update() => Transform.Position += Transform.Up * (Time.DeltaTime * speed);

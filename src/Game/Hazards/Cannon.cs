@@ -31,12 +31,10 @@ public sealed class Cannon : Behaviour
     /// <summary>Set at game over: the cannon rests and never fires again.</summary>
     public bool stopFire;
 
-    private bool joined;
-
     /// <summary>Arms the cannon: joins game over, a delay of 0.8-1 × the given one, and its template id.</summary>
     public void Init(float _delay, int _missileTemplateID)
     {
-        if (!joined) { EventsManager.OnGameOver += OnGameOver; joined = true; }
+        if (Subscriptions.Count == 0) Subscriptions.Add(OnGameOver, h => EventsManager.OnGameOver += h, h => EventsManager.OnGameOver -= h);
         animator = GetComponent<Animator>();
         delay = _delay * Random.Range(0.8f, 1f);
         missileTemplateID = _missileTemplateID;
@@ -44,11 +42,6 @@ public sealed class Cannon : Behaviour
 
     /// <summary>Game over: the cannon stops firing for good.</summary>
     public void OnGameOver() => stopFire = true;
-
-    protected override void OnDestroy()
-    {
-        if (joined) EventsManager.OnGameOver -= OnGameOver;
-    }
 
     protected override void OnTriggerEnter2D(Collider2D other) => NotePlayer(other);
     protected override void OnTriggerStay2D(Collider2D other) => NotePlayer(other);

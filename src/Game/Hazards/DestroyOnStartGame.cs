@@ -9,15 +9,9 @@ public sealed class DestroyOnStartGame : Behaviour
 {
     protected override void Awake()
     {
-        EventsManager.OnStartGame += Kill;
-        EventsManager.OnRetryGame += Kill;
-        EventsManager.OnShowMainMenu += Kill;
-    }
-    protected override void OnDestroy()
-    {
-        EventsManager.OnStartGame -= Kill;
-        EventsManager.OnRetryGame -= Kill;
-        EventsManager.OnShowMainMenu -= Kill;
+        Subscriptions.Add(Kill, h => EventsManager.OnStartGame += h, h => EventsManager.OnStartGame -= h);
+        Subscriptions.Add(Kill, h => EventsManager.OnRetryGame += h, h => EventsManager.OnRetryGame -= h);
+        Subscriptions.Add(Kill, h => EventsManager.OnShowMainMenu += h, h => EventsManager.OnShowMainMenu -= h);
     }
     /// <summary>Removes the object.</summary>
     public void Kill() => Engine.Destroy(GameObject);

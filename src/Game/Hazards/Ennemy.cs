@@ -28,7 +28,6 @@ public sealed class Ennemy : Behaviour
 
     /// <summary>The hull's trigger shape.</summary>
     public Collider2D? Hull => trigger;
-    private bool joined;
     private bool dying;
 
     protected override void Awake()
@@ -40,12 +39,11 @@ public sealed class Ennemy : Behaviour
     /// <summary>Joins the run events and arms every cannon with a random delay and missile template.</summary>
     public void Init()
     {
-        if (!joined)
+        if (Subscriptions.Count == 0)
         {
-            EventsManager.OnStartGame += OnStartGame;
-            EventsManager.OnRetryGame += OnStartGame;
-            EventsManager.OnShowMainMenu += OnStartGame;
-            joined = true;
+            Subscriptions.Add(OnStartGame, h => EventsManager.OnStartGame += h, h => EventsManager.OnStartGame -= h);
+            Subscriptions.Add(OnStartGame, h => EventsManager.OnRetryGame += h, h => EventsManager.OnRetryGame -= h);
+            Subscriptions.Add(OnStartGame, h => EventsManager.OnShowMainMenu += h, h => EventsManager.OnShowMainMenu -= h);
         }
         cannonList = GameObject.GetComponentsInChildren<Cannon>(includeInactive: true);
         foreach (var cannon in cannonList)
@@ -112,12 +110,6 @@ public sealed class Ennemy : Behaviour
 
     protected override void OnDestroy()
     {
-        if (joined)
-        {
-            EventsManager.OnStartGame -= OnStartGame;
-            EventsManager.OnRetryGame -= OnStartGame;
-            EventsManager.OnShowMainMenu -= OnStartGame;
-        }
         FXManager.Instance?.AddItem(Transform.Position);
     }
 }

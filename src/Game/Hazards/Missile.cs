@@ -71,7 +71,6 @@ public sealed class Missile : Behaviour
     private Collider2D? mainTrigger;
     private Collider2D? proximityTrigger;
     private Tween blink;
-    private bool subscribed;
 
     /// <summary>The main trigger shape.</summary>
     public Collider2D? MainTrigger => mainTrigger;
@@ -90,19 +89,17 @@ public sealed class Missile : Behaviour
         normal_turnSpeed *= Random.Range(0.7f, 1.3f);
         player = Player.Instance;
         target = player?.GameObject;
-        EventsManager.OnGameOver += OnGameOver;
-        EventsManager.OnChallengeSucceeded += OnGameOver;
-        EventsManager.OnDestroyAllMissiles += OnGameOver;
-        EventsManager.OnChangeSpeed += OnChangeSpeed;
-        EventsManager.OnEndFeverMod += OnEndFeverMod;
-        subscribed = true;
+        Subscriptions.Add(OnGameOver, h => EventsManager.OnGameOver += h, h => EventsManager.OnGameOver -= h);
+        Subscriptions.Add(OnGameOver, h => EventsManager.OnChallengeSucceeded += h, h => EventsManager.OnChallengeSucceeded -= h);
+        Subscriptions.Add(OnGameOver, h => EventsManager.OnDestroyAllMissiles += h, h => EventsManager.OnDestroyAllMissiles -= h);
+        Subscriptions.Add(OnChangeSpeed, h => EventsManager.OnChangeSpeed += h, h => EventsManager.OnChangeSpeed -= h);
+        Subscriptions.Add(OnEndFeverMod, h => EventsManager.OnEndFeverMod += h, h => EventsManager.OnEndFeverMod -= h);
         StartCoroutine(LifeAndDeath());
         OnChangeSpeed(GameManager.playerActualSpeed, EventsManager.feverUnabled ? GameManager.missileActualSpeed : GameManager.missileSpeed);
     }
 
     protected override void OnDestroy()
     {
-        Unsubscribe();
         blink.Kill();
         // Removed while still flying (a distance check, say): out of the registry without counting, and out of the zone.
         if (!dead)
@@ -110,17 +107,6 @@ public sealed class Missile : Behaviour
             GamePlayManager.Instance?.ForgetMissile(this);
             FeverManager.RemoveMissileZone(this);
         }
-    }
-
-    private void Unsubscribe()
-    {
-        if (!subscribed) return;
-        subscribed = false;
-        EventsManager.OnGameOver -= OnGameOver;
-        EventsManager.OnChallengeSucceeded -= OnGameOver;
-        EventsManager.OnDestroyAllMissiles -= OnGameOver;
-        EventsManager.OnChangeSpeed -= OnChangeSpeed;
-        EventsManager.OnEndFeverMod -= OnEndFeverMod;
     }
 
     /// <summary>Chases another object (a launched missile): ignores other missiles and the plane.</summary>
@@ -222,7 +208,7 @@ public sealed class Missile : Behaviour
         if (proximityTrigger != null) proximityTrigger.Enabled = false;
         yield return new WaitForSeconds(delay);
         dead = true;
-        Unsubscribe();
+        Subscriptions.RemoveAll();
         blink.Kill();
         int type = (int)missileType;
         if (explosion) FXManager.Instance?.MissileExplosion(Transform.Position, type, type + addpoints + 1);

@@ -57,7 +57,7 @@ public sealed class Player : Behaviour
     protected override void Awake()
     {
         Instance = this;
-        Subscribe(true);
+        Subscribe();
         sprite = GetComponent<SpriteRenderer>();
         collider = GetComponent<Collider2D>();
         wingsSprite = wings?.GetComponent<SpriteRenderer>();
@@ -75,42 +75,21 @@ public sealed class Player : Behaviour
 
     protected override void Start() => speed = GameManager.playerActualSpeed;
 
-    protected override void OnDestroy() => Subscribe(false);
-
-    private void Subscribe(bool on)
+    private void Subscribe()
     {
-        if (on)
-        {
-            EventsManager.OnShowMainMenu += OnShowMainMenu;
-            EventsManager.OnStartGame += OnStartGame;
-            EventsManager.OnRetryGame += OnRetryGame;
-            EventsManager.OnGameOver += OnGameOver;
-            EventsManager.OnChallengeSucceeded += OnChallengeSucceeded;
-            EventsManager.OnAddDefense += OnAddDefense;
-            EventsManager.OnRemoveDefense += OnRemoveDefense;
-            EventsManager.OnChangeSpeed += OnChangeSpeed;
-            EventsManager.OnFeverMod += OnFeverMod;
-            EventsManager.OnEndFeverMod += OnEndFeverMod;
-            EventsManager.OnProposeRewardedVideo += OnProposeRewardedVideo;
-            EventsManager.OnProposeRewardedVideoDone += OnProposeRewardedVideoDone;
-            EventsManager.OnInvisible += OnInvisible;
-        }
-        else
-        {
-            EventsManager.OnShowMainMenu -= OnShowMainMenu;
-            EventsManager.OnStartGame -= OnStartGame;
-            EventsManager.OnRetryGame -= OnRetryGame;
-            EventsManager.OnGameOver -= OnGameOver;
-            EventsManager.OnChallengeSucceeded -= OnChallengeSucceeded;
-            EventsManager.OnAddDefense -= OnAddDefense;
-            EventsManager.OnRemoveDefense -= OnRemoveDefense;
-            EventsManager.OnChangeSpeed -= OnChangeSpeed;
-            EventsManager.OnFeverMod -= OnFeverMod;
-            EventsManager.OnEndFeverMod -= OnEndFeverMod;
-            EventsManager.OnProposeRewardedVideo -= OnProposeRewardedVideo;
-            EventsManager.OnProposeRewardedVideoDone -= OnProposeRewardedVideoDone;
-            EventsManager.OnInvisible -= OnInvisible;
-        }
+        Subscriptions.Add(OnShowMainMenu, h => EventsManager.OnShowMainMenu += h, h => EventsManager.OnShowMainMenu -= h);
+        Subscriptions.Add(OnStartGame, h => EventsManager.OnStartGame += h, h => EventsManager.OnStartGame -= h);
+        Subscriptions.Add(OnRetryGame, h => EventsManager.OnRetryGame += h, h => EventsManager.OnRetryGame -= h);
+        Subscriptions.Add(OnGameOver, h => EventsManager.OnGameOver += h, h => EventsManager.OnGameOver -= h);
+        Subscriptions.Add(OnChallengeSucceeded, h => EventsManager.OnChallengeSucceeded += h, h => EventsManager.OnChallengeSucceeded -= h);
+        Subscriptions.Add(OnAddDefense, h => EventsManager.OnAddDefense += h, h => EventsManager.OnAddDefense -= h);
+        Subscriptions.Add(OnRemoveDefense, h => EventsManager.OnRemoveDefense += h, h => EventsManager.OnRemoveDefense -= h);
+        Subscriptions.Add(OnChangeSpeed, h => EventsManager.OnChangeSpeed += h, h => EventsManager.OnChangeSpeed -= h);
+        Subscriptions.Add(OnFeverMod, h => EventsManager.OnFeverMod += h, h => EventsManager.OnFeverMod -= h);
+        Subscriptions.Add(OnEndFeverMod, h => EventsManager.OnEndFeverMod += h, h => EventsManager.OnEndFeverMod -= h);
+        Subscriptions.Add(OnProposeRewardedVideo, h => EventsManager.OnProposeRewardedVideo += h, h => EventsManager.OnProposeRewardedVideo -= h);
+        Subscriptions.Add(OnProposeRewardedVideoDone, h => EventsManager.OnProposeRewardedVideoDone += h, h => EventsManager.OnProposeRewardedVideoDone -= h);
+        Subscriptions.Add(OnInvisible, h => EventsManager.OnInvisible += h, h => EventsManager.OnInvisible -= h);
     }
 
     // ------------------------------------------------------------------ flight

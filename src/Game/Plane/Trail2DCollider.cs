@@ -23,17 +23,11 @@ public sealed class Trail2DCollider : Behaviour
 
     protected override void Awake()
     {
-        EventsManager.OnFeverMod += OnFeverMod;
-        EventsManager.OnEndFeverMod += OnEndFeverMod;
+        Subscriptions.Add(OnFeverMod, h => EventsManager.OnFeverMod += h, h => EventsManager.OnFeverMod -= h);
+        Subscriptions.Add(OnEndFeverMod, h => EventsManager.OnEndFeverMod += h, h => EventsManager.OnEndFeverMod -= h);
         coll = GetComponent<EdgeCollider2D>();
         trail = GetComponent<TrailRenderer>();
         if (coll != null) coll.Enabled = false;
-    }
-
-    protected override void OnDestroy()
-    {
-        EventsManager.OnFeverMod -= OnFeverMod;
-        EventsManager.OnEndFeverMod -= OnEndFeverMod;
     }
 
     protected override void Update()

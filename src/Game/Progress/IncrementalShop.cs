@@ -75,28 +75,19 @@ public sealed class IncrementalShop : Behaviour
     private void Subscribe()
     {
         subscribed = true;
-        EventsManager.OnShowMainMenu += Refresh;
-        EventsManager.OnGameOver += Refresh;
-        EventsManager.OnStartGame += HideIncrementalPanel;
-        EventsManager.OnRetryGame += HideIncrementalPanel;
-        EventsManager.OnGameOver += ShowIncrementalPanel;
-        EventsManager.OnStartGame += StartProcessGameplay;
-        EventsManager.OnRetryGame += StartProcessGameplay;
-        EventsManager.OnGameOver += StopProcessGameplay;
+        Subscriptions.Add(Refresh, h => EventsManager.OnShowMainMenu += h, h => EventsManager.OnShowMainMenu -= h);
+        Subscriptions.Add(Refresh, h => EventsManager.OnGameOver += h, h => EventsManager.OnGameOver -= h);
+        Subscriptions.Add(HideIncrementalPanel, h => EventsManager.OnStartGame += h, h => EventsManager.OnStartGame -= h);
+        Subscriptions.Add(HideIncrementalPanel, h => EventsManager.OnRetryGame += h, h => EventsManager.OnRetryGame -= h);
+        Subscriptions.Add(ShowIncrementalPanel, h => EventsManager.OnGameOver += h, h => EventsManager.OnGameOver -= h);
+        Subscriptions.Add(StartProcessGameplay, h => EventsManager.OnStartGame += h, h => EventsManager.OnStartGame -= h);
+        Subscriptions.Add(StartProcessGameplay, h => EventsManager.OnRetryGame += h, h => EventsManager.OnRetryGame -= h);
+        Subscriptions.Add(StopProcessGameplay, h => EventsManager.OnGameOver += h, h => EventsManager.OnGameOver -= h);
     }
 
     protected override void OnDestroy()
     {
-        if (!subscribed) return;
-        EventsManager.OnShowMainMenu -= Refresh;
-        EventsManager.OnGameOver -= Refresh;
-        EventsManager.OnStartGame -= HideIncrementalPanel;
-        EventsManager.OnRetryGame -= HideIncrementalPanel;
-        EventsManager.OnGameOver -= ShowIncrementalPanel;
-        EventsManager.OnStartGame -= StartProcessGameplay;
-        EventsManager.OnRetryGame -= StartProcessGameplay;
-        EventsManager.OnGameOver -= StopProcessGameplay;
-        StopProcessGameplay();
+        if (subscribed) StopProcessGameplay();
     }
 
     protected override void Start()

@@ -438,7 +438,7 @@ public sealed class Engine
         foreach (var c in obj.Components)
         {
             if (c.IsRemoved) continue;
-            if (c.IsAwake && c is Behaviour b) b.OnDestroy();
+            if (c is Behaviour b) b.RunDestroy();
             c.OnRemove();
             c.IsRemoved = true;
         }
@@ -449,7 +449,7 @@ public sealed class Engine
     private void RemoveComponentNow(Component c)
     {
         if (c.IsRemoved) return;
-        if (c.IsAwake && c is Behaviour b) b.OnDestroy();
+        if (c is Behaviour b) b.RunDestroy();
         c.OnRemove();
         c.IsRemoved = true;
         c.GameObject.RemoveComponentEntry(c);

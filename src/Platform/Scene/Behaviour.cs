@@ -27,11 +27,14 @@ public abstract class Behaviour : Component
 
     internal BehaviourMoments Moments;
     internal List<Routine>? routines;
+    private Subscriptions? subscriptions;
 
     /// <summary>The engine's clock.</summary>
     protected Time Time => Engine.Time;
     /// <summary>The engine's seeded random generator.</summary>
     protected GameRandom Random => Engine.Random;
+    /// <summary>The handlers this behaviour has added to events outside itself: all taken off at its destruction, before <see cref="OnDestroy"/>.</summary>
+    protected Subscriptions Subscriptions => subscriptions ??= new();
 
     /// <summary>Called once when the behaviour is created (its object active) or first activated.</summary>
     protected internal virtual void Awake() { }
@@ -73,6 +76,16 @@ public abstract class Behaviour : Component
     protected void Destroy(Component component) => Engine.Destroy(component);
     /// <summary>Writes one line to the platform's log.</summary>
     protected void LogLine(string line) => Engine.Log.Write(line);
+
+    /// <summary>
+    /// The moment of destruction, run once: the handlers come off, then <see cref="OnDestroy"/> if the
+    /// behaviour was woken. Whatever lets a behaviour go (removal, or a pool taking it back) runs this.
+    /// </summary>
+    internal void RunDestroy()
+    {
+        subscriptions?.RemoveAll();
+        if (IsAwake) OnDestroy();
+    }
 
     internal override void OnRemove() => RoutineScheduler.StopAll(this);
 }
