@@ -31,18 +31,16 @@ public static partial class UiArt
         p.Stroke(Line(14, 110, 114, 110), 8f);
     });
 
-    /// <summary>Daily sky: a sun half over the horizon with its rays.</summary>
+    /// <summary>Daily sky: a round sun with eight rays.</summary>
     public static Picture IconDaily { get; } = Icon("Daily", p =>
     {
-        var sun = ArcOf(64, 84, 28, 180, 180);
-        p.Fill(sun);
-        for (int i = 0; i < 5; i++)
+        p.Fill(Circle(64, 64, 24));
+        for (int i = 0; i < 8; i++)
         {
-            var a = OnCircle(64, 84, 38, 180 + 22.5f + i * 33.75f);
-            var b = OnCircle(64, 84, 52, 180 + 22.5f + i * 33.75f);
+            var a = OnCircle(64, 64, 35, i * 45f);
+            var b = OnCircle(64, 64, 47, i * 45f);
             p.Stroke(Line(a.X, a.Y, b.X, b.Y), 9f);
         }
-        p.Stroke(Line(14, 96, 114, 96), 9f);
     });
 
     /// <summary>Export: an arrow rising out of an open tray.</summary>

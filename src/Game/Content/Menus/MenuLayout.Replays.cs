@@ -44,11 +44,11 @@ public static partial class MenuLayout
     {
         var shelf = ReplayShelf.Build(root);
         var stats = StatsScreen.Build(root);
-        UiBuild.Button(mainMenu, "Replays", new Vector2(140f, 140f), new Vector2(0f, 1f), new Vector2(100f, -95f), UiArt.SquareButton(ButtonStyle.Blue), Color.White,
-            () => shelf.GetComponent<ReplayShelf>()!.Open(), UiArt.IconReplay, iconSize: 84f);
-        UiBuild.Button(mainMenu, "Stats", new Vector2(140f, 140f), new Vector2(0f, 1f), new Vector2(260f, -95f), UiArt.SquareButton(ButtonStyle.Blue), Color.White,
-            () => stats.GetComponent<StatsScreen>()!.Open(), UiArt.IconStats, iconSize: 84f);
-        DailyCard.Build(mainMenu, Top, new Vector2(0f, -770f));
+        UiBuild.Button(mainMenu, "Replays", new Vector2(130f, 130f), new Vector2(0f, 1f), new Vector2(95f, -90f), UiArt.SquareButton(ButtonStyle.Blue), Color.White,
+            () => shelf.GetComponent<ReplayShelf>()!.Open(), UiArt.IconReplay, iconSize: 78f);
+        UiBuild.Button(mainMenu, "Stats", new Vector2(130f, 130f), new Vector2(0f, 1f), new Vector2(245f, -90f), UiArt.SquareButton(ButtonStyle.Blue), Color.White,
+            () => stats.GetComponent<StatsScreen>()!.Open(), UiArt.IconStats, iconSize: 78f);
+        DailyCard.Build(mainMenu, Top, new Vector2(0f, -760f));
     }
 
     private static void Grow(Transform card, float by)
