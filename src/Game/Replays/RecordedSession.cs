@@ -50,6 +50,7 @@ public sealed class RecordedSession : IDisposable
             Settings = new GameSettings { Cohort = parts.Cohort, PlayMode = parts.PlayMode, Upgrades = parts.Upgrades, Archive = Archive },
         });
         Engine = engine;
+        Archive.GhostsWanted = () => GhostSetting.On;
     }
 
     /// <summary>Runs one frame with this input, recorded.</summary>

@@ -3,13 +3,14 @@ using Contrail.Game.Core;
 using Contrail.Game.Plane;
 using Contrail.Game.Replays;
 using Contrail.Game.Ui;
+using Contrail.Platform.Storage;
 
 namespace Contrail.Game.Tests.Replays;
 
 public class GhostTests
 {
     [Fact]
-    public void The_next_base_run_is_flown_beside_the_ghost_of_the_best_one_and_plays_exactly_as_without_it()
+    public void The_next_base_run_is_flown_beside_the_ghost_of_the_best_one_and_plays_exactly_as_with_the_ghost_switched_off()
     {
         var with = new ReplayPlayer(GamePlay.Base);
         var ghost = with.Engine.FindObjectOfType<GhostPlane>()!;
@@ -28,8 +29,9 @@ public class GhostTests
         }
         Assert.True(seen, "a ghost should fly in the second run");
 
-        var without = new ReplayPlayer(GamePlay.Base);
-        without.Session.Archive.GhostsWanted = () => false;
+        var switchedOff = new MemoryPreferenceStore();
+        switchedOff.SetInt(GhostSetting.Key, 0); // the options' switch
+        var without = new ReplayPlayer(GamePlay.Base, preferences: switchedOff);
         without.Play(60 * 70);
 
         Assert.False(without.Engine.FindObjectOfType<GhostPlane>()!.Visible);

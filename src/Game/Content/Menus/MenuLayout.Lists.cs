@@ -40,9 +40,10 @@ public static partial class MenuLayout
         if (cross != null) cross.gdprButton = privacy.GameObject;
 
         var upgrades = UpgradeSwitch(c, rowSize);
+        var ghost = GhostSwitch(c, rowSize);
 
         var stack = card.AddComponent<CardPile>();
-        stack.rows.AddRange(new[] { (RectTransform)haptics.Transform, (RectTransform)mute.Transform, upgrades, (RectTransform)privacy.Transform });
+        stack.rows.AddRange(new[] { (RectTransform)haptics.Transform, (RectTransform)mute.Transform, upgrades, ghost, (RectTransform)privacy.Transform });
         UiBuild.CloseButton(c, ui.ShowHideOptions);
         ui.optionButtons = (RectTransform)card.Transform;
         return (group, c);
