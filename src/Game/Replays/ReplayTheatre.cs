@@ -38,6 +38,7 @@ public sealed class ReplayTheatre
     private ReplayPlayback? playback, spare;
     private double clock;
     private long target = -1;
+    private bool shown;
 
     /// <summary>The replay, or null when it was refused before it could play.</summary>
     public Replay? Replay { get; }
@@ -126,8 +127,11 @@ public sealed class ReplayTheatre
             viewerInput.Apply(Viewer);
             if (Closed || Replay == null || Problem != null) return;
             if (target >= 0) Seek();
-            else if (Playing) Advance(viewerInput.Seconds);
-            else RefillSpare();
+            else
+            {
+                if (Playing) Advance(viewerInput.Seconds);
+                RefillSpare();
+            }
             var audio = playback?.Engine.Audio;
             if (audio != null)
             {
@@ -193,7 +197,8 @@ public sealed class ReplayTheatre
             else if (!Build(out context, out playback)) return;
         }
         var watch = Stopwatch.StartNew();
-        double budget = Stage == null ? LoadSecondsPerFrame : SeekSecondsPerFrame;
+        if (Stage != null) shown = true;
+        double budget = shown ? SeekSecondsPerFrame : LoadSecondsPerFrame;
         using (context!.Enter())
         {
             while (playback!.Frame < target && watch.Elapsed.TotalSeconds < budget)
