@@ -16,42 +16,53 @@ public static class Program
     /// <summary>Exit code of a bad command line (option, value or input script).</summary>
     public const int BadUsage = 2;
 
-    /// <summary>Runs the game; returns the process exit code.</summary>
+    /// <summary>Runs the game; returns the process exit code. Nothing that goes wrong ends it with a stack trace.</summary>
     public static int Main(string[] args)
+    {
+        try { return Start(args); }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Say($"stopped on an error: {e.Message}");
+            return Failed;
+        }
+    }
+
+    private static int Start(string[] args)
     {
         DesktopOptions options;
         IReadOnlyList<PointerEvent>? script = null;
         Replay? replay = null;
+        var controls = new List<ControlEvent>();
+        string dataFolder;
         try
         {
             options = OptionParser.Parse(args);
             if (options.Help) { Console.Out.Write(OptionParser.HelpText + "\n"); return Ok; }
+            if (options.Version) { Console.Out.WriteLine("contrail " + Version); return Ok; }
             if (options.ArtSheetsDir != null) return WriteArtSheets(options.ArtSheetsDir);
-            if (options.InputFile != null) script = PointerScript.Load(options.InputFile);
+            if (options.InputFile != null) script = PointerScript.Load(options.InputFile, controls);
             if (options.ReplayFile != null) replay = ReadReplay(options.ReplayFile);
-            foreach (var (option, file) in new[] { ("--record", options.RecordFile), ("--screenshot", options.ScreenshotFile), ("--dump", options.DumpFile) })
-                CheckOutputFolder(option, file);
+            // The data folder first, so an output may go into the folder the game makes; a folder
+            // that cannot be made is no reason not to play (the session says so).
+            dataFolder = DataFolderLocation.Resolve(options.DataDir);
+            DataFolderLocation.TryEnsure(dataFolder);
+            foreach (var (option, file) in new[] { ("--record", options.RecordFile), ("--screenshot", options.ScreenshotFile), ("--dump", options.DumpFile), ("--export-audio", options.ExportAudioFile), ("--export-icon", options.ExportIconFile) })
+                OutputCheck.Writable(option, file);
         }
         catch (Exception e) when (e is UsageException or FormatException)
         {
-            Console.Error.WriteLine("contrail: " + e.Message);
+            Say(e.Message);
             return BadUsage;
         }
 
         if (replay != null && options.Headless) return ReplayRunner.Run(replay, options);
+        if (options.ExportAudioFile != null) return ExportAudio(options.ExportAudioFile);
+        if (options.ExportIconFile != null) return ExportIcon(options.ExportIconFile);
 
         if (!options.Headless && DisplayProbe.Problem(Environment.GetEnvironmentVariable) is string problem)
         {
             Console.Error.WriteLine(problem);
             return Failed;
-        }
-
-        string dataFolder = DataFolderLocation.Resolve(options.DataDir);
-        try { DataFolderLocation.Ensure(dataFolder); }
-        catch (IOException e)
-        {
-            Console.Error.WriteLine("contrail: " + e.Message);
-            return options.DataDir != null ? BadUsage : Failed;
         }
 
         PointerRecorder? recorder = null;
@@ -61,12 +72,26 @@ public static class Program
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"contrail: --record: cannot write '{options.RecordFile}' ({e.Message})");
+            Say($"--record: cannot write '{options.RecordFile}' ({e.Message})");
             return BadUsage;
         }
 
+        int code;
         using (recorder)
-            return Run(options, dataFolder, new RunPlan(options, script, recorder) { Replay = replay });
+            code = Run(options, dataFolder, new RunPlan(options, script, recorder, script != null ? controls : null) { Replay = replay });
+        if (recorder?.Problem is string lost)
+        {
+            Say($"--record: the recording in '{options.RecordFile}' stopped early ({lost})");
+            if (code == Ok) code = Failed;
+        }
+        return code;
+    }
+
+    /// <summary>One line on standard error, control characters escaped; never throws.</summary>
+    private static void Say(string message)
+    {
+        try { Console.Error.WriteLine("contrail: " + FileLog.Escape(message)); }
+        catch (IOException) { }
     }
 
     private static int Run(DesktopOptions options, string dataFolder, RunPlan plan)
@@ -83,15 +108,24 @@ public static class Program
             Console.CancelKeyPress -= stop;
             if (options.DumpFile != null)
             {
-                session.WriteDump(options.DumpFile);
-                session.Log.Write($"state written to {options.DumpFile}");
+                try
+                {
+                    session.WriteDump(options.DumpFile);
+                    session.Log.Write($"state written to {options.DumpFile}");
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    session.Log.Write($"the state could not be written to {options.DumpFile}: {e.Message}");
+                    Say($"--dump: cannot write '{options.DumpFile}' ({e.Message})");
+                    return Failed;
+                }
             }
             return code;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             session?.Log.Write("contrail stopped on an error: " + e);
-            Console.Error.WriteLine($"contrail: stopped on an error: {e.Message}" + (session != null ? $" (details in {Path.Combine(dataFolder, "contrail.log")})" : ""));
+            Say($"stopped on an error: {e.Message}" + (session != null ? $" (details in {Path.Combine(dataFolder, "contrail.log")})" : ""));
             return Failed;
         }
         finally
@@ -118,6 +152,48 @@ public static class Program
         return Ok;
     }
 
+    /// <summary>The version of this build, as the release names it.</summary>
+    public static string Version
+    {
+        get
+        {
+            string v = typeof(Program).Assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false)
+                .OfType<System.Reflection.AssemblyInformationalVersionAttribute>().FirstOrDefault()?.InformationalVersion ?? "0";
+            int plus = v.IndexOf('+'); // the build's commit, when the SDK adds it
+            return plus > 0 ? v[..plus] : v;
+        }
+    }
+
+    private static int ExportIcon(string file)
+    {
+        try
+        {
+            Pictures.AppIconFiles.Write(file);
+            Console.Out.WriteLine($"contrail: icon written to {file}");
+            return Ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Say($"--export-icon: cannot write '{file}' ({e.Message})");
+            return Failed;
+        }
+    }
+
+    private static int ExportAudio(string file)
+    {
+        try
+        {
+            float seconds = Audio.AudioExport.Write(file);
+            Console.Out.WriteLine(FormattableString.Invariant($"contrail: {seconds:0} s of sound written to {file}"));
+            return Ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Say($"--export-audio: cannot write '{file}' ({e.Message})");
+            return Failed;
+        }
+    }
+
     private static int WriteArtSheets(string folder)
     {
         try
@@ -131,15 +207,5 @@ public static class Program
             Console.Error.WriteLine($"contrail: --art-sheets: cannot write into '{folder}' ({e.Message})");
             return BadUsage;
         }
-    }
-
-    private static void CheckOutputFolder(string option, string? file)
-    {
-        if (file == null) return;
-        string? folder = Path.GetDirectoryName(Path.GetFullPath(file));
-        if (folder != null && !Directory.Exists(folder))
-            throw new UsageException($"{option}: the folder '{folder}' does not exist");
-        if (Directory.Exists(file))
-            throw new UsageException($"{option}: '{file}' is a folder; give a file name");
     }
 }

@@ -1,4 +1,5 @@
 using Contrail.Game.Core;
+using Contrail.Game.Settings;
 using Contrail.Platform.Loop;
 using Contrail.Platform.Scene;
 
@@ -27,11 +28,16 @@ public static class ContrailGame
         engine.MakeCurrent();
         GameStatics.ResetAll();
         Settings = settings;
+        DesktopSettings.Use(engine);
         Content.GameContent.Register(engine.Resources);
         engine.Scenes.Register(SceneIndex.Preload, "Preload", Content.Scenes.BuildPreload);
         engine.Scenes.Register(SceneIndex.Game, "Game", Content.Scenes.BuildGame);
     }
 
-    /// <summary>Loads the first scene; the start-up objects take it from there.</summary>
-    public static void Boot(Engine engine) => engine.Scenes.LoadScene(SceneIndex.Preload, LoadSceneMode.Single);
+    /// <summary>Loads the first scene; the start-up objects take it from there. The notice that progress cannot be saved watches from the start.</summary>
+    public static void Boot(Engine engine)
+    {
+        Ui.SaveNotice.Build(engine);
+        engine.Scenes.LoadScene(SceneIndex.Preload, LoadSceneMode.Single);
+    }
 }

@@ -29,6 +29,7 @@ public static partial class GameDump
         WriteScreens(engine, w);
         WriteReplays(engine, w);
         WritePreferences(engine, w);
+        WriteDesktop(engine, w);
         w.WriteEndObject();
     }
 

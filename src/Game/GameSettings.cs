@@ -11,6 +11,8 @@ public sealed class GameSettings
     public string? PlayMode { get; init; }
     /// <summary>Where the runs go and where ghosts come from (null: nowhere, no ghosts).</summary>
     public IRunArchive? Archive { get; init; }
+    /// <summary>True when the host was told the language for this run (its device language wins over the language chosen in the settings).</summary>
+    public bool LanguageGiven { get; init; }
     /// <summary>Keeps the upgrade shop present (it removes itself otherwise).</summary>
     public bool Upgrades { get; init; }
 }

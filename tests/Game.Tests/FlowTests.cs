@@ -197,11 +197,11 @@ public class FlowTests
     public void The_mute_button_shows_only_for_the_sound_cohort_and_remembers_its_choice(string cohort, bool shown)
     {
         var host = GameHost.Start(cohort: cohort);
-        var mute = host.Find("Sound", "Options");
+        var mute = host.Find("Sound", "HUD");
         Assert.Equal(shown, mute.ActiveSelf);
         if (!shown) return;
-        host.Tap("Options", "MainMenu");
-        host.Tap("Sound", "Options");
+        host.Play();
+        host.Tap(mute);
         Assert.Equal(1, host.Fakes.Preferences.GetInt(SoundDirector.MutedKey, 0));
         Assert.True(host.Engine.Audio.Muted);
     }

@@ -5,6 +5,7 @@ using Contrail.Game.Gameplay;
 using Contrail.Game.Hazards;
 using Contrail.Game.Plane;
 using Contrail.Game.Ui;
+using Contrail.Platform.Input;
 using Contrail.Platform.Loop;
 using Contrail.Platform.Mathematics;
 using Contrail.Platform.Scene;
@@ -65,6 +66,28 @@ internal sealed class GameHost
             Step();
         }
         throw new Xunit.Sdk.XunitException($"condition not met within {limit} frames");
+    }
+
+    public void Key(Key key, bool down) => game.Key(key, down);
+    public void Pad(PadButton button, bool down) => game.Pad(button, down);
+    public void Stick(float x, float y) => game.Stick(new Vector2(x, y));
+
+    /// <summary>Taps a key: down for one frame, then up for one.</summary>
+    public void Press(Key key)
+    {
+        game.Key(key, true);
+        Step();
+        game.Key(key, false);
+        Step();
+    }
+
+    /// <summary>Taps a gamepad button: down for one frame, then up for one.</summary>
+    public void Press(PadButton button)
+    {
+        game.Pad(button, true);
+        Step();
+        game.Pad(button, false);
+        Step();
     }
 
     public void Down(float x, float y) => game.Down(new Vector2(x, y));

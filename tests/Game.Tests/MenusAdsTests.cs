@@ -116,9 +116,10 @@ public class MenusAdsTests
     }
 
     [Theory]
-    [InlineData(540, 960)]
-    [InlineData(1080, 1920)]
-    public void The_banner_is_a_strip_of_ninety_pixels_along_the_bottom(int width, int height)
+    [InlineData(540, 960, 90f)]
+    [InlineData(1080, 1920, 90f)]
+    [InlineData(225, 400, 48f)] // a very short window: 12 % of the view, not 90 pixels
+    public void The_banner_is_a_strip_of_ninety_pixels_along_the_bottom_and_never_more_than_an_eighth_of_the_view(int width, int height, float pixels)
     {
         var rig = new AdsRig(width: width, height: height);
         float reported = 0f;
@@ -126,7 +127,8 @@ public class MenusAdsTests
         rig.Run(1);
         Assert.Equal(90f, reported);
         var strip = rig.Engine.Ui.ScreenRectOf((RectTransform)rig.Screen.Banner.Transform);
-        Assert.Equal((0f, 0f, width, 90f), (strip.X, strip.Y, strip.Width, strip.Height));
+        Assert.Equal((0f, 0f, width), (strip.X, strip.Y, strip.Width));
+        Assert.Equal(pixels, strip.Height, 2);
         rig.Ads.HideBanner();
         Assert.False(rig.Screen.Banner.ActiveSelf);
     }
@@ -150,5 +152,37 @@ public class MenusAdsTests
         Assert.Equal("playing", ui.OfferState);
         Assert.Equal(1f, rig.Engine.Time.TimeScale);
         Assert.Equal(GameMod.InGame, GameManager.gameMod);
+    }
+
+    [Fact]
+    public void The_banner_advertises_the_games_own_modes_and_looks_and_its_button_opens_that_screen_in_the_menus_only()
+    {
+        var rig = new AdsRig(withGame: true);
+        var ui = UIManager.Instance!;
+        var title = rig.Screen.Banner.Transform.Find("Content")!.Find("Title")!.GameObject.GetComponent<Platform.Ui.UiText>()!;
+        Assert.Equal(HouseAd.All[0], rig.Screen.CurrentAd);
+        rig.RunSeconds(LocalAdsScreen.AdSeconds);
+        Assert.Equal(HouseAdScreen.Challenges, rig.Screen.CurrentAd.Opens);
+        Assert.Equal("Try Zeppelin Hunt!", title.Text);
+
+        rig.Tap(rig.Screen.Banner);
+        rig.RunSeconds(0.5f);
+        Assert.True(ui.menu_Animator!.GetBool("ShowChallenges"));
+
+        rig.RunSeconds(3f * LocalAdsScreen.AdSeconds); // the fever styles, three ads on
+        Assert.Equal(HouseAdScreen.FeverStyles, rig.Screen.CurrentAd.Opens);
+        rig.Tap(rig.Screen.Banner);
+        Assert.False(ui.menu_Animator.GetBool("ShowChallenges")); // what was open closed first
+        var shop = ui.Transform.Find("Shop")!;
+        Assert.True(shop.GameObject.ActiveSelf);
+        Assert.True(shop.Find("Card")!.Find("Fevers")!.GameObject.ActiveSelf);
+
+        shop.GameObject.SetActive(false);
+        GameManager.StartGame(GamePlay.Base);
+        rig.Run(2);
+        rig.Tap(rig.Screen.Banner); // in a run the banner opens nothing
+        Assert.False(shop.GameObject.ActiveSelf);
+        Assert.Equal(GameMod.InGame, GameManager.gameMod);
+        Assert.Contains(rig.Fakes.Log.Lines, l => l.Contains("(not now)"));
     }
 }

@@ -124,6 +124,21 @@ public class ProgressStoreTests
     }
 
     [Theory]
+    [InlineData(int.MaxValue, 5, int.MaxValue)]     // a stored balance at the top plus pickups
+    [InlineData(int.MaxValue - 2, 5, int.MaxValue)]
+    [InlineData(int.MinValue + 1, -5, int.MinValue)]
+    public void The_coin_balance_saturates_instead_of_wrapping(int stored, int added, int expected)
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt("Coins", stored);
+        GameHost.Start(new Testing.Fakes.FakeServices { Preferences = prefs });
+        Features.AddCoins(added);
+        Assert.Equal((expected, expected), (Features.GetCoins(), prefs.GetInt("Coins")));
+        Features.SubCoins(-added);
+        Assert.Equal(expected, Features.GetCoins());
+    }
+
+    [Theory]
     [InlineData(12, false, 0)]
     [InlineData(-1, false, 0)]
     [InlineData(5, false, 0)] // a plane that exists but is locked

@@ -121,4 +121,26 @@ public class StickAndPlaneTests
         Assert.False(plane.unbreakable);
         Assert.Equal(0f, plane.fevermodTrail.Time);
     }
+
+    [Theory]
+    [InlineData(3e38f, -3e38f)]   // a drag from one end of the float range to the other
+    [InlineData(float.PositiveInfinity, float.NegativeInfinity)]
+    [InlineData(float.NaN, float.NaN)]
+    public void No_pointer_position_however_wild_reaches_the_flight_as_a_non_number(float far, float other)
+    {
+        var host = GameHost.Start();
+        host.StartRun(); // missiles and all: their physics must stay finite too
+        host.Down(270, 480);
+        host.Run(2);
+        for (int i = 0; i < 30; i++)
+        {
+            host.Move(i % 2 == 0 ? far : other, i % 3 == 0 ? other : far);
+            host.Run(2);
+        }
+        host.Up();
+        host.Run(30);
+        var p = host.Plane.Transform.Position;
+        Assert.True(float.IsFinite(p.X) && float.IsFinite(p.Y), $"plane at {p}");
+        Assert.True(float.IsFinite(InputCustom.direction.X) && float.IsFinite(InputCustom.direction.Y), $"stick at {InputCustom.direction}");
+    }
 }

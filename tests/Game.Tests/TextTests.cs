@@ -18,6 +18,13 @@ public class TextTests
         ("UnlockTrigger1", "UnlockTrigger2"), ("UnlockDays1", "UnlockDays2"),
     };
 
+    // Texts the desktop's code looks up itself rather than through a label.
+    private static readonly string[] CodeTexts =
+    [
+        "ToastSoundOff", "ToastSoundOn", "FrameRateUnit", "SettingsLanguageSystem",
+        .. TextManager.Languages.Select(l => "LanguageName" + l),
+    ];
+
     [Fact]
     public void Every_text_has_all_six_languages_and_none_is_blank()
     {
@@ -55,6 +62,8 @@ public class TextTests
         Assert.Contains("MenuPlay", ids);
         Assert.Contains("AdWatchToEnd", ids);
         ids.UnionWith(GoalKeys.SelectMany(k => new[] { k.First, k.Second }));
+        ids.UnionWith(CodeTexts);
+        ids.UnionWith(Services.HouseAd.All.SelectMany(a => new[] { a.Title, a.TitleArgument, a.Line, a.Action }).OfType<string>());
         ids.Add("FreeFlightHud"); // the practice sky's HUD label, set by its mode routine
         foreach (int n in Enumerable.Range(0, 4))
             ids.UnionWith(new[] { "IncrementalTitle" + n, "IncrementalDescriptionFirst" + n, "IncrementalDescriptionLast" + n });

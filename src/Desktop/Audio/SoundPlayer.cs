@@ -23,6 +23,7 @@ internal sealed unsafe class SoundPlayer : IDisposable
     private int announcedSeen;
     private long started, thinned;
     private bool wasMuted;
+    private float appliedDuck = 1f;
     private bool disposed;
 
     /// <summary>
@@ -64,6 +65,7 @@ internal sealed unsafe class SoundPlayer : IDisposable
             return;
         }
         LoadAnnounced();
+        if (audio.Duck != appliedDuck) Raylib.SetMasterVolume(appliedDuck = audio.Duck);
         if (audio.Muted != wasMuted)
         {
             wasMuted = audio.Muted;

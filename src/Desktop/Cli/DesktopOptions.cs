@@ -25,6 +25,8 @@ public sealed record DesktopOptions
     public int Width { get; init; } = DefaultWidth;
     /// <summary>The window height in window pixels.</summary>
     public int Height { get; init; } = DefaultHeight;
+    /// <summary>True when --size was given (it wins over the size the window had last time).</summary>
+    public bool SizeGiven { get; init; }
     /// <summary>Open the window borderless over the whole monitor.</summary>
     public bool Fullscreen { get; init; }
     /// <summary>No window: frames of exactly 1/60 s as fast as they run.</summary>
@@ -53,6 +55,12 @@ public sealed record DesktopOptions
     public bool Upgrades { get; init; }
     /// <summary>Echo the log to standard error.</summary>
     public bool Verbose { get; init; }
+    /// <summary>Write a WAV file of the music and effects instead of playing, or null.</summary>
+    public string? ExportAudioFile { get; init; }
+    /// <summary>Write the application's icon (PNG, or ICO by its extension) instead of playing, or null.</summary>
+    public string? ExportIconFile { get; init; }
+    /// <summary>Only print the version.</summary>
+    public bool Version { get; init; }
     /// <summary>Only print the help.</summary>
     public bool Help { get; init; }
     /// <summary>Only write contact sheets of the art into this folder (a hidden option for artists and reviewers), or null.</summary>

@@ -20,13 +20,20 @@ public static partial class OptionParser
           --data-dir DIR      data folder (default $XDG_DATA_HOME/contrail or ~/.local/share/contrail)
           --seed N            engine seed, 0 to 18446744073709551615 (default: from the clock)
           --lang NAME         language as a culture name, e.g. fr-FR or zh-TW (default: from LC_ALL/LC_MESSAGES/LANG)
-          --size WxH          window size in pixels (default 540x960)
-          --fullscreen        cover the whole monitor
+          --size WxH          window size in pixels, each side 90 to 4096 (default: as the window was
+                              last time, else 540x960; a window larger than the monitor is shrunk to fit it, keeping its shape)
+          --fullscreen        cover the whole monitor (default: as last time)
           --headless          no window and no display: frames of exactly 1/60 s, as fast as they run
           --frames N          stop after N frames
-          --input FILE        play a pointer script: one event a line, FRAME down|move|up X Y
-                              (window pixels from the top left; '#' starts a comment line)
-          --record FILE       write the player's pointer input in the same format
+          --input FILE        play an input script, one event a line ('#' starts a comment line):
+                                FRAME down|move|up X Y     the pointer, window pixels from the top left
+                                FRAME key down|up KEY      LEFT RIGHT UP DOWN A D W S M P ENTER SPACE
+                                                           ESCAPE BACKSPACE TAB F11
+                                FRAME pad down|up BUTTON   A B X Y START BACK LB RB LT RT
+                                                           DPADUP DPADDOWN DPADLEFT DPADRIGHT
+                                FRAME pad stick X Y        the left stick, x right and y up, -1 to 1
+                                FRAME window unfocus|focus|close
+          --record FILE       write the player's pointer, keys and gamepad in the same format
           --replay FILE       show a replay (a .contrail-replay file of the data folder's replays/);
                               with --headless, play it to its end and check it, then --dump its state
           --screenshot FILE   write a PNG of the last frame as the player sees it (needs a window)
@@ -35,11 +42,17 @@ public static partial class OptionParser
           --play MODE         start a run of this mode at once
           --ads none|available  whether the rewarded video is available (default available)
           --autopilot         let the game's autopilot fly endless runs (a demo; the mouse is ignored)
+          --export-audio FILE write a WAV of the game's sound (the menus' music, a run with a fever, back
+                              to the menus: about a minute, music and effects at their default volumes), then end
+          --export-icon FILE  write the application's icon (a Windows icon for FILE.ico, else a PNG), then end
           --upgrades          keep the upgrade shop (bullets, homing missiles, drones; off by default)
           --verbose           echo the log to standard error
+          --version           print the version
           --help              show this help
 
-        keys: Esc quits, F11 toggles full screen, M mutes the sound
+        keys: arrows or A/D steer (W or up flies straight on), Esc or P pauses and goes back,
+              arrows and Enter work the menus, F11 toggles full screen, M mutes the sound
+        gamepad: the left stick steers, A presses, B goes back, Start pauses
         """;
 
     /// <summary>Parses the arguments or throws a <see cref="UsageException"/>.</summary>
@@ -72,6 +85,7 @@ public static partial class OptionParser
             switch (name)
             {
                 case "--help": NoValue(); o = o with { Help = true }; break;
+                case "--version": NoValue(); o = o with { Version = true }; break;
                 case "--fullscreen": NoValue(); o = o with { Fullscreen = true }; break;
                 case "--headless": NoValue(); o = o with { Headless = true }; break;
                 case "--verbose": NoValue(); o = o with { Verbose = true }; break;
@@ -82,7 +96,7 @@ public static partial class OptionParser
                 case "--lang": o = o with { Language = ParseLanguage(Value()) }; break;
                 case "--size":
                     var (w, h) = ParseSize(Value());
-                    o = o with { Width = w, Height = h };
+                    o = o with { Width = w, Height = h, SizeGiven = true };
                     break;
                 case "--frames": o = o with { Frames = ParseFrames(Value()) }; break;
                 case "--input": o = o with { InputFile = NonEmpty(name, Value()) }; break;
@@ -93,6 +107,8 @@ public static partial class OptionParser
                 case "--cohort": o = o with { Cohort = Value() }; break;
                 case "--play": o = o with { PlayMode = PlayMode(Value()) }; break;
                 case "--ads": o = o with { Ads = ParseAds(Value()) }; break;
+                case "--export-audio": o = o with { ExportAudioFile = NonEmpty(name, Value()) }; break;
+                case "--export-icon": o = o with { ExportIconFile = NonEmpty(name, Value()) }; break;
                 case "--art-sheets": o = o with { ArtSheetsDir = NonEmpty(name, Value()) }; break; // not in --help: a tool for looking at the art
                 default: throw new UsageException($"unknown option '{name}' (try --help)");
             }
@@ -120,7 +136,7 @@ public static partial class OptionParser
             : throw new UsageException($"--frames expects a whole number of at least 1, got '{value}'");
 
     /// <summary>The smallest and largest window side accepted.</summary>
-    public const int MinSide = 90, MaxSide = 16384;
+    public const int MinSide = 90, MaxSide = 4096;
 
     private static (int, int) ParseSize(string value)
     {

@@ -8,21 +8,21 @@ public static class DataFolderLocation
     /// <summary>The folder to use (not yet created).</summary>
     public static string Resolve(string? given) => !string.IsNullOrEmpty(given) ? Path.GetFullPath(given) : DataFolder.Default();
 
-    /// <summary>Creates the folder when missing; throws an <see cref="IOException"/> with a readable message when it cannot.</summary>
-    public static void Ensure(string folder)
+    /// <summary>
+    /// Creates the folder when missing; null when it is there, else why it cannot be (one readable
+    /// clause). A folder that cannot be made is no reason not to play: the caller says so and goes on.
+    /// </summary>
+    public static string? TryEnsure(string folder)
     {
         try
         {
-            if (File.Exists(folder)) throw new IOException($"the data folder '{folder}' is a file");
+            if (File.Exists(folder)) return $"the data folder '{folder}' is a file";
             Directory.CreateDirectory(folder);
+            return null;
         }
-        catch (Exception e) when (e is UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            throw new IOException($"cannot create the data folder '{folder}': {e.Message}", e);
-        }
-        catch (IOException e) when (!File.Exists(folder))
-        {
-            throw new IOException($"cannot create the data folder '{folder}': {e.Message}", e);
+            return $"cannot create the data folder '{folder}' ({e.Message})";
         }
     }
 }

@@ -7,7 +7,8 @@ namespace Contrail.Desktop.Host;
 
 /// <summary>
 /// Runs the game with no window: frames of exactly 1/60 s (the game's target rate) back to back,
-/// the game view sized as the window would be, the pointer from the script or resting up.
+/// the game view sized as the window would be, the pointer, keys and gamepad from the script (the
+/// pointer resting up without one).
 /// </summary>
 public static class HeadlessRunner
 {
@@ -18,12 +19,14 @@ public static class HeadlessRunner
         var layout = ViewLayout.Fit(o.Width, o.Height, Vector2.One);
         var rest = new Vector2(o.Width / 2f, o.Height / 2f);
         var script = new ScriptedPointer(plan.Script ?? Array.Empty<PointerEvent>(), rest);
+        var controls = new ScriptedControls(plan.Controls ?? Array.Empty<ControlEvent>());
         var autopilot = o.Autopilot ? new AutopilotDriver(session) : null;
         long frame = 0;
-        while (!plan.StopRequested && !plan.LimitReached(frame))
+        while (!plan.StopRequested && !plan.LimitReached(frame) && !session.Window.QuitRequested)
         {
             frame++;
             int rate = Math.Max(1, session.Engine.Time.TargetFrameRate);
+            controls.Feed(session.Engine, frame);
             var input = new FrameInput { Seconds = 1f / rate, Width = layout.ViewWidth, Height = layout.ViewHeight };
             if (autopilot != null)
             {

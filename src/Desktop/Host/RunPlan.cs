@@ -5,12 +5,14 @@ using Contrail.Game.Replays;
 namespace Contrail.Desktop.Host;
 
 /// <summary>What a run does besides playing: the options, a script to play, a recorder, and when to stop.</summary>
-public sealed class RunPlan(DesktopOptions options, IReadOnlyList<PointerEvent>? script, PointerRecorder? recorder)
+public sealed class RunPlan(DesktopOptions options, IReadOnlyList<PointerEvent>? script, PointerRecorder? recorder, IReadOnlyList<ControlEvent>? controls = null)
 {
     /// <summary>The checked options.</summary>
     public DesktopOptions Options { get; } = options;
     /// <summary>The pointer script's events, or null to use the real pointer.</summary>
     public IReadOnlyList<PointerEvent>? Script { get; } = script;
+    /// <summary>The script's key, gamepad and window events, or null to read the real ones (always given with a script).</summary>
+    public IReadOnlyList<ControlEvent>? Controls { get; } = controls ?? (script != null ? Array.Empty<ControlEvent>() : null);
     /// <summary>The pointer recorder, or null.</summary>
     public PointerRecorder? Recorder { get; } = recorder;
     /// <summary>A replay to show (--replay), already read and checked, or null.</summary>

@@ -26,6 +26,13 @@ public readonly record struct ViewLayout(int FramebufferWidth, int FramebufferHe
         return new ViewLayout(fw, fh, (fw - w) / 2, (fh - h) / 2, w, h, scale);
     }
 
+    /// <summary>The largest size of the shape of <paramref name="width"/> x <paramref name="height"/> that fits inside the bounds (never below <paramref name="minSide"/> a side).</summary>
+    public static (int Width, int Height) FitInside(int width, int height, int maxWidth, int maxHeight, int minSide)
+    {
+        double scale = Math.Min(1.0, Math.Min(maxWidth / (double)width, maxHeight / (double)height));
+        return (Math.Max(minSide, (int)Math.Floor(width * scale)), Math.Max(minSide, (int)Math.Floor(height * scale)));
+    }
+
     /// <summary>A window position (window units from the top left) in game-view pixels from the lower left.</summary>
     public Vector2 WindowToView(Vector2 window)
     {

@@ -22,7 +22,7 @@ public static class WindowRunner
     /// <summary>Opens the window and runs until it closes or the frame limit; returns the exit code.</summary>
     public static int Run(GameSession session, RunPlan plan)
     {
-        if (!Open(plan.Options)) return 1;
+        if (!Open(plan.Options, session)) return 1;
         try
         {
             OpenAudio(session);
@@ -37,32 +37,61 @@ public static class WindowRunner
         }
     }
 
-    /// <summary>Opens the window; false (with one line on standard error) when it cannot be.</summary>
-    private static bool Open(Cli.DesktopOptions o)
+    /// <summary>Opens the window where it was last time (unless told a size); false (with one line on standard error) when it cannot be.</summary>
+    private static bool Open(Cli.DesktopOptions o, GameSession session)
     {
         // raylib's own lines only with --verbose; what matters reaches the game's log
         Raylib.SetTraceLogLevel(o.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
         if (!o.Verbose) AlsaMessages.Silence();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
-        Raylib.InitWindow(o.Width, o.Height, Title);
+        var kept = o.SizeGiven ? null : WindowMemory.Usable(session.Settings.Window);
+        Raylib.InitWindow(kept?.Width ?? o.Width, kept?.Height ?? o.Height, Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine($"contrail: the window could not be opened; {DisplayProbe.Advice}");
             return false;
         }
         Raylib.SetWindowMinSize(Cli.OptionParser.MinSide, Cli.OptionParser.MinSide);
-        Raylib.SetExitKey(KeyboardKey.Escape);
-        if (o.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        // a kept size fits the monitor it was on; one asked for may not
+        if (kept == null) FitMonitor(o);
+        SetIcon();
+        Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game: it pauses and goes back
+        if (kept is { } place && WindowMemory.OnAMonitor(place)) Raylib.SetWindowPosition(place.X, place.Y);
+        session.Window.Apply = on => { if (on != IsBorderless()) Raylib.ToggleBorderlessWindowed(); };
+        session.Window.Fullscreen = o.Fullscreen || session.Settings.Fullscreen;
+        if (session.Window.Fullscreen != IsBorderless()) Raylib.ToggleBorderlessWindowed(); // the wish may predate the window
         return true;
     }
+
+    /// <summary>Shrinks a window asked larger than its monitor to fit it, keeping its shape, and says so on standard error.</summary>
+    private static void FitMonitor(Cli.DesktopOptions o)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0 || (o.Width <= mw && o.Height <= mh)) return;
+        var (w, h) = ViewLayout.FitInside(o.Width, o.Height, mw, mh, Cli.OptionParser.MinSide);
+        Raylib.SetWindowSize(w, h);
+        Console.Error.WriteLine($"contrail: --size {o.Width}x{o.Height} is larger than the monitor ({mw}x{mh}); the window is {w}x{h}");
+    }
+
+    // the title bar's and the task bar's icon, drawn by the game's art code
+    private static unsafe void SetIcon()
+    {
+        var image = Raylib.LoadImageFromMemory(".png", Pictures.AppIconFiles.Png(64));
+        if (image.Data == null) return;
+        Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
+    }
+
+    private static bool IsBorderless() => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     private static void OpenAudio(GameSession session)
     {
         Raylib.InitAudioDevice();
         session.Log.Write(Raylib.IsAudioDeviceReady() ? "audio: playback device open" : "audio: no playback device; the game is silent");
-        session.Haptics.Rumble = seconds =>
+        session.Haptics.Rumble = (strength, seconds) =>
         {
-            if (Raylib.IsGamepadAvailable(0)) Raylib.SetGamepadVibration(0, 0.6f, 0.6f, seconds);
+            if (Raylib.IsGamepadAvailable(0)) Raylib.SetGamepadVibration(0, strength, strength, seconds);
         };
     }
 
@@ -84,6 +113,7 @@ public static class WindowRunner
 
     private static void Close(GameSession session)
     {
+        session.Window.Apply = null;
         session.Haptics.Rumble = null;
         if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
         Raylib.CloseWindow();
@@ -95,11 +125,14 @@ public static class WindowRunner
         private readonly GameSession session;
         private readonly RunPlan plan;
         private readonly SoundPlayer sounds;
+        private readonly MusicPlayer music;
         private readonly ScriptedPointer? script;
+        private readonly ScriptedControls? scriptedControls;
+        private readonly LiveControls live = new();
         private readonly AutopilotDriver? autopilot;
+        private readonly WindowMemory memory = new();
         private ViewLayout layout;
         private int rate;
-        private HostCommand commands;
         private ReplayTheatre? theatre;
 
         public FrameLoop(GameSession session, RunPlan plan)
@@ -109,6 +142,7 @@ public static class WindowRunner
             var o = plan.Options;
             var engine = session.Engine;
             sounds = new SoundPlayer(engine.Audio, session.Log);
+            music = new MusicPlayer(engine.Audio, session.Log);
             layout = CurrentLayout();
             engine.Screen.Resize(layout.ViewWidth, layout.ViewHeight);
             Renderer = new FrameRenderer(engine, engine.Services.Device.SystemLanguage, layout.ViewHeight)
@@ -118,6 +152,7 @@ public static class WindowRunner
             };
             rate = ApplyRate(engine.Time.TargetFrameRate, 0);
             script = plan.Script != null ? new ScriptedPointer(plan.Script, new Vector2(o.Width / 2f, o.Height / 2f)) : null;
+            scriptedControls = plan.Controls != null ? new ScriptedControls(plan.Controls) : null;
             autopilot = o.Autopilot ? new AutopilotDriver(session) : null;
             var archive = session.Recorded.Archive;
             archive.WatchRequested += replay => OpenTheatre(ReplayTheatre.Open(engine, replay));
@@ -131,27 +166,42 @@ public static class WindowRunner
         public long Run()
         {
             long frame = 0;
-            while (!plan.StopRequested && !plan.LimitReached(frame))
+            while (!plan.StopRequested && !plan.LimitReached(frame) && !session.Window.QuitRequested)
             {
-                if (Raylib.WindowShouldClose()) break;
+                if (Raylib.WindowShouldClose())
+                {
+                    // the title bar's close button: one last frame lets the game end a run and save it
+                    session.Engine.Window.RequestClose();
+                    frame++;
+                    Step(frame);
+                    break;
+                }
                 frame++;
                 Step(frame);
             }
+            memory.Keep(session.Settings, session.Window.Fullscreen);
             return frame;
         }
 
         private void Step(long frame)
         {
             var engine = session.Engine;
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-            if (Raylib.IsKeyPressed(KeyboardKey.M)) commands |= HostCommand.ToggleMute;
+            memory.Observe(session.Window.Fullscreen);
             layout = CurrentLayout();
             float frameSeconds = plan.FixedFrames ? 1f / rate : Raylib.GetFrameTime();
             var input = new FrameInput { Seconds = frameSeconds, Width = layout.ViewWidth, Height = layout.ViewHeight };
             if (theatre != null)
             {
+                // the game waits: the keys go to the replay's controls
+                live.Feed(theatre.Viewer, frame, withFocus: false);
                 WatchFrame(input);
                 return;
+            }
+            if (scriptedControls != null) scriptedControls.Feed(engine, frame);
+            else
+            {
+                var changes = live.Feed(engine, frame, withFocus: autopilot == null); // a demo plays on when looked away from
+                plan.Recorder?.Observe(changes);
             }
             if (autopilot != null)
             {
@@ -165,10 +215,9 @@ public static class WindowRunner
                 plan.Recorder?.Observe(frame, sample);
                 (input.Held, input.Position) = (sample.Held, layout.WindowToView(sample.Window));
             }
-            input.Commands |= commands;
-            commands = HostCommand.None;
             session.Step(input);
             sounds.Update();
+            music.Update();
             rate = ApplyRate(engine.Time.TargetFrameRate, rate);
 
             Raylib.BeginDrawing();
@@ -181,7 +230,7 @@ public static class WindowRunner
         {
             var t = theatre!;
             (input.Held, input.Position) = (Raylib.IsMouseButtonDown(MouseButton.Left), layout.WindowToView(Raylib.GetMousePosition()));
-            t.MutedByHost = session.Engine.Audio.Muted != ((commands & HostCommand.ToggleMute) != 0);
+            t.MutedByHost = session.Engine.Audio.Muted;
             t.Frame(input);
             sounds.Source = t.Audio ?? session.Engine.Audio;
             sounds.Update();
@@ -206,6 +255,7 @@ public static class WindowRunner
         public void Dispose()
         {
             Renderer.Dispose();
+            music.Dispose();
             sounds.Dispose();
         }
     }

@@ -44,12 +44,16 @@ public static class Scenes
         var (rig, camera) = BuildCameraRig(engine);
         var sky = new SkyMaterials(new Material("Sky", ShaderLibrary.Sky), new Material("Clouds", ShaderLibrary.Clouds));
         engine.CreateObject("GameManager").AddComponent<GameManager>();
+        // the settings come right after the texts are loaded, before any label fills itself
+        engine.CreateObject("SettingsDirector").AddComponent<Settings.SettingsDirector>();
         BuildDirector(engine, BuildSpawnRing(engine));
         engine.CreateObject("CrossPromoManager").AddComponent<CrossPromoManager>();
         var input = engine.CreateObject("InputCustom").AddComponent<InputCustom>();
+        input.GameObject.AddComponent<PadSteering>().stick = input; // after the drag, in the same fixed step
         BuildCameraManager(engine, rig, camera);
         var fever = BuildFever(engine, sky);
         engine.CreateObject("SoundDirector").AddComponent<SoundDirector>();
+        engine.CreateObject("MusicDirector").AddComponent<MusicDirector>();
         var fx = BuildEffects(engine, sky);
         engine.CreateObject("VibrationManager").AddComponent<VibrationManager>();
         BuildBackdrop(engine, sky);

@@ -3,6 +3,7 @@ using Contrail.Game.Gameplay;
 using Contrail.Game.Plane;
 using Contrail.Game.Progress;
 using Contrail.Game.Services;
+using Contrail.Game.Settings;
 using Contrail.Game.Text;
 using Contrail.Game.Ui;
 namespace Contrail.Game.Core;
@@ -30,5 +31,9 @@ public static class GameStatics
         CrossPromoManager.ResetStatics();
         SoundDirector.ResetStatics();
         ContrailGame.ResetStatics();
+        PauseMenu.ResetStatics();
+        DesktopSettings.ResetStatics();
+        MotionComfort.ResetStatics();
+        Content.Art.MissileArt.ResetStatics();
     }
 }

@@ -24,7 +24,7 @@ public sealed class DailyCard : Behaviour
     private float refresh, noteFor;
 
     /// <summary>The card's size in canvas units.</summary>
-    public static readonly Vector2 Size = new(760f, 176f);
+    public static readonly Vector2 Size = new(740f, 168f);
 
     /// <summary>Builds the card into a parent (the main menu).</summary>
     public static DailyCard Build(Transform parent, Vector2 anchor, Vector2 pos)
@@ -38,13 +38,13 @@ public sealed class DailyCard : Behaviour
         var sun = UiBuild.Node(t, "Sun", new Vector2(124f, 124f), new Vector2(0f, 0.5f), new Vector2(84f, lift));
         UiBuild.Image(sun, UiArt.SquareButton(ButtonStyle.Orange));
         UiBuild.Image(UiBuild.Node(sun.Transform, "Icon", new Vector2(88f, 88f), null, new Vector2(0f, 5f)), UiArt.IconDaily);
-        var title = UiBuild.Localized(t, "Title", "DailyTitle", MenuStyle.Body - 4f, new Vector2(320f, 60f), new Vector2(0f, 0.5f), new Vector2(328f, 28f + lift), MenuStyle.Ink);
+        var title = UiBuild.Localized(t, "Title", "DailyTitle", MenuStyle.Body - 4f, new Vector2(270f, 60f), new Vector2(0f, 0.5f), new Vector2(328f, 28f + lift), MenuStyle.Ink);
         title.Align = TextAlign.MiddleLeft;
-        card.line = UiBuild.Label(t, "Line", "", MenuStyle.Small, new Vector2(320f, 48f), new Vector2(0f, 0.5f), new Vector2(328f, -28f + lift), MenuStyle.CoinText, align: TextAlign.MiddleLeft);
+        card.line = UiBuild.Label(t, "Line", "", MenuStyle.Small, new Vector2(240f, 48f), new Vector2(0f, 0.5f), new Vector2(313f, -28f + lift), MenuStyle.CoinText, align: TextAlign.MiddleLeft);
 
-        UiBuild.Image(UiBuild.Node(t, "Flame", new Vector2(48f, 48f), new Vector2(1f, 0.5f), new Vector2(-290f, 34f + lift)), UiArt.ChallengeFever);
-        card.streak = UiBuild.Label(t, "Streak", "0", MenuStyle.Caption, new Vector2(80f, 50f), new Vector2(1f, 0.5f), new Vector2(-222f, 34f + lift), MenuStyle.Ink, align: TextAlign.MiddleLeft);
-        card.week = BarPlot.Build(t, "Week", 7, new Vector2(150f, 52f), new Vector2(1f, 0.5f), new Vector2(-240f, -34f + lift), MenuStyle.Blue, MenuStyle.CoinText);
+        UiBuild.Image(UiBuild.Node(t, "Flame", new Vector2(48f, 48f), new Vector2(1f, 0.5f), new Vector2(-250f, 34f + lift)), UiArt.ChallengeFever);
+        card.streak = UiBuild.Label(t, "Streak", "0", MenuStyle.Caption, new Vector2(80f, 50f), new Vector2(1f, 0.5f), new Vector2(-182f, 34f + lift), MenuStyle.Ink, align: TextAlign.MiddleLeft);
+        card.week = BarPlot.Build(t, "Week", 7, new Vector2(150f, 52f), new Vector2(1f, 0.5f), new Vector2(-232f, -34f + lift), MenuStyle.Blue, MenuStyle.CoinText);
 
         var export = UiBuild.Button(t, "Export", new Vector2(130f, 130f), new Vector2(1f, 0.5f), new Vector2(-82f, lift), UiArt.SquareButton(ButtonStyle.Blue), Color.White,
             card.Export, UiArt.IconExport, iconSize: 72f);

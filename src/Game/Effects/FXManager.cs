@@ -200,7 +200,7 @@ public sealed class FXManager : Behaviour
         {
             if (!m.HasFloat("_ExplosionLerp")) continue;
             Engine.Tweens.Kill(m);
-            m.SetFloat("_ExplosionLerp", 1f);
+            m.SetFloat("_ExplosionLerp", MotionComfort.Flash(1f));
             m.TweenFloat("_ExplosionLerp", 0f, 1f);
         }
     }

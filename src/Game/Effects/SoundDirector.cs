@@ -56,7 +56,7 @@ public sealed class SoundDirector : Behaviour
     // The combo blip climbs a major scale, in semitones; longer combos stay at the top.
     private static readonly int[] ComboSteps = [0, 2, 4, 5, 7, 9, 11, 12, 14, 16];
 
-    private float offerOpenedAt = float.NegativeInfinity;
+    private float offerOpenFor;
     private float lastNearMiss = float.NegativeInfinity;
     private int nextCountdownTick;
 
@@ -100,12 +100,14 @@ public sealed class SoundDirector : Behaviour
     }
 
     // The continue offer counts down in real time (the game is slowed under it): one tick a second,
-    // checked after the tweens so the second the countdown ends on gets no tick.
+    // checked after the tweens so the second the countdown ends on gets no tick. A pause holds the
+    // countdown, so it holds the ticks too.
     protected override void LateUpdate()
     {
         if (nextCountdownTick == 0) return;
         if (UIManager.Instance?.OfferState != "countdown") { nextCountdownTick = 0; return; }
-        if (Time.RealTime - offerOpenedAt < nextCountdownTick) return;
+        if (!Time.Paused) offerOpenFor += Time.UnscaledDeltaTime;
+        if (offerOpenFor < nextCountdownTick) return;
         nextCountdownTick++;
         Engine.Audio.Play(SoundBank.CountdownTick, CountdownVolume);
     }
@@ -143,11 +145,15 @@ public sealed class SoundDirector : Behaviour
     private void OnProposeRewardedVideo()
     {
         PlayAt(SoundBank.FatalHit, FatalVolume, PlanePosition, 0f);
-        offerOpenedAt = Time.RealTime;
+        offerOpenFor = -Time.UnscaledDeltaTime; // this frame's own step is added after the tweens
         nextCountdownTick = 1;
     }
 
-    private void OnGameOver() => Engine.Audio.Play(SoundBank.GameOver, GameOverVolume);
+    // a run left from the pause screen ends without the sting of a lost one
+    private void OnGameOver()
+    {
+        if (!PauseMenu.Leaving) Engine.Audio.Play(SoundBank.GameOver, GameOverVolume);
+    }
 
     private void OnChallengeSucceeded() => Engine.Audio.Play(SoundBank.ChallengeFanfare, FanfareVolume);
 

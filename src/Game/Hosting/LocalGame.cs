@@ -28,6 +28,8 @@ public static class LocalGame
             Ads = ads,
             Analytics = parts.Analytics,
             CrossPromo = new LocalCrossPromo(parts.Log, Post),
+            Settings = parts.SettingsStore,
+            Window = parts.Window,
         };
         engine = new Engine(new EngineOptions { Seed = parts.Seed, Services = services });
         ContrailGame.Install(engine, parts.Settings);

@@ -12,6 +12,10 @@ public sealed class LocalGameParts
     public required ILog Log { get; init; }
     /// <summary>The preference store.</summary>
     public required IPreferenceStore Preferences { get; init; }
+    /// <summary>The player's settings of this machine (a store of their own beside the preferences).</summary>
+    public IPreferenceStore SettingsStore { get; init; } = new MemoryPreferenceStore();
+    /// <summary>The window the game runs in.</summary>
+    public IWindowControl Window { get; init; } = new DetachedWindow();
     /// <summary>The device (language and clock).</summary>
     public required IDevice Device { get; init; }
     /// <summary>Haptics.</summary>

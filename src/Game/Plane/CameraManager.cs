@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Contrail.Game.Core;
+using Contrail.Game.Effects;
 using Contrail.Platform.Loop;
 using Contrail.Platform.Mathematics;
 using Contrail.Platform.Physics;
@@ -108,13 +109,13 @@ public sealed class CameraManager : Behaviour
     {
         seqDecale.Kill();
         seqDecale = Engine.Tweens.To(() => decaleLerp, v => decaleLerp = v, 1f, 1f).SetEase(Ease.OutExpo);
-        MainCamera?.Transform.ShakePosition(1f, 0.5f, 10, 90f, true);
+        if (MotionComfort.ShakesAllowed) MainCamera?.Transform.ShakePosition(1f, 0.5f, 10, 90f, true);
     }
 
     private void OnFeverMod()
     {
         EventsManager.RaiseOnSetFov(80f);
-        MainCamera?.Transform.ShakeRotation(1f, 2f, 10, 90f, true);
+        if (MotionComfort.ShakesAllowed) MainCamera?.Transform.ShakeRotation(1f, 2f, 10, 90f, true);
         SetPostProcessing(true);
     }
 

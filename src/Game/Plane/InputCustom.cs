@@ -66,7 +66,8 @@ public sealed class InputCustom : Behaviour
         return stick.X <= 0f ? a : -a;
     }
 
-    private void PlaceMarker()
+    /// <summary>Places the stick marker at the stick's tip, pointing along it (also for the keyboard's and a gamepad's steering).</summary>
+    public void PlaceMarker()
     {
         if (swipePoint == null) return;
         swipePoint.AnchoredPosition = direction;

@@ -124,10 +124,10 @@ public static partial class Features
     /// <summary>The coin balance.</summary>
     public static int GetCoins() => coins;
 
-    /// <summary>Adds coins, stores the balance and raises OnRefreshCoins.</summary>
+    /// <summary>Adds coins, stores the balance and raises OnRefreshCoins. The balance stops at the ends of its 32-bit range instead of wrapping.</summary>
     public static void AddCoins(int addcoins)
     {
-        coins += addcoins;
+        coins = Saturated((long)coins + addcoins);
         Prefs.SetInt("Coins", coins);
         EventsManager.RaiseOnRefreshCoins();
     }
@@ -135,10 +135,12 @@ public static partial class Features
     /// <summary>Takes coins (callers check the balance first), stores the balance and raises OnRefreshCoins.</summary>
     public static void SubCoins(int subcoins)
     {
-        coins -= subcoins;
+        coins = Saturated((long)coins - subcoins);
         Prefs.SetInt("Coins", coins);
         EventsManager.RaiseOnRefreshCoins();
     }
+
+    private static int Saturated(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
 
     // ------------------------------------------------------------------ records
 

@@ -1,18 +1,16 @@
 using System.Numerics;
 using Contrail.Game.Core;
-using Contrail.Game.Effects;
+using Contrail.Platform.Input;
 using Contrail.Platform.Loop;
 
 namespace Contrail.Game.Replays;
 
-/// <summary>Things the host asks of the game between frames, outside the pointer (a key, the autopilot).</summary>
+/// <summary>Things the host asks of the game between frames, outside its input devices (the autopilot's retry).</summary>
 [Flags]
 public enum HostCommand
 {
     /// <summary>Nothing.</summary>
     None = 0,
-    /// <summary>Switches the sound on or off (the M key).</summary>
-    ToggleMute = 1,
     /// <summary>A new run of the same mode (the autopilot after an end).</summary>
     Retry = 2,
 }
@@ -20,7 +18,7 @@ public enum HostCommand
 /// <summary>
 /// Everything from outside that one frame of the game takes: the frame's length in real seconds,
 /// the pointer (held, and where in game-view pixels from the lower left), the game view's size,
-/// and the host's commands. The same seed, preferences and clock readings with the same frames
+/// the keyboard, gamepad and window as fed, and the host's commands. The same seed, preferences and clock readings with the same frames
 /// give the same game, so a session is recorded as a list of these (<see cref="InputTape"/>).
 /// </summary>
 public struct FrameInput : IEquatable<FrameInput>
@@ -37,6 +35,8 @@ public struct FrameInput : IEquatable<FrameInput>
     public int Height;
     /// <summary>What the host asks before the frame.</summary>
     public HostCommand Commands;
+    /// <summary>The keyboard, gamepad and window as fed for the frame, or null when the host feeds them itself (a recorded session notes what it fed).</summary>
+    public ControlsFeed? Controls;
 
     /// <summary>
     /// Gives the engine this input and runs the frame: the view size, the pointer, the commands, then
@@ -48,7 +48,7 @@ public struct FrameInput : IEquatable<FrameInput>
         ArgumentNullException.ThrowIfNull(engine);
         if (engine.Screen.Width != Width || engine.Screen.Height != Height) engine.Screen.Resize(Width, Height);
         engine.Pointer.Feed(Held, Position);
-        if ((Commands & HostCommand.ToggleMute) != 0) SoundDirector.Instance?.ToggleMute();
+        Controls?.FeedInto(engine.Keyboard, engine.Gamepad, engine.Window);
         if ((Commands & HostCommand.Retry) != 0) GameManager.RetryGame();
         engine.Step(Seconds);
     }
@@ -58,7 +58,7 @@ public struct FrameInput : IEquatable<FrameInput>
         BitConverter.SingleToUInt32Bits(Seconds) == BitConverter.SingleToUInt32Bits(other.Seconds) && Held == other.Held
         && BitConverter.SingleToUInt32Bits(Position.X) == BitConverter.SingleToUInt32Bits(other.Position.X)
         && BitConverter.SingleToUInt32Bits(Position.Y) == BitConverter.SingleToUInt32Bits(other.Position.Y)
-        && Width == other.Width && Height == other.Height && Commands == other.Commands;
+        && Width == other.Width && Height == other.Height && Commands == other.Commands && Nullable.Equals(Controls, other.Controls);
 
     /// <inheritdoc/>
     public override readonly bool Equals(object? obj) => obj is FrameInput f && Equals(f);

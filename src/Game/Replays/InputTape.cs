@@ -1,3 +1,5 @@
+using Contrail.Platform.Input;
+
 namespace Contrail.Game.Replays;
 
 /// <summary>
@@ -10,19 +12,23 @@ namespace Contrail.Game.Replays;
 /// <item><term>bits 3-4, 5-6</term><description>the pointer's x, then y: 0 unchanged, 1 a whole number of sixteenths of
 /// a pixel (signed difference), 2 raw float bits;</description></item>
 /// <item><term>bit 7</term><description>a second flag byte follows: bit 0 the view size (two unsigned numbers),
-/// bit 1 host commands (one unsigned number). Its other bits are kept for new kinds of input;
-/// a reader that meets one it does not know refuses the tape.</description></item>
+/// bit 1 host commands (one unsigned number), bit 2 the keyboard, gamepad and window (keys down,
+/// keys tapped, as unsigned numbers of one bit a key; a byte: bit 0 a gamepad connected, bit 1 the
+/// window focused, bit 2 minimised, bit 3 its closing asked; buttons down and tapped; the stick's
+/// x and y as raw floats), given when they changed. Its other bits are kept for new kinds of
+/// input; a reader that meets one it does not know refuses the tape.</description></item>
 /// </list>
 /// </summary>
 public sealed class InputTape
 {
     private const int SecondsShift = 0, HeldBit = 1 << 2, XShift = 3, YShift = 5, MoreBit = 1 << 7;
-    private const int ViewBit = 1, CommandsBit = 2, KnownMore = ViewBit | CommandsBit;
+    private const int ViewBit = 1, CommandsBit = 2, ControlsBit = 4, KnownMore = ViewBit | CommandsBit | ControlsBit;
     private const int Same = 0, Whole = 1, Raw = 2;
     private const double Micro = 1e6, Sixteenth = 16.0;
 
     private readonly ByteTape tape;
     private FrameInput last;
+    private ControlsFeed lastControls = ControlsFeed.Rest;
 
     /// <summary>An empty tape.</summary>
     public InputTape() => tape = new ByteTape(64 * 1024);
@@ -45,6 +51,8 @@ public sealed class InputTape
         if (f.Held != last.Held) flags |= HeldBit;
         if (f.Width != last.Width || f.Height != last.Height) more |= ViewBit;
         if (f.Commands != HostCommand.None) more |= CommandsBit;
+        var controls = f.Controls ?? lastControls;
+        if (controls != lastControls) more |= ControlsBit;
         if (more != 0) flags |= MoreBit;
 
         tape.Byte((byte)flags);
@@ -54,9 +62,31 @@ public sealed class InputTape
         Put(yKind, dy, f.Position.Y);
         if ((more & ViewBit) != 0) { tape.Varint((uint)f.Width); tape.Varint((uint)f.Height); }
         if ((more & CommandsBit) != 0) tape.Varint((uint)f.Commands);
+        if ((more & ControlsBit) != 0) PutControls(controls);
         last = f;
         last.Commands = HostCommand.None;
+        lastControls = controls;
         Count++;
+    }
+
+    private void PutControls(in ControlsFeed c)
+    {
+        tape.Varint(c.KeysDown);
+        tape.Varint(c.KeysTapped);
+        tape.Byte((byte)((c.PadConnected ? 1 : 0) | (c.Focused ? 2 : 0) | (c.Minimized ? 4 : 0) | (c.CloseRequested ? 8 : 0)));
+        tape.Varint(c.PadDown);
+        tape.Varint(c.PadTapped);
+        tape.UInt32(BitConverter.SingleToUInt32Bits(c.Stick.X));
+        tape.UInt32(BitConverter.SingleToUInt32Bits(c.Stick.Y));
+    }
+
+    private static ControlsFeed TakeControls(ref TapeReader r)
+    {
+        ulong keysDown = r.Varint(), keysTapped = r.Varint();
+        int flags = r.Byte();
+        ulong padDown = r.Varint(), padTapped = r.Varint();
+        var stick = new System.Numerics.Vector2(BitConverter.UInt32BitsToSingle(r.UInt32()), BitConverter.UInt32BitsToSingle(r.UInt32()));
+        return new ControlsFeed(keysDown, keysTapped, (flags & 1) != 0, padDown, padTapped, stick, (flags & 2) != 0, (flags & 4) != 0, (flags & 8) != 0);
     }
 
     private void Put(int kind, long delta, float value)
@@ -86,6 +116,7 @@ public sealed class InputTape
         private readonly byte[] bytes;
         private int position;
         private FrameInput last;
+        private ControlsFeed controls = ControlsFeed.Rest;
 
         /// <summary>A reader over encoded frames, <paramref name="count"/> of them.</summary>
         public Reader(byte[] bytes, int count)
@@ -115,6 +146,8 @@ public sealed class InputTape
             if ((flags & HeldBit) != 0) f.Held = !last.Held;
             if ((more & ViewBit) != 0) { f.Width = r.Count(1 << 20); f.Height = r.Count(1 << 20); }
             f.Commands = (more & CommandsBit) != 0 ? (HostCommand)r.Count(0xFFFF) : HostCommand.None;
+            if ((more & ControlsBit) != 0) controls = TakeControls(ref r);
+            f.Controls = controls;
             position += r.Position;
             last = f;
             last.Commands = HostCommand.None;

@@ -1,4 +1,5 @@
 using Contrail.Game.Hosting;
+using Contrail.Platform.Input;
 using Contrail.Platform.Loop;
 
 namespace Contrail.Game.Replays;
@@ -33,6 +34,9 @@ public sealed class RecordedSession : IDisposable
             AdsAvailable = parts.AdsAvailable,
             HasVibrator = parts.Haptics.HasVibrator,
             Preferences = parts.Preferences.Snapshot(),
+            Settings = parts.Settings.Snapshot(),
+            LanguageGiven = parts.LanguageGiven,
+            Fullscreen = parts.Window.Fullscreen,
             StartedUtc = realClock.UtcNow,
         });
         Engine? engine = null;
@@ -43,21 +47,28 @@ public sealed class RecordedSession : IDisposable
             Seed = parts.Seed,
             Log = parts.Log,
             Preferences = parts.Preferences,
+            SettingsStore = parts.Settings,
+            Window = parts.Window,
             Device = new ReplayDevice(parts.Device.SystemLanguage, clock),
             Haptics = parts.Haptics,
             Analytics = parts.Analytics,
             AdsAvailable = parts.AdsAvailable,
-            Settings = new GameSettings { Cohort = parts.Cohort, PlayMode = parts.PlayMode, Upgrades = parts.Upgrades, Archive = Archive },
+            Settings = new GameSettings { Cohort = parts.Cohort, PlayMode = parts.PlayMode, Upgrades = parts.Upgrades, LanguageGiven = parts.LanguageGiven, Archive = Archive },
         });
         Engine = engine;
-        Archive.GhostsWanted = () => GhostSetting.On;
+        Archive.GhostsWanted = () => Settings.DesktopSettings.Current.GhostOn;
     }
 
-    /// <summary>Runs one frame with this input, recorded.</summary>
+    /// <summary>
+    /// Runs one frame with this input, recorded. What the host fed the keyboard, the gamepad and the
+    /// window before the call is noted with it (unless the input brings its own).
+    /// </summary>
     public void Step(in FrameInput input)
     {
-        Recording.Add(input);
-        input.Apply(Engine);
+        var frame = input;
+        frame.Controls ??= ControlsFeed.Of(Engine.Keyboard, Engine.Gamepad, Engine.Window);
+        Recording.Add(frame);
+        frame.Apply(Engine);
         Recording.AfterFrame(Engine);
         Archive.AfterFrame(Engine.Time.FrameCount);
     }

@@ -12,6 +12,12 @@ public sealed class RecordedSessionParts
     public required ILog Log { get; init; }
     /// <summary>The preference store.</summary>
     public required IPreferenceStore Preferences { get; init; }
+    /// <summary>The player's settings of this machine (in memory when not given).</summary>
+    public IPreferenceStore Settings { get; init; } = new MemoryPreferenceStore();
+    /// <summary>The window the game runs in (a detached one when not given).</summary>
+    public IWindowControl Window { get; init; } = new DetachedWindow();
+    /// <summary>True when the host was told the language (it then wins over the settings' language).</summary>
+    public bool LanguageGiven { get; init; }
     /// <summary>The device (its clock is recorded).</summary>
     public required IDevice Device { get; init; }
     /// <summary>Haptics.</summary>

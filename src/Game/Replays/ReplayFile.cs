@@ -255,21 +255,38 @@ public static class ReplayFile
             w.WriteBoolean("upgrades", r.Start.Upgrades);
             w.WriteBoolean("adsAvailable", r.Start.AdsAvailable);
             w.WriteBoolean("hasVibrator", r.Start.HasVibrator);
+            w.WriteBoolean("languageGiven", r.Start.LanguageGiven);
+            w.WriteBoolean("fullscreen", r.Start.Fullscreen);
             w.WriteNumber("frames", r.FrameCount);
             w.WriteNumber("hashEvery", r.HashEvery);
             w.WriteStartObject("run");
             r.Run.WriteProperties(w);
             w.WriteEndObject();
-            w.WriteStartObject("preferences");
-            foreach (var (key, value) in r.Start.Preferences)
-            {
-                if (value is int i) w.WriteNumber(key, i);
-                else w.WriteString(key, value.ToString());
-            }
-            w.WriteEndObject();
+            Values(w, "preferences", r.Start.Preferences);
+            Values(w, "settings", r.Start.Settings);
             w.WriteEndObject();
         }
         return buffer.ToArray();
+    }
+
+    private static void Values(Utf8JsonWriter w, string name, IReadOnlyList<KeyValuePair<string, object>> values)
+    {
+        w.WriteStartObject(name);
+        foreach (var (key, value) in values)
+        {
+            if (value is int i) w.WriteNumber(key, i);
+            else w.WriteString(key, value.ToString());
+        }
+        w.WriteEndObject();
+    }
+
+    private static List<KeyValuePair<string, object>> Values(JsonElement h, string name)
+    {
+        var list = new List<KeyValuePair<string, object>>();
+        if (!h.TryGetProperty(name, out var values)) return list;
+        foreach (var p in values.EnumerateObject())
+            list.Add(new(p.Name, p.Value.ValueKind == JsonValueKind.Number ? p.Value.GetInt32() : (object)(p.Value.GetString() ?? "")));
+        return list;
     }
 
     private static Replay FromHeader(byte[] header, string name, byte[] inputs, int frames,
@@ -279,9 +296,7 @@ public static class ReplayFile
         {
             using var doc = JsonDocument.Parse(header);
             var h = doc.RootElement;
-            var prefs = new List<KeyValuePair<string, object>>();
-            foreach (var p in h.GetProperty("preferences").EnumerateObject())
-                prefs.Add(new(p.Name, p.Value.ValueKind == JsonValueKind.Number ? p.Value.GetInt32() : (object)(p.Value.GetString() ?? "")));
+            if (!h.TryGetProperty("preferences", out _)) throw new KeyNotFoundException("preferences");
             var run = RunSummary.Read(h.GetProperty("run"));
             run.Track = track;
             return new Replay
@@ -297,7 +312,10 @@ public static class ReplayFile
                     Upgrades = h.TryGetProperty("upgrades", out var upgrades) && upgrades.GetBoolean(),
                     AdsAvailable = h.GetProperty("adsAvailable").GetBoolean(),
                     HasVibrator = h.GetProperty("hasVibrator").GetBoolean(),
-                    Preferences = prefs,
+                    Preferences = Values(h, "preferences"),
+                    Settings = Values(h, "settings"),
+                    LanguageGiven = h.TryGetProperty("languageGiven", out var given) && given.GetBoolean(),
+                    Fullscreen = h.TryGetProperty("fullscreen", out var full) && full.GetBoolean(),
                     StartedUtc = DateTime.Parse(h.GetProperty("started").GetString()!, System.Globalization.CultureInfo.InvariantCulture,
                         System.Globalization.DateTimeStyles.RoundtripKind),
                 },

@@ -1,6 +1,7 @@
 using Contrail.Game.Hosting;
 using Contrail.Game.Services;
 using Contrail.Platform.Loop;
+using Contrail.Platform.Services;
 using Contrail.Platform.Storage;
 
 namespace Contrail.Game.Replays;
@@ -51,12 +52,7 @@ public sealed class ReplayPlayback
     {
         ArgumentNullException.ThrowIfNull(replay);
         if (ReplayFile.VersionProblem(replay) is string problem) throw new ReplayRefusedException(ReplayProblem.OtherVersion, problem);
-        var prefs = new MemoryPreferenceStore();
-        foreach (var (key, value) in replay.Start.Preferences)
-        {
-            if (value is int i) prefs.SetInt(key, i);
-            else prefs.SetString(key, value.ToString() ?? "");
-        }
+        var prefs = Store(replay.Start.Preferences);
         Engine? engine = null;
         var clock = new ReplayClock(replay.Clock, () => engine?.Time.FrameCount ?? 0, replay.Start.StartedUtc);
         var start = replay.Start;
@@ -65,13 +61,26 @@ public sealed class ReplayPlayback
             Seed = start.Seed,
             Log = new SilentLog(),
             Preferences = prefs,
+            SettingsStore = Store(start.Settings),
+            Window = new DetachedWindow { Fullscreen = start.Fullscreen },
             Device = new ReplayDevice(start.Language, clock),
             Haptics = new SilentHaptics(start.HasVibrator),
             Analytics = new LocalAnalytics(null, start.Cohort),
             AdsAvailable = start.AdsAvailable,
-            Settings = new GameSettings { Cohort = start.Cohort, PlayMode = start.PlayMode, Upgrades = start.Upgrades, Archive = new ReplayStandIn(replay) },
+            Settings = new GameSettings { Cohort = start.Cohort, PlayMode = start.PlayMode, Upgrades = start.Upgrades, LanguageGiven = start.LanguageGiven, Archive = new ReplayStandIn(replay) },
         });
         return new ReplayPlayback(replay, engine, new InputTape.Reader(replay.Inputs, replay.FrameCount), clock);
+    }
+
+    private static MemoryPreferenceStore Store(IReadOnlyList<KeyValuePair<string, object>> values)
+    {
+        var store = new MemoryPreferenceStore();
+        foreach (var (key, value) in values)
+        {
+            if (value is int i) store.SetInt(key, i);
+            else store.SetString(key, value.ToString() ?? "");
+        }
+        return store;
     }
 
     /// <summary>Plays the next frame; false at the end or once the playback has parted from the recording.</summary>

@@ -4,6 +4,7 @@ using Contrail.Game.Content.Art;
 using Contrail.Game.Content.Menus;
 using Contrail.Game.Core;
 using Contrail.Game.Text;
+using Contrail.Platform.Input;
 using Contrail.Platform.Loop;
 using Contrail.Platform.Mathematics;
 using Contrail.Platform.Scene;
@@ -34,6 +35,10 @@ public sealed class TheatreView : Behaviour
     private CanvasGroup controlsGroup = null!;
     private Vector2 lastPointer;
     private float idle;
+    private bool padBack;
+
+    /// <summary>Seconds a left or right key jumps.</summary>
+    public const float JumpSeconds = 5f;
 
     /// <summary>Seconds without a touch after which the controls fade while the replay plays.</summary>
     public const float HideAfter = 2.5f;
@@ -149,6 +154,7 @@ public sealed class TheatreView : Behaviour
 
     protected override void LateUpdate()
     {
+        Keys();
         if (theatre.Problem != shownProblem) ShowProblem();
         bool ready = theatre.Stage != null;
         loader.SetActive(theatre.Problem == null && theatre.Seeking && !ready);
@@ -184,6 +190,21 @@ public sealed class TheatreView : Behaviour
             face.Picture = UiArt.SquareButton(on ? ButtonStyle.Orange : ButtonStyle.Blue);
             label.Color = on ? Color.White : new Color(1f, 1f, 1f, 0.85f);
         }
+    }
+
+    // The keyboard and a gamepad drive the theatre too: space (A) pauses, left and right (the
+    // cross) jump five seconds, and Esc or Backspace (B) leaves once let go, so the key that left
+    // reaches nothing of the game waiting behind.
+    private void Keys()
+    {
+        var k = Engine.Keyboard;
+        var pad = Engine.Gamepad;
+        if (k.WasPressed(Key.Space) || pad.WasPressed(PadButton.A)) theatre.TogglePause();
+        int jump = (k.WasPressed(Key.Right) || pad.WasPressed(PadButton.DpadRight) ? 1 : 0) - (k.WasPressed(Key.Left) || pad.WasPressed(PadButton.DpadLeft) ? 1 : 0);
+        if (jump != 0) theatre.SeekToTime(theatre.Heading + jump * JumpSeconds);
+        if (k.WasReleased(Key.Escape) || k.WasReleased(Key.Backspace) || padBack && !pad.IsHeld(PadButton.B)) theatre.Close();
+        padBack = pad.IsHeld(PadButton.B);
+        if (k.AnyPressed || pad.AnyPressed) idle = 0f;
     }
 
     // While the replay plays untouched the controls fade away; a touch or a move brings them back

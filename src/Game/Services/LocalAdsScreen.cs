@@ -23,6 +23,11 @@ public sealed class LocalAdsScreen : Behaviour
     /// <summary>Drawing order of the ads canvas: above every canvas of the game.</summary>
     public const int CanvasOrder = 1000;
 
+    /// <summary>Real seconds each house ad of the banner shows before the next.</summary>
+    public const float AdSeconds = 6f;
+    /// <summary>The largest share of the view's height the banner may take (its 90 pixels in a short view are fewer).</summary>
+    public const float MaxViewShare = 0.12f;
+
     // The banner's contents are laid out for a strip of this many canvas units and scaled to the
     // strip's real height, which is a fixed number of view pixels.
     private const float BannerDesignHeight = 180f, BannerDesignWidth = 1080f;
@@ -36,6 +41,11 @@ public sealed class LocalAdsScreen : Behaviour
     private Image progress = null!;
     private RectTransform orbit = null!;
     private readonly List<GameObject> taglines = new();
+    private UiText adTitle = null!, adLine = null!, adAction = null!;
+    private Image adIcon = null!;
+    private int shownAd = -1;
+    private string shownLanguage = "";
+    private float adClock;
     private Action<bool>? pending;
     private float watched;
     private int shownSeconds = -1;
@@ -50,6 +60,13 @@ public sealed class LocalAdsScreen : Behaviour
     public GameObject Video => video;
     /// <summary>The video's close control.</summary>
     public Button CloseButton { get; private set; } = null!;
+    /// <summary>The house ad the banner shows now.</summary>
+    public HouseAd CurrentAd => HouseAd.All[Math.Max(0, shownAd)];
+    /// <summary>The banner's height now, in pixels of the game view.</summary>
+    public float BannerPixels => BannerHeightFor(Engine.Screen.Height);
+
+    /// <summary>The banner's height in a view of so many pixels: 90, or 12 % of a view too short for it.</summary>
+    public static float BannerHeightFor(int viewHeight) => MathF.Min(LocalAds.BannerHeight, MaxViewShare * viewHeight);
 
     /// <summary>Builds the ads canvas in the engine; answers are handed to <paramref name="post"/>.</summary>
     public static LocalAdsScreen Build(Engine engine, Action<Action> post)
@@ -86,6 +103,7 @@ public sealed class LocalAdsScreen : Behaviour
 
     protected override void Update()
     {
+        RotateAds();
         if (pending == null) return;
         watched += Time.UnscaledDeltaTime;
         if (watched >= VideoSeconds) { End(true); return; }
@@ -95,7 +113,7 @@ public sealed class LocalAdsScreen : Behaviour
     protected override void LateUpdate()
     {
         float unitsPerPixel = 1f / MathF.Max(1e-4f, canvas.ScaleFactor);
-        float height = LocalAds.BannerHeight * unitsPerPixel;
+        float height = BannerPixels * unitsPerPixel;
         if (banner.SizeDelta.Y == height) return; // the view keeps its size nearly always
         banner.SizeDelta = new Vector2(0f, height);
         // the contents fill the strip's height unless the view is too narrow for them
@@ -139,7 +157,9 @@ public sealed class LocalAdsScreen : Behaviour
         banner.AnchorMax = new Vector2(1f, 0f);
         banner.Pivot = new Vector2(0.5f, 0f);
         UiBuild.Image(strip, null, Night, raycast: true);
-        strip.AddComponent<Button>().AddListener(() => Engine.Log.Write("ads banner pressed"));
+        var press = strip.AddComponent<Button>();
+        press.AddListener(OpenCurrentAd);
+        press.FocusPriority = -2; // reachable by the keyboard, but never where the focus starts
         var edge = UiBuild.Node(strip.Transform, "Edge", new Vector2(0f, 6f), new Vector2(0.5f, 1f));
         ((RectTransform)edge.Transform).AnchorMin = new Vector2(0f, 1f);
         ((RectTransform)edge.Transform).AnchorMax = new Vector2(1f, 1f);
@@ -148,14 +168,45 @@ public sealed class LocalAdsScreen : Behaviour
         var content = UiBuild.Node(strip.Transform, "Content", new Vector2(BannerDesignWidth, BannerDesignHeight));
         bannerContent = content.Transform;
         var c = content.Transform;
-        UiBuild.Image(UiBuild.Node(c, "Icon", new Vector2(150f, 150f), new Vector2(0f, 0.5f), new Vector2(110f, 0f)), PlaneIcon(Engine)).PreserveAspect = true;
-        UiBuild.Localized(c, "Title", "GameTitle", 64f, new Vector2(520f, 80f), new Vector2(0f, 0.5f), new Vector2(470f, 30f), Color.White).Align = TextAlign.MiddleLeft;
-        UiBuild.Localized(c, "Line", "AdBannerLine", 38f, new Vector2(520f, 60f), new Vector2(0f, 0.5f), new Vector2(470f, -40f), Sky).Align = TextAlign.MiddleLeft;
+        adIcon = UiBuild.Image(UiBuild.Node(c, "Icon", new Vector2(150f, 150f), new Vector2(0f, 0.5f), new Vector2(110f, 0f)), PlaneIcon(Engine));
+        adIcon.PreserveAspect = true;
+        adTitle = UiBuild.Label(c, "Title", "", 60f, new Vector2(520f, 80f), new Vector2(0f, 0.5f), new Vector2(470f, 30f), Color.White, align: TextAlign.MiddleLeft);
+        adTitle.ShrinkToFit = true;
+        adLine = UiBuild.Label(c, "Line", "", 38f, new Vector2(520f, 60f), new Vector2(0f, 0.5f), new Vector2(470f, -40f), Sky, align: TextAlign.MiddleLeft);
+        adLine.ShrinkToFit = true;
+        adLine.Bold = false;
         var action = UiBuild.Node(c, "Action", new Vector2(250f, 110f), new Vector2(1f, 0.5f), new Vector2(-160f, 0f));
         UiBuild.Image(action, UiArt.Button(ButtonStyle.Green));
-        UiBuild.Localized(action.Transform, "Label", "AdBannerAction", 48f, new Vector2(210f, 80f), null, new Vector2(0f, 6f), Color.White, outline: true);
+        adAction = UiBuild.Label(action.Transform, "Label", "", 48f, new Vector2(210f, 80f), null, new Vector2(0f, 6f), Color.White, outline: true);
+        adAction.ShrinkToFit = true;
         AdTag(c, new Vector2(0f, 1f), new Vector2(18f, -26f), 0.8f);
         strip.SetActive(false);
+    }
+
+    // One house ad after another on real time; the texts are written again when the language changes.
+    private void RotateAds()
+    {
+        if (!banner.GameObject.ActiveSelf) return;
+        adClock += Time.UnscaledDeltaTime;
+        int ad = (int)(adClock / AdSeconds) % HouseAd.All.Count;
+        if (ad == shownAd && Text.TextManager.language == shownLanguage) return;
+        shownAd = ad;
+        shownLanguage = Text.TextManager.language;
+        var a = HouseAd.All[ad];
+        string title = Text.TextManager.GetText(a.Title);
+        if (a.TitleArgument != null) title = title.Replace("{0}", Text.TextManager.GetText(a.TitleArgument), StringComparison.Ordinal);
+        adTitle.Text = title;
+        adLine.Text = Text.TextManager.GetText(a.Line);
+        adAction.Text = Text.TextManager.GetText(a.Action);
+        adIcon.Picture = a.Icon;
+    }
+
+    // The banner opens what it shows; the menus decide whether that can happen now (not in a run).
+    private void OpenCurrentAd()
+    {
+        var ad = CurrentAd;
+        bool opened = Engine.FindObjectOfType<Ui.ScreenOpener>()?.Open(ad.Opens) ?? false;
+        Engine.Log.Write($"ads banner pressed: {ad.Opens}" + (opened ? "" : " (not now)"));
     }
 
     private static void AdTag(Transform parent, Vector2 anchor, Vector2 pos, float scale)

@@ -5,25 +5,35 @@ namespace Contrail.Game.Services;
 
 /// <summary>
 /// The analytics service of a machine with no publisher: every report is appended as one JSON
-/// line to a log file in the data folder, and the cohort name comes from a setting.
+/// line to a log file in the data folder, and the cohort name comes from a setting. A file that
+/// cannot be opened or written never stops the game: the report is dropped, one warning says so
+/// (again only after it worked in between), and the next report tries the file again.
 /// </summary>
 public sealed class LocalAnalytics : IAnalyticsService, IDisposable
 {
-    private readonly StreamWriter? writer;
+    private readonly string? path;
+    private readonly Action<string>? warn;
     private readonly Func<DateTime> utcNow;
     private readonly string cohort;
+    private FileStream? file;
+    private bool warned;
+    private bool disposed;
 
-    /// <summary>Appends to <paramref name="logPath"/> (null keeps no log).</summary>
-    public LocalAnalytics(string? logPath, string cohort, Func<DateTime>? utcNow = null)
+    /// <summary>
+    /// Appends to <paramref name="logPath"/> (null keeps no log); <paramref name="warn"/> hears,
+    /// once per failing stretch, that reports cannot be written and why.
+    /// </summary>
+    public LocalAnalytics(string? logPath, string cohort, Func<DateTime>? utcNow = null, Action<string>? warn = null)
     {
         this.cohort = cohort ?? "";
         this.utcNow = utcNow ?? (() => DateTime.UtcNow);
-        if (logPath != null)
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(logPath))!);
-            writer = new StreamWriter(new FileStream(logPath, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
-        }
+        this.warn = warn;
+        path = logPath;
+        if (path != null) Open();
     }
+
+    /// <summary>True while the file is open and the last write went through.</summary>
+    public bool Writing => file != null;
 
     /// <inheritdoc/>
     public void GameInteractable() => Append("GameInteractable", null);
@@ -39,7 +49,7 @@ public sealed class LocalAnalytics : IAnalyticsService, IDisposable
 
     private void Append(string kind, IReadOnlyList<KeyValuePair<string, object>>? properties, string? name = null)
     {
-        if (writer == null) return;
+        if (path == null || disposed || (file == null && !Open())) return;
         using var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer))
         {
@@ -64,10 +74,49 @@ public sealed class LocalAnalytics : IAnalyticsService, IDisposable
             }
             w.WriteEndObject();
         }
-        try { writer.WriteLine(System.Text.Encoding.UTF8.GetString(buffer.ToArray())); }
-        catch (IOException) { /* a full disk must not stop the game; the report is lost */ }
+        buffer.WriteByte((byte)'\n');
+        // Unbuffered: a line is on its way to the disk whole or not at all, and closing has nothing left to fail on.
+        try { file!.Write(buffer.GetBuffer(), 0, (int)buffer.Length); warned = false; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Warn(e.Message); // a full disk must not stop the game; the report is lost
+            Close();
+        }
     }
 
-    /// <summary>Closes the log file.</summary>
-    public void Dispose() => writer?.Dispose();
+    private bool Open()
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path!))!);
+            file = new FileStream(path!, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Warn(e.Message);
+            return false;
+        }
+    }
+
+    private void Warn(string why)
+    {
+        if (warned) return;
+        warned = true;
+        warn?.Invoke($"analytics: cannot write {path} ({why}); reports are dropped until it can");
+    }
+
+    private void Close()
+    {
+        try { file?.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        file = null;
+    }
+
+    /// <summary>Closes the log file; never throws.</summary>
+    public void Dispose()
+    {
+        disposed = true;
+        Close();
+    }
 }

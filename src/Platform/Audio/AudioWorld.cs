@@ -31,6 +31,36 @@ public sealed class AudioWorld
     /// <summary>When true every request is dropped (the host also silences what still plays).</summary>
     public bool Muted { get; set; }
 
+    /// <summary>
+    /// A loudness the host applies to everything it plays, sounds already ringing included, 0 to 1
+    /// (1 by default; the game lowers it under its pause screen). Values outside are clamped; a NaN is refused.
+    /// </summary>
+    public float Duck
+    {
+        get => duck;
+        set
+        {
+            if (float.IsNaN(value)) throw new ArgumentException("the duck level is not a number", nameof(value));
+            duck = Math.Clamp(value, 0f, 1f);
+        }
+    }
+    private float duck = 1f;
+
+    /// <summary>The music the game wants played.</summary>
+    public MusicChannel Music { get; } = new();
+
+    /// <summary>The loudness of the music, 0 to 1 (values outside are clamped; a NaN is refused). Muting silences it too.</summary>
+    public float MusicVolume
+    {
+        get => musicVolume;
+        set
+        {
+            if (float.IsNaN(value)) throw new ArgumentException("the music volume is not a number", nameof(value));
+            musicVolume = Math.Clamp(value, 0f, 1f);
+        }
+    }
+    private float musicVolume = 1f;
+
     /// <summary>The loudness every request is scaled by, 0 to 1 (values outside are clamped; a NaN is refused).</summary>
     public float MasterVolume
     {

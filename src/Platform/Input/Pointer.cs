@@ -27,15 +27,25 @@ public sealed class Pointer
     /// <summary>True when a press began since the previous fixed step (read inside fixed steps).</summary>
     public bool PressedSinceLastFixedStep { get; private set; }
 
-    /// <summary>Feeds the pointer state for the next frame (called by the host or a test).</summary>
+    /// <summary>The farthest a position may lie from the origin on either axis, pixels; a farther one is clamped to it.</summary>
+    public const float MaxCoordinate = 1_000_000f;
+
+    /// <summary>
+    /// Feeds the pointer state for the next frame (called by the host or a test). Whatever the
+    /// source, the game only ever sees finite positions within <see cref="MaxCoordinate"/>: a
+    /// coordinate that is not a number keeps its previous value, one beyond the range is clamped.
+    /// </summary>
     public void Feed(bool held, Vector2 position)
     {
         fedHeld = held;
-        fedPosition = position;
+        Move(position);
     }
 
     /// <summary>Feeds only a new position, keeping the button state.</summary>
-    public void Move(Vector2 position) => fedPosition = position;
+    public void Move(Vector2 position) => fedPosition = new Vector2(Sane(position.X, fedPosition.X), Sane(position.Y, fedPosition.Y));
+
+    private static float Sane(float value, float previous) =>
+        float.IsNaN(value) ? previous : Math.Clamp(value, -MaxCoordinate, MaxCoordinate);
 
     internal void BeginFrame()
     {

@@ -27,6 +27,10 @@ namespace Contrail.Platform.Loop;
 /// <item>end-of-frame destruction (requested and due delayed removals), then scene loads;</item>
 /// <item>the host draws.</item>
 /// </list>
+/// While <see cref="Time.Paused"/> is set the game clock stands still: no fixed steps run, and timed
+/// routines and tweens (of game and of real time) wait where they are; input, the interface, the
+/// updates and the after-frame updates go on (with a game step of zero), so a pause screen can be
+/// operated and real-time animators keep moving.
 /// </summary>
 public sealed class Engine
 {
@@ -59,6 +63,12 @@ public sealed class Engine
     public GameRandom CosmeticRandom { get; }
     /// <summary>The primary pointer.</summary>
     public Pointer Pointer { get; } = new();
+    /// <summary>The keyboard.</summary>
+    public Keyboard Keyboard { get; } = new();
+    /// <summary>The first gamepad.</summary>
+    public Gamepad Gamepad { get; } = new();
+    /// <summary>The window's focus and close request.</summary>
+    public WindowState Window { get; } = new();
     /// <summary>The game view size.</summary>
     public Screen Screen { get; } = new();
     /// <summary>Resources by path.</summary>
@@ -120,12 +130,15 @@ public sealed class Engine
             float raw = float.IsFinite(frameSeconds) && frameSeconds > 0f ? frameSeconds : 0f;
             Time.FrameCount++;
             Time.UnscaledDeltaTime = raw;
-            Time.FrameDeltaTime = MathF.Min(raw, Time.MaximumDeltaTime) * Time.TimeScale;
+            Time.FrameDeltaTime = Time.Paused ? 0f : MathF.Min(raw, Time.MaximumDeltaTime) * Time.TimeScale;
             Time.GameTimeAsDouble += Time.FrameDeltaTime;
             Time.RealTimeAsDouble += raw;
 
             // 1. input
             Pointer.BeginFrame();
+            Keyboard.BeginFrame();
+            Gamepad.BeginFrame();
+            Window.BeginFrame();
             while (posted.Count > 0) posted.Dequeue()();
             Ui.ProcessPointer();
 
@@ -153,10 +166,12 @@ public sealed class Engine
             RunStarts();
             // 4. updates
             RunList(updateList, static b => b.Update());
-            // 5. timed routines
-            Routines.Tick();
-            // 6. tweens
-            Tweens.Update(Time.FrameDeltaTime, Time.UnscaledDeltaTime);
+            // 5. timed routines and 6. tweens, both standing still while paused
+            if (!Time.Paused)
+            {
+                Routines.Tick();
+                Tweens.Update(Time.FrameDeltaTime, Time.UnscaledDeltaTime);
+            }
             // 7. after-frame updates, then the drawable simulations
             RunList(lateList, static b => b.LateUpdate());
             Render.Simulate(Time.FrameDeltaTime);

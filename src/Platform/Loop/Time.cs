@@ -34,6 +34,13 @@ public sealed class Time
     public bool InFixedStep { get; internal set; }
     /// <summary>The largest frame time the simulation accepts (1/3 s); longer frames are cut to it.</summary>
     public float MaximumDeltaTime { get; set; } = 1f / 3f;
+    /// <summary>
+    /// True while the game is paused: the game clock stands still (a frame's game step is zero, no
+    /// fixed step runs) and timed routines and tweens wait, those of real time too; real time and
+    /// <see cref="UnscaledDeltaTime"/> go on. Independent of <see cref="TimeScale"/>, which the game
+    /// keeps setting as it likes while paused.
+    /// </summary>
+    public bool Paused { get; set; }
     /// <summary>The frame rate the host should pace the loop at (60 unless the game sets another).</summary>
     public int TargetFrameRate { get; set; } = 60;
 

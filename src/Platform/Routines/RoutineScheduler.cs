@@ -50,7 +50,14 @@ public sealed class RoutineScheduler
             if (r.Finished || !Ready(r)) continue;
             Advance(r);
         }
-        running.RemoveAll(static r => r.Finished);
+        // A routine stopped through its handle is finished but still on its owner's list: let the
+        // owner go of it too, or an owner that lives as long as the scene keeps every one it ever stopped.
+        running.RemoveAll(static r =>
+        {
+            if (!r.Finished) return false;
+            r.Owner.routines?.Remove(r);
+            return true;
+        });
     }
 
     private bool Ready(Routine r)

@@ -18,4 +18,12 @@ public sealed class PlatformServices
     public required IAnalyticsService Analytics { get; init; }
     /// <summary>Cross-promotion and privacy.</summary>
     public required ICrossPromoService CrossPromo { get; init; }
+    /// <summary>
+    /// The player's settings of this machine (sound levels, window, accessibility), a store of its
+    /// own beside <see cref="Preferences"/> so that the progress file keeps only the progress. In
+    /// memory unless the host gives a file.
+    /// </summary>
+    public IPreferenceStore Settings { get; init; } = new MemoryPreferenceStore();
+    /// <summary>The window the game runs in (a detached one without a window).</summary>
+    public IWindowControl Window { get; init; } = new DetachedWindow();
 }

@@ -17,4 +17,6 @@ public interface IPreferenceStore
     void DeleteKey(string key);
     /// <summary>Every key with its value (an int or a string), in ordinal key order.</summary>
     IReadOnlyList<KeyValuePair<string, object>> Snapshot();
+    /// <summary>Null while the values reach persistent storage; else, in a few words, why they do not (they are kept in memory meanwhile). Read from any thread.</summary>
+    string? SaveProblem => null;
 }

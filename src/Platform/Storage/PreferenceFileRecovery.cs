@@ -18,11 +18,16 @@ internal static class PreferenceFileRecovery
     private readonly record struct Attempt(SortedDictionary<string, PreferenceValue>? Values, string? Problem, string? KeptAs,
         List<(string Key, string Problem)>? Rejected = null);
 
-    /// <summary>The stored values; <paramref name="fromBackup"/> tells that the main file must be written again.</summary>
-    public static SortedDictionary<string, PreferenceValue> Load(string path, string backupPath, ILog log, out bool fromBackup)
+    /// <summary>
+    /// The stored values; <paramref name="fromBackup"/> tells that the main file must be written
+    /// again, <paramref name="mainIsGood"/> that the main file was read whole (so it may become the backup).
+    /// </summary>
+    public static SortedDictionary<string, PreferenceValue> Load(string path, string backupPath, ILog log, out bool fromBackup, out bool mainIsGood)
     {
         var main = TryLoad(path);
         fromBackup = false;
+        // A file with values that cannot be read has been set aside (or, if it could not be, must not become the backup).
+        mainIsGood = main.Values != null && main.Rejected is not { Count: > 0 };
         if (main.Values != null && main.Rejected is { Count: > 0 } rejected)
         {
             // The file is kept aside as it was; its good values are used and saved back soon, and
@@ -57,10 +62,10 @@ internal static class PreferenceFileRecovery
         string problem;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) return default;
-            if (info.Length > MaxFileBytes) throw new InvalidDataException($"it is larger than {MaxFileBytes >> 20} MiB");
-            var values = PreferenceFile.Decode(File.ReadAllBytes(path), out var rejected);
+            // Only a regular file, and never more than the limit: a FIFO would block, /dev/zero never ends.
+            byte[]? bytes = AtomicFile.ReadRegularFile(path, MaxFileBytes);
+            if (bytes == null) return default;
+            var values = PreferenceFile.Decode(bytes, out var rejected);
             return rejected.Count == 0 ? new Attempt(values, null, null) : new Attempt(values, null, keepAside ? KeepAside(path) : null, rejected);
         }
         catch (InvalidDataException e) { problem = e.Message; }
@@ -74,7 +79,12 @@ internal static class PreferenceFileRecovery
         string stem = $"{path}.corrupt-{DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
         string target = stem;
         for (int n = 2; File.Exists(target) || Directory.Exists(target); n++) target = $"{stem}-{n}";
-        try { File.Move(path, target, overwrite: false); return target; }
+        try
+        {
+            if (Directory.Exists(path) && !File.Exists(path)) Directory.Move(path, target);
+            else File.Move(path, target, overwrite: false);
+            return target;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
     }
 

@@ -38,7 +38,14 @@ public sealed class UiSystem
     private UiFrame openFrame;
     private float openAlpha;
 
-    internal UiSystem(Engine engine) => this.engine = engine;
+    internal UiSystem(Engine engine)
+    {
+        this.engine = engine;
+        Focus = new UiFocus(this);
+    }
+
+    /// <summary>The keyboard and gamepad focus.</summary>
+    public UiFocus Focus { get; }
 
     /// <summary>The live canvases in drawing order (sorting order, then creation).</summary>
     public IReadOnlyList<Canvas> Canvases { get { SortCanvases(); return canvases; } }
@@ -255,12 +262,41 @@ public sealed class UiSystem
     private int TopmostAt(Vector2 p)
     {
         CollectDrawList(hitItems);
-        for (int i = hitItems.Count - 1; i >= 0; i--)
+        return TopmostIn(hitItems, p);
+    }
+
+    private static int TopmostIn(List<UiDrawItem> items, Vector2 p)
+    {
+        for (int i = items.Count - 1; i >= 0; i--)
         {
-            var item = hitItems[i];
+            var item = items[i];
             if (item.CatchesPointer && item.Contains(p)) return i;
         }
         return -1;
+    }
+
+    /// <summary>The draw list collected afresh, for several hit tests against one state of the interface.</summary>
+    internal List<UiDrawItem> CollectHitItems()
+    {
+        CollectDrawList(hitItems);
+        return hitItems;
+    }
+
+    /// <summary>The control the pointer would meet at a point of an already collected draw list.</summary>
+    internal static Selectable? ControlAt(List<UiDrawItem> items, Vector2 p)
+    {
+        int top = TopmostIn(items, p);
+        if (top < 0) return null;
+        var item = items[top];
+        return item.Graphic == null ? item.Dropdown : ControlOf(item.Graphic);
+    }
+
+    /// <summary>A click on a button that did not come from the pointer (the keyboard's or a gamepad's): the same as a released press.</summary>
+    internal void Click(Button button)
+    {
+        if (!IsUsable(button)) return;
+        ButtonClicked?.Invoke(button);
+        button.Press();
     }
 
     private static Selectable? ControlOf(Graphic graphic)
@@ -273,7 +309,7 @@ public sealed class UiSystem
         return null;
     }
 
-    private static bool IsUsable(Selectable control)
+    internal static bool IsUsable(Selectable control)
     {
         if (!control.Interactable || control.IsRemoved || !control.GameObject.ActiveInHierarchy) return false;
         for (Transform? t = control.Transform; t != null; t = t.Parent)

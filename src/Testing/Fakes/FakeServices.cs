@@ -19,6 +19,10 @@ public sealed class FakeServices
     public RecordingAnalytics Analytics { get; } = new();
     /// <summary>Cross-promotion.</summary>
     public RecordingCrossPromo CrossPromo { get; } = new();
+    /// <summary>The desktop settings store.</summary>
+    public IPreferenceStore Settings { get; init; } = new MemoryPreferenceStore();
+    /// <summary>The window, which only remembers what it was asked.</summary>
+    public DetachedWindow Window { get; } = new();
 
     /// <summary>The services bundle for an engine.</summary>
     public PlatformServices ToServices() => new()
@@ -30,5 +34,7 @@ public sealed class FakeServices
         Ads = Ads,
         Analytics = Analytics,
         CrossPromo = CrossPromo,
+        Settings = Settings,
+        Window = Window,
     };
 }

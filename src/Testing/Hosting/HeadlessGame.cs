@@ -1,6 +1,7 @@
 using System.Numerics;
 using Contrail.Game;
 using Contrail.Game.Hosting;
+using Contrail.Platform.Input;
 using Contrail.Platform.Loop;
 using Contrail.Testing.Fakes;
 
@@ -47,6 +48,23 @@ public sealed class HeadlessGame : IPointerHand
     public void Move(Vector2 to) => pointer = to;
     /// <summary>Releases the pointer.</summary>
     public void Up() => held = false;
+
+    /// <summary>Puts a key down or up for the next frame.</summary>
+    public void Key(Key key, bool down) => Engine.Keyboard.Feed(key, down);
+
+    /// <summary>Puts a gamepad button down or up for the next frame (the gamepad is connected from then on).</summary>
+    public void Pad(PadButton button, bool down)
+    {
+        Engine.Gamepad.FeedConnected(true);
+        Engine.Gamepad.Feed(button, down);
+    }
+
+    /// <summary>Leans the gamepad's left stick (x right, y up) for the next frame.</summary>
+    public void Stick(Vector2 lean)
+    {
+        Engine.Gamepad.FeedConnected(true);
+        Engine.Gamepad.FeedStick(lean);
+    }
 
     /// <summary>Runs one frame with the pointer as it is.</summary>
     public void Step()

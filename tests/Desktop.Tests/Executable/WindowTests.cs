@@ -37,8 +37,9 @@ public sealed class WindowTests(VirtualDisplay display) : IDisposable
                 if (y < 96) topLight += light;
                 else if (y >= bitmap.Height - 96) bottomLight += light;
             }
-        // The menus, the plane and the clouds sit on it; the sky is still most of the picture.
-        Assert.True(near > bitmap.Width * bitmap.Height * 0.6, $"only {near} pixels are near the sky's base colour");
+        // The menus (with the daily sky's card and the replays' buttons), the plane and the clouds
+        // sit on it; the sky is still most of the picture.
+        Assert.True(near > bitmap.Width * bitmap.Height * 0.55, $"only {near} pixels are near the sky's base colour");
         Assert.Equal(0, black);
         Assert.True(topLight > bottomLight * 1.05, $"the top ({topLight}) is not brighter than the bottom ({bottomLight})");
     }
@@ -82,5 +83,37 @@ public sealed class WindowTests(VirtualDisplay display) : IDisposable
         // window (300, 400) from the top left is (300, 560) from the lower left of a 540x960 view
         Assert.Equal((300.0, 560.0), (pointer.GetProperty("x").GetDouble(), pointer.GetProperty("y").GetDouble()));
         Assert.Equal(["5 down 270 480", "10 up 300 400"], File.ReadAllLines(record).Where(l => !l.StartsWith('#')));
+    }
+
+    [Fact]
+    public void The_window_opens_next_time_as_it_was_left_and_settings_stay_out_of_the_progress_file()
+    {
+        string data = temp.File("data");
+        var first = ContrailExecutable.Run(["--size", "600x800", "--frames", "10", "--data-dir", data], display.WindowEnvironment);
+        Assert.True(first.ExitCode == 0, first.StandardError);
+        string dump = temp.File("state.json");
+        var second = ContrailExecutable.Run(["--frames", "10", "--data-dir", data, "--dump", dump], display.WindowEnvironment);
+        Assert.True(second.ExitCode == 0, second.StandardError);
+
+        using var state = JsonDocument.Parse(File.ReadAllText(dump));
+        var screen = state.RootElement.GetProperty("screen");
+        Assert.Equal((450, 800), (screen.GetProperty("width").GetInt32(), screen.GetProperty("height").GetInt32())); // 600x800 letterboxed to 9:16
+        Assert.Contains("\"WindowWidth\": 600", File.ReadAllText(Path.Combine(data, "settings.json")));
+        Assert.DoesNotContain("Window", File.ReadAllText(Path.Combine(data, "preferences.json")));
+    }
+
+    [Fact]
+    public void A_window_larger_than_the_monitor_is_shrunk_to_fit_it_keeping_its_shape()
+    {
+        string dump = temp.File("state.json");
+        var run = ContrailExecutable.Run(["--size", "2304x4096", "--frames", "5", "--dump", dump, "--data-dir", temp.File("data")], display.WindowEnvironment);
+        Assert.True(run.ExitCode == 0, run.StandardError);
+        var line = Assert.Single(run.ErrorLines);
+        var m = System.Text.RegularExpressions.Regex.Match(line, @"^contrail: --size 2304x4096 is larger than the monitor \((\d+)x(\d+)\); the window is (\d+)x(\d+)$");
+        Assert.True(m.Success, line);
+        int mh = int.Parse(m.Groups[2].Value), w = int.Parse(m.Groups[3].Value), h = int.Parse(m.Groups[4].Value);
+        Assert.True(h <= mh && Math.Abs(w * 16 - h * 9) <= 16, line);
+        using var state = JsonDocument.Parse(File.ReadAllText(dump));
+        Assert.Equal(h, state.RootElement.GetProperty("screen").GetProperty("height").GetInt32());
     }
 }

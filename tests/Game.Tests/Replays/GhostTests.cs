@@ -2,6 +2,7 @@ using System.Numerics;
 using Contrail.Game.Core;
 using Contrail.Game.Plane;
 using Contrail.Game.Replays;
+using Contrail.Game.Settings;
 using Contrail.Game.Ui;
 using Contrail.Platform.Storage;
 
@@ -30,8 +31,8 @@ public class GhostTests
         Assert.True(seen, "a ghost should fly in the second run");
 
         var switchedOff = new MemoryPreferenceStore();
-        switchedOff.SetInt(GhostSetting.Key, 0); // the options' switch
-        var without = new ReplayPlayer(GamePlay.Base, preferences: switchedOff);
+        switchedOff.SetInt(DesktopSettings.GhostOnKey, 0); // the settings' switch
+        var without = new ReplayPlayer(GamePlay.Base, settings: switchedOff);
         without.Play(60 * 70);
 
         Assert.False(without.Engine.FindObjectOfType<GhostPlane>()!.Visible);

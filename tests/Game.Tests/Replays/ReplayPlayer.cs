@@ -35,13 +35,14 @@ internal sealed class ReplayPlayer
     /// <summary>Whether the host asks for a retry a little after each end.</summary>
     public bool AutoRetry { get; set; } = true;
 
-    public ReplayPlayer(GamePlay? mode, ulong seed = 5, IPreferenceStore? preferences = null, string? folder = null)
+    public ReplayPlayer(GamePlay? mode, ulong seed = 5, IPreferenceStore? preferences = null, string? folder = null, IPreferenceStore? settings = null)
     {
         Session = new RecordedSession(new RecordedSessionParts
         {
             Seed = seed,
             Log = new RecordingLog(),
             Preferences = preferences ?? new MemoryPreferenceStore(),
+            Settings = settings ?? new MemoryPreferenceStore(),
             Device = Device,
             Haptics = new RecordingHaptics { HasVibrator = false },
             Analytics = new LocalAnalytics(null, ""),

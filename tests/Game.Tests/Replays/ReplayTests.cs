@@ -1,7 +1,9 @@
 using System.Buffers.Binary;
+using System.Numerics;
 using Contrail.Game.Core;
 using Contrail.Game.Hosting;
 using Contrail.Game.Replays;
+using Contrail.Platform.Input;
 
 namespace Contrail.Game.Tests.Replays;
 
@@ -46,6 +48,33 @@ public class ReplayTests
         Assert.True(playback.HashesMatched >= 20);
         Assert.Equal(finalHash, StateHash.Of(playback.Engine));
         Assert.Equal(replay.Run.Mode, file.Run.Mode);
+    }
+
+    [Fact]
+    public void Keys_a_gamepad_and_the_window_fed_by_the_host_replay_too_even_a_tap_between_two_frames()
+    {
+        var player = new ReplayPlayer(GamePlay.Base);
+        var engine = player.Engine;
+        for (int i = 0; i < 60 * 20; i++)
+        {
+            // the host feeds the devices directly, as the window does, before the session steps
+            engine.Keyboard.Feed(Key.Left, i % 240 < 90);
+            if (i % 300 == 150) { engine.Keyboard.Feed(Key.P, true); engine.Keyboard.Feed(Key.P, false); } // pause, and again
+            engine.Gamepad.FeedConnected(i > 600);
+            engine.Gamepad.FeedStick(i > 600 ? new Vector2(MathF.Sin(i / 40f), MathF.Cos(i / 40f)) : Vector2.Zero);
+            if (i == 700) engine.Window.Feed(false, false);
+            if (i == 760) engine.Window.Feed(true, false);
+            player.Frame();
+        }
+        var replay = player.Session.Recording.Cut(player.Tracker.Run!, null);
+        ulong live = StateHash.Of(engine);
+
+        var playback = ReplayPlayback.Start(ReplayFile.Decode(ReplayFile.Encode(replay), "keys"));
+        while (playback.Step()) { }
+
+        Assert.Null(playback.Divergence);
+        Assert.Equal(replay.Hashes.Count, playback.HashesMatched);
+        Assert.Equal(live, StateHash.Of(playback.Engine));
     }
 
     [Theory]

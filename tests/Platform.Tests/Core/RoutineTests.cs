@@ -98,4 +98,27 @@ public class RoutineTests
         Assert.Equal(2, host.Frames.Count);
         Assert.True(default(RoutineHandle).IsEmpty);
     }
+
+    [Fact]
+    public void A_stopped_routine_is_let_go_so_a_long_lived_owner_keeps_nothing_of_it()
+    {
+        var (engine, host) = Setup();
+        // a run's schedule, stopped at its end, on an owner that lives on
+        var bodies = Enumerable.Range(0, 50).Select(run => StartRunAndStop(engine, host, byHandle: run % 2 == 0)).ToList();
+        engine.Run(2);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.Equal(0, bodies.Count(b => b.IsAlive));
+        Assert.Equal(0, engine.Routines.Count);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference StartRunAndStop(Engine engine, Host host, bool byHandle)
+    {
+        var body = host.Waits(new WaitForSeconds(1f), 1000);
+        var handle = host.StartCoroutine(body);
+        engine.Run(2);
+        if (byHandle) handle.Stop(); else host.StopCoroutine(handle);
+        return new WeakReference(body);
+    }
 }

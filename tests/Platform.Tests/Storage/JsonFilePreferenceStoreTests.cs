@@ -67,6 +67,7 @@ public class JsonFilePreferenceStoreTests
         for (int i = 0; i < 10_000; i++) store.SetInt("score", i);
         burst.Stop();
         WaitUntil(() => OnDisk(store.FilePath) == "score=9999", "the burst's last value on disk");
+        store.Flush(); // the file lands before the writer counts its save: wait for that save to end
         // Saves are at least 200 ms apart, so however slow the machine, the burst cannot take more.
         Assert.InRange(store.SaveCount, 1, 2 + (int)(burst.ElapsedMilliseconds / 200));
 
@@ -104,15 +105,60 @@ public class JsonFilePreferenceStoreTests
         var log = new RecordingLog();
         using var store = new JsonFilePreferenceStore(dataDir, log);
 
+        var problems = new List<string?>();
+        store.SaveProblemChanged += p => { lock (problems) problems.Add(p); };
+        Assert.False(store.CheckCanSave()); // told before the first save
         for (int i = 1; i <= 5; i++) { store.SetInt("best", i); store.Flush(); }
         Assert.Equal(5, store.GetInt("best"));
         var line = Assert.Single(log.Lines);
         Assert.Contains($"cannot save to {store.FilePath}", line);
+        Assert.NotNull(store.SaveProblem);
 
         File.Delete(dataDir);
         store.SetInt("best", 6);
         WaitUntil(() => OnDisk(store.FilePath) == "best=6", "the retried save");
+        store.Flush(); // waits for the writer's save to end
         Assert.Equal(2, log.Lines.Count);
         Assert.Contains("works again", log.Lines[1]);
+        Assert.Null(store.SaveProblem);
+        lock (problems) Assert.Equal(2, problems.Count); // failing once, then working again
+        Assert.True(store.CheckCanSave());
+    }
+
+    [Fact]
+    public void A_backup_that_cannot_be_kept_never_stops_the_save()
+    {
+        using var folder = new TempFolder();
+        var log = new RecordingLog();
+        using var store = new JsonFilePreferenceStore(folder.Path, log);
+        store.SetInt("coins", 39);
+        store.Flush();
+        Directory.CreateDirectory(Path.Combine(store.BackupPath, "in the way")); // nothing can be renamed over it
+
+        for (int coins = 40; coins <= 272; coins += 116) { store.SetInt("coins", coins); store.Flush(); }
+
+        Assert.Equal("coins=272", OnDisk(store.FilePath));
+        Assert.Null(store.SaveProblem);
+        Assert.Contains($"cannot keep the backup {store.BackupPath}", Assert.Single(log.Lines)); // once, not per save
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp"));
+    }
+
+    [Fact]
+    public void A_full_disk_keeps_the_last_good_save_whole_and_frees_the_temporary_file()
+    {
+        using var folder = new TempFolder();
+        var log = new RecordingLog();
+        using var store = new JsonFilePreferenceStore(folder.Path, log);
+        store.SetInt("coins", 39);
+        store.Flush();
+
+        store.SaveStepHook = step => { if (step == PreferenceSaveStep.TempPartlyWritten) throw new IOException("No space left on device"); };
+        store.SetInt("coins", 272);
+        store.Flush();
+
+        Assert.Equal("coins=39", OnDisk(store.FilePath));
+        Assert.Equal("No space left on device", store.SaveProblem);
+        Assert.False(File.Exists(store.FilePath + ".tmp"));
+        Assert.Equal(272, store.GetInt("coins"));
     }
 }

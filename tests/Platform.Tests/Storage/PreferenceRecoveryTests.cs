@@ -84,39 +84,113 @@ public class PreferenceRecoveryTests
         Assert.Equal(["first", "second", "third"], kept);
     }
 
-    public static TheoryData<string, bool, string> Kills => new()
+    public static TheoryData<string, bool, bool, string, string> Kills => new()
     {
-        // the step a kill cuts the save short after, whether an earlier save exists, what the next launch finds
-        { nameof(PreferenceSaveStep.TempPartlyWritten), true, "best=1" },
-        { nameof(PreferenceSaveStep.TempWritten), true, "best=1" },
-        { nameof(PreferenceSaveStep.BackupKept), true, "best=1" },
-        { nameof(PreferenceSaveStep.Replaced), true, "best=2" },
-        { nameof(PreferenceSaveStep.TempPartlyWritten), false, "" },
-        { nameof(PreferenceSaveStep.BackupKept), false, "" },
+        // the step a kill cuts the third save short after, hard links or copies, what the file and its backup then hold
+        { nameof(PreferenceSaveStep.TempPartlyWritten), true, true, "best=2", "best=1" },
+        { nameof(PreferenceSaveStep.TempWritten), true, true, "best=2", "best=1" },
+        { nameof(PreferenceSaveStep.BackupStaged), true, true, "best=2", "best=1" },
+        { nameof(PreferenceSaveStep.BackupPartlyCopied), false, true, "best=2", "best=1" },
+        { nameof(PreferenceSaveStep.BackupStaged), false, true, "best=2", "best=1" },
+        { nameof(PreferenceSaveStep.BackupKept), true, true, "best=2", "best=2" },
+        { nameof(PreferenceSaveStep.BackupKept), false, true, "best=2", "best=2" },
+        { nameof(PreferenceSaveStep.Replaced), true, true, "best=3", "best=2" },
+        // the very first save: nothing to keep yet
+        { nameof(PreferenceSaveStep.TempPartlyWritten), true, false, "(missing)", "(missing)" },
+        { nameof(PreferenceSaveStep.BackupKept), true, false, "(missing)", "(missing)" },
     };
 
     [Theory]
     [MemberData(nameof(Kills))]
-    public void A_save_cut_short_leaves_the_old_or_the_new_complete_file_and_a_stale_temp_is_ignored(
-        string killedAfterStep, bool savedBefore, string nextLaunchFinds)
+    public void A_save_cut_short_leaves_each_file_old_or_new_and_whole_and_stale_temps_are_ignored(
+        string killedAfterStep, bool hardLinks, bool savedBefore, string file, string backup)
     {
         var killedAfter = Enum.Parse<PreferenceSaveStep>(killedAfterStep);
         using var folder = new TempFolder();
         var log = new RecordingLog();
-        var store = new JsonFilePreferenceStore(folder.Path, log);
-        if (savedBefore) { store.SetInt("best", 1); store.Flush(); }
+        var store = new JsonFilePreferenceStore(folder.Path, log) { HardLinks = hardLinks };
+        if (savedBefore)
+            for (int best = 1; best <= 2; best++) { store.SetInt("best", best); store.Flush(); }
 
-        store.SaveStepHook = step => { if (step == killedAfter) throw new IOException("simulated kill"); };
-        store.SetInt("best", 2);
+        store.SaveStepHook = step => { if (step == killedAfter) throw new SimulatedKill(); };
+        store.SetInt("best", 3);
         store.Flush();
-        Assert.Equal(nextLaunchFinds == "" ? "(missing)" : nextLaunchFinds, OnDisk(store.FilePath));
+        Assert.Equal((file, backup), (OnDisk(store.FilePath), OnDisk(store.BackupPath)));
         store.Dispose(); // its last save is cut short the same way, so the disk stays as a kill left it
         Assert.Contains("simulated kill", Assert.Single(log.Lines)); // however many saves failed alike
 
         var nextLog = new RecordingLog();
         using var next = new JsonFilePreferenceStore(folder.Path, nextLog);
-        Assert.Equal(nextLaunchFinds, Describe(next));
+        Assert.Equal(file == "(missing)" ? "" : file, Describe(next));
         Assert.Empty(nextLog.Lines);
-        Assert.False(File.Exists(next.FilePath + ".tmp"));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp"));
+    }
+
+    private sealed class SimulatedKill() : Exception("simulated kill");
+
+    [Fact]
+    public void Saves_keep_the_previous_file_as_the_backup_with_or_without_hard_links()
+    {
+        foreach (bool hardLinks in new[] { true, false })
+        {
+            using var folder = new TempFolder();
+            using var store = new JsonFilePreferenceStore(folder.Path, new RecordingLog()) { HardLinks = hardLinks };
+            for (int best = 1; best <= 3; best++) { store.SetInt("best", best); store.Flush(); }
+            Assert.Equal(("best=3", "best=2"), (OnDisk(store.FilePath), OnDisk(store.BackupPath)));
+        }
+    }
+
+    public static TheoryData<string, string> NotRegularFiles => new()
+    {
+        // what sits at the name, what the log line says about it
+        { "fifo", "it is a FIFO, not a regular file" },
+        { "link to /dev/zero", "it is a character device, not a regular file" },
+        { "folder", "it is a folder, not a regular file" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotRegularFiles))]
+    public async Task A_name_that_is_not_a_regular_file_is_set_aside_and_the_backup_used_without_hanging(string what, string problem)
+    {
+        using var folder = new TempFolder();
+        string mainPath = folder.File("preferences.json");
+        File.WriteAllText(mainPath + ".bak", GoodBackup);
+        switch (what)
+        {
+            case "fifo": MakeFifo(mainPath); break;
+            case "link to /dev/zero": File.CreateSymbolicLink(mainPath, "/dev/zero"); break;
+            case "folder": Directory.CreateDirectory(Path.Combine(mainPath, "inside")); break;
+        }
+        var log = new RecordingLog();
+
+        var opening = Task.Run(() => new JsonFilePreferenceStore(folder.Path, log));
+        using (var store = await opening.WaitAsync(TimeSpan.FromSeconds(10))) // a hang fails here instead of hanging the run
+        {
+            Assert.Equal("best=5", Describe(store));
+            Assert.Contains($"cannot read {mainPath} ({problem}); kept it as preferences.json.corrupt-", Assert.Single(log.Lines));
+            store.Flush();
+            Assert.Equal("best=5", OnDisk(store.FilePath)); // a regular file again
+        }
+        Assert.Single(Directory.GetFileSystemEntries(folder.Path, "preferences.json.corrupt-*"));
+    }
+
+    [Fact]
+    public void A_symbolic_link_to_a_regular_file_is_read()
+    {
+        using var folder = new TempFolder();
+        string target = folder.File("elsewhere.json");
+        File.WriteAllText(target, Good);
+        File.CreateSymbolicLink(folder.File("preferences.json"), target);
+        var log = new RecordingLog();
+        using var store = new JsonFilePreferenceStore(folder.Path, log);
+        Assert.Equal("best=7 name=\"Ann\"", Describe(store));
+        Assert.Empty(log.Lines);
+    }
+
+    private static void MakeFifo(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
     }
 }

@@ -15,7 +15,7 @@ namespace Contrail.Game.Content.Art;
 public sealed record MissileLook(int Type, string Name, Picture Picture, Vector2 Size, Color FlameColor, Color SmokeTint);
 
 /// <summary>The four missile types and the smoke puff of their trails; each type reads at a glance by shape and colour.</summary>
-public static class MissileArt
+public static partial class MissileArt
 {
     private static readonly Color Red = Hex("#E53935");
     private static readonly Color White = Hex("#F5F7FA");
@@ -37,12 +37,12 @@ public static class MissileArt
         Look(4, "Warhead", 96, 192, Warhead, Hex("#FF7BE5"), Hex("#F1EAFB")),
     };
 
-    /// <summary>The look of missile type <paramref name="type"/> (1 to 4).</summary>
+    /// <summary>The look of missile type <paramref name="type"/> (1 to 4): the colour-safe one while <see cref="ColourSafe"/>.</summary>
     public static MissileLook Get(int type)
     {
         if (type < 1 || type > Looks.Length)
             throw new ArgumentOutOfRangeException(nameof(type), type, $"missile types are 1 to {Looks.Length}");
-        return Looks[type - 1];
+        return (ColourSafe ? SafeLooks.Value : Looks)[type - 1];
     }
 
     /// <summary>A soft grey-white puff for missile smoke trails (64 px, white enough to tint).</summary>
@@ -57,8 +57,8 @@ public static class MissileArt
         c.Fill(Circle(29, 28, 13), Paint.Solid(WhiteA(0.85f), 6f));
     });
 
-    /// <summary>Every missile picture and the smoke puff.</summary>
-    public static IEnumerable<Picture> All() => Looks.Select(l => l.Picture).Append(SmokePuff);
+    /// <summary>Every missile picture (both palettes) and the smoke puff.</summary>
+    public static IEnumerable<Picture> All() => Looks.Select(l => l.Picture).Concat(SafePictures).Append(SmokePuff);
 
     // The missile is centred in its picture (so it turns about its middle); the frame is tall enough for the exhaust glow.
     private static MissileLook Look(int type, string name, int w, int h, Action<IPictureCanvas> draw, Color flame, Color smoke) =>

@@ -5,13 +5,6 @@ namespace Contrail.Game.Content.Art;
 
 public static partial class UiArt
 {
-    /// <summary>Pause: two rounded bars.</summary>
-    public static Picture IconPause { get; } = Icon("Pause", p =>
-    {
-        p.Fill(Round(34, 28, 22, 72, 8));
-        p.Fill(Round(72, 28, 22, 72, 8));
-    });
-
     /// <summary>Replay: a film frame with a curled arrow going back round.</summary>
     public static Picture IconReplay { get; } = Icon("Replay", p =>
     {
@@ -58,5 +51,5 @@ public static partial class UiArt
         p.Stroke(plane, 7f);
     });
 
-    private static Picture[] ReplayIcons() => new[] { IconPause, IconReplay, IconStats, IconDaily, IconExport, IconGhost };
+    private static Picture[] ReplayIcons() => new[] { IconReplay, IconStats, IconDaily, IconExport, IconGhost };
 }

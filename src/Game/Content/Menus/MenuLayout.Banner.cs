@@ -42,7 +42,7 @@ public static partial class MenuLayout
         ui.unlockedFeaturePanel = rt;
     }
 
-    private static void BuildDebugPanel(Transform root, GameObject mainMenu)
+    private static GameObject BuildDebugPanel(Transform root, GameObject mainMenu)
     {
         var panel = UiBuild.Node(root, "DebugPanel", new Vector2(800f, 520f), Centre, new Vector2(0f, MenuStyle.CardCentreY));
         UiBuild.Image(panel, UiArt.Panel, Color.White, raycast: true);
@@ -62,7 +62,10 @@ public static partial class MenuLayout
         // The title answers the tap streak that opens the panel.
         var title = mainMenu.Transform.Find("Title")!.GameObject;
         title.GetComponent<UiText>()!.RaycastTarget = true;
-        title.AddComponent<Button>().AddListener(debug.Tape);
+        var tap = title.AddComponent<Button>();
+        tap.AddListener(debug.Tape);
+        tap.Navigable = false; // a hidden streak of taps, not a control
         panel.SetActive(false);
+        return panel;
     }
 }

@@ -1,10 +1,7 @@
 using System.Numerics;
 using Contrail.Game.Content.Art;
 using Contrail.Game.Core;
-using Contrail.Game.Services;
 using Contrail.Game.Ui;
-using Contrail.Platform.Loop;
-using Contrail.Platform.Mathematics;
 using Contrail.Platform.Rendering;
 using Contrail.Platform.Scene;
 using Contrail.Platform.Ui;
@@ -13,42 +10,6 @@ namespace Contrail.Game.Content.Menus;
 
 public static partial class MenuLayout
 {
-    private static (CanvasGroup Group, Transform Card) BuildOptions(Transform root, UIManager ui)
-    {
-        var (panel, group) = UiBuild.Panel(root, "Options");
-        group.Alpha = 0f;
-        UiBuild.Dimmer(panel, ui.ShowHideOptions);
-        var card = UiBuild.Card(panel.Transform, "Card", new Vector2(820f, 600f), new Vector2(0f, MenuStyle.CardCentreY));
-        var c = card.Transform;
-        UiBuild.Localized(c, "Title", "OptionsTitle", MenuStyle.Title, new Vector2(600f, 120f), Top, new Vector2(0f, -100f), UiBuild.Ink);
-        var rowSize = new Vector2(640f, 160f);
-        var haptics = UiBuild.Button(c, "Haptics", rowSize, Top, Vector2.Zero, UiArt.Button(ButtonStyle.Blue), Color.White, ui.Vibrations, null, "OptionsHaptics", MenuStyle.ButtonText, iconSize: 96f, iconSlot: true);
-        ui.img_vibe = haptics.Transform.Find("Icon")!.GameObject.GetComponent<Image>();
-        ui.s_vibe_active = UiArt.IconHapticsOn;
-        ui.s_vibe_unactive = UiArt.IconHapticsOff;
-
-        var sound = card.AddComponent<SoundToggle>();
-        var mute = UiBuild.Button(c, "Sound", rowSize, Top, Vector2.Zero, UiArt.Button(ButtonStyle.Blue), Color.White, sound.Toggle, null, "OptionsSound", MenuStyle.ButtonText, iconSize: 96f, iconSlot: true);
-        sound.icon = mute.Transform.Find("Icon")!.GameObject.GetComponent<Image>();
-        sound.soundOn = UiArt.IconSoundOn;
-        sound.soundOff = UiArt.IconSoundOff;
-        panel.AddComponent<ABTEST>().muteButton = mute.GameObject;
-
-        var privacy = UiBuild.Button(c, "Privacy", new Vector2(640f, 130f), Top, Vector2.Zero, UiArt.Button(ButtonStyle.White), Color.White,
-            () => CrossPromoManager.Instance?.ShowGDPRSettings(), null, "OptionsPrivacy", MenuStyle.Caption + 4f, textColor: UiBuild.Ink);
-        var cross = Engine.Current!.FindObjectOfType<CrossPromoManager>(includeInactive: true);
-        if (cross != null) cross.gdprButton = privacy.GameObject;
-
-        var upgrades = UpgradeSwitch(c, rowSize);
-        var ghost = GhostSwitch(c, rowSize);
-
-        var stack = card.AddComponent<CardPile>();
-        stack.rows.AddRange(new[] { (RectTransform)haptics.Transform, (RectTransform)mute.Transform, upgrades, ghost, (RectTransform)privacy.Transform });
-        UiBuild.CloseButton(c, ui.ShowHideOptions);
-        ui.optionButtons = (RectTransform)card.Transform;
-        return (group, c);
-    }
-
     // The challenge list, one entry per challenge mode, easiest first.
     private static readonly (GamePlay Mode, Picture Icon)[] ChallengeEntries =
     {

@@ -62,6 +62,7 @@ public static partial class MenuLayout
 
         var play = UiBuild.Button(p, "Play", new Vector2(620f, 214f), Bottom, new Vector2(0f, 720f), UiArt.Button(ButtonStyle.Green), Color.White,
             () => GameManager.StartGame((int)GamePlay.Base), UiArt.IconPlay, "MenuPlay", 92f);
+        play.FocusPriority = 10;
         play.Transform.TweenScale(1.05f, 0.8f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetRealTime();
 
         var row = new[]

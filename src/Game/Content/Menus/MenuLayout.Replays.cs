@@ -5,7 +5,6 @@ using Contrail.Game.Replays;
 using Contrail.Game.Stats;
 using Contrail.Platform.Mathematics;
 using Contrail.Platform.Scene;
-using Contrail.Platform.Ui;
 
 namespace Contrail.Game.Content.Menus;
 
@@ -50,19 +49,6 @@ public static partial class MenuLayout
         UiBuild.Button(mainMenu, "Stats", new Vector2(130f, 130f), new Vector2(0f, 1f), new Vector2(245f, -90f), UiArt.SquareButton(ButtonStyle.Blue), Color.White,
             () => stats.GetComponent<StatsScreen>()!.Open(), UiArt.IconStats, iconSize: 78f);
         DailyCard.Build(mainMenu, Top, new Vector2(0f, -760f));
-    }
-
-    /// <summary>The options' row that switches the ghost of the best run on and off.</summary>
-    private static RectTransform GhostSwitch(Transform card, Vector2 rowSize)
-    {
-        GhostToggle? toggle = null;
-        var button = UiBuild.Button(card, "Ghost", rowSize, Top, Vector2.Zero, UiArt.Button(ButtonStyle.Blue), Color.White, () => toggle?.Toggle(),
-            null, "OptionsGhost", MenuStyle.ButtonText, iconSize: 96f, iconSlot: true);
-        toggle = button.GameObject.AddComponent<GhostToggle>();
-        toggle.icon = button.Transform.Find("Icon")!.GameObject.GetComponent<Image>();
-        toggle.on = UiArt.IconGhost;
-        toggle.off = UiArt.IconClose;
-        return (RectTransform)button.Transform;
     }
 
     private static void Grow(Transform card, float by)

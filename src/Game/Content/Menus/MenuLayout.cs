@@ -51,19 +51,28 @@ public static partial class MenuLayout
         var main = BuildMainMenu(t, ui);
         BuildPlanePanel(t, ui);
         BuildLockedPanel(t, ui);
-        var options = BuildOptions(t, ui);
         var challenges = BuildChallengeList(t, ui);
         var over = BuildGameOver(t, ui);
         var success = BuildChallengeSuccess(t, ui);
         var offer = BuildContinueOffer(t, ui);
+        // the pause screen lies over a run and its offer; the settings it opens lie over it
+        var pause = BuildPause(t);
+        PauseButton(hud.Transform, pause);
+        MuteButton(hud.Transform);
+        var options = BuildOptions(t, ui);
         var shop = BuildShopPanel(t);
         ShopButton(main.Panel.Transform, shop);
         AddReplayScreens(t, main.Panel.Transform);
         AddRunCards(over.Cards, success.Card);
         BuildUnlockBanner(t, ui);
-        BuildDebugPanel(t, main.Panel);
+        var debug = BuildDebugPanel(t, main.Panel);
         MakeShop(engine, over.Upgrades);
         options.Card.GetComponentInChildren<UpgradeToggle>(includeInactive: true)!.panel = over.Upgrades;
+        var quit = BuildQuitDialog(t);
+        BuildDesktopControls(root, ui, animator, debug, shop, quit);
+        var frameRate = BuildFrameRate(engine);
+        var director = engine.FindObjectOfType<Settings.SettingsDirector>();
+        if (director != null) director.frameRate = frameRate;
 
         animator.BindCanvasGroup("hud", hud);
         // The combo belongs to fever: it shows while fever runs and fades with it.

@@ -118,7 +118,9 @@ internal static class UiBuild
     public static void Dimmer(GameObject panel, Action onPressOutside)
     {
         Image(panel, null, MenuStyle.Dim, raycast: true);
-        panel.AddComponent<Button>().AddListener(onPressOutside);
+        var b = panel.AddComponent<Button>();
+        b.AddListener(onPressOutside);
+        b.Navigable = false; // the keyboard goes back with Esc instead
     }
 
     /// <summary>A card: the white panel picture that swallows presses (so a press on it does not count as outside).</summary>
@@ -136,6 +138,7 @@ internal static class UiBuild
         var b = Button(card, "Close", new Vector2(MenuStyle.CloseSize, MenuStyle.CloseSize), new Vector2(1f, 1f), new Vector2(-50f, -50f),
             Art.UiArt.SquareButton(Art.ButtonStyle.White), Color.White, onPress, Art.UiArt.IconClose, iconSize: 70f);
         TintIcon(b, MenuStyle.Red);
+        b.FocusPriority = -1; // the focus starts on the card's content, not on its corner
         return b;
     }
 
