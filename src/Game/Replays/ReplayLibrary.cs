@@ -1,6 +1,7 @@
 using System.Globalization;
 using Contrail.Game.Core;
 using Contrail.Platform.Services;
+using Contrail.Platform.Storage;
 
 namespace Contrail.Game.Replays;
 
@@ -74,7 +75,7 @@ public sealed class ReplayLibrary
         string stem = endedLocal.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + "-" + replay.Run.Mode;
         string path = Path.Combine(Folder, stem + ReplayFile.Extension);
         for (int n = 2; File.Exists(path); n++) path = Path.Combine(Folder, $"{stem}-{n}{ReplayFile.Extension}");
-        DataFiles.WriteAtomically(path, ReplayFile.Encode(replay));
+        _ = AtomicFile.Replace(path, ReplayFile.Encode(replay), backupPath: null);
         var entry = new ReplayEntry(path, replay.Run, replay.GameName, replay.GameBuild);
         List<ReplayEntry> drop;
         lock (gate)

@@ -3,6 +3,7 @@ using Contrail.Game.Core;
 using Contrail.Game.Daily;
 using Contrail.Game.Stats;
 using Contrail.Platform.Services;
+using Contrail.Platform.Storage;
 
 namespace Contrail.Game.Replays;
 
@@ -225,7 +226,7 @@ public sealed class RunArchive : IRunArchive, IDisposable
 
     private void SaveDailyBest(string day, Replay replay)
     {
-        DataFiles.WriteAtomically(DailyReplayPath(day), ReplayFile.Encode(replay));
+        _ = AtomicFile.Replace(DailyReplayPath(day), ReplayFile.Encode(replay), backupPath: null);
         string today = DayOf(utcNow());
         var keep = RunStats.LastDays(today, DailyReplayDays).Append(day).ToHashSet(StringComparer.Ordinal);
         foreach (var old in Directory.EnumerateFiles(Path.GetDirectoryName(DailyReplayPath(day))!, "*" + ReplayFile.Extension))
@@ -238,8 +239,7 @@ public sealed class RunArchive : IRunArchive, IDisposable
         string path = Path.Combine(folder, name);
         try
         {
-            if (!File.Exists(path)) return null;
-            return decode(File.ReadAllBytes(path));
+            return AtomicFile.ReadRegularFile(path, MaxRecordBytes) is { } bytes ? decode(bytes) : null;
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
         {
@@ -247,14 +247,29 @@ public sealed class RunArchive : IRunArchive, IDisposable
             string aside = $"{path}.corrupt-{DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
             try { File.Move(path, aside); }
             catch (Exception m) when (m is IOException or UnauthorizedAccessException) { aside = path + " (left in place)"; }
+            try
+            {
+                if (AtomicFile.ReadRegularFile(path + ".bak", MaxRecordBytes) is { } backup)
+                {
+                    var restored = decode(backup);
+                    log.Write($"replays: {path} cannot be read ({e.Message}); kept as {aside}, its backup is used");
+                    return restored;
+                }
+            }
+            catch (Exception b) when (b is InvalidDataException or IOException or UnauthorizedAccessException) { }
             log.Write($"replays: {path} cannot be read ({e.Message}); kept as {aside}, counting starts afresh");
             return null;
         }
     }
 
+    private const long MaxRecordBytes = 16 << 20;
+
     private void WriteRecords(string name, byte[] bytes)
     {
-        if (folder != null) DataFiles.WriteAtomically(Path.Combine(folder, name), bytes);
+        if (folder == null) return;
+        string path = Path.Combine(folder, name);
+        // the file on disk is one this game wrote (an unreadable one was moved aside at start), so it is a good backup
+        if (AtomicFile.Replace(path, bytes, path + ".bak") is string why) log.Write($"replays: no backup of {name} kept ({why})");
     }
 
     // The best run of a mode: this session's when it beat the kept ones, else the library's, read once.

@@ -39,17 +39,26 @@ public sealed class RunRecordsTests : IDisposable
         Assert.True(File.Exists(Path.Combine(folder, "exports", "contrail-daily-2026-12-24.contrail-replay")));
     }
 
-    [Fact]
-    public void An_unreadable_statistics_file_is_kept_aside_and_counting_starts_afresh()
+    [Theory]
+    [InlineData(false, 0, "counting starts afresh")]
+    [InlineData(true, 1, "its backup is used")]
+    public void An_unreadable_statistics_file_is_kept_aside_for_its_backup_or_a_fresh_count(bool backup, int runs, string said)
     {
         Directory.CreateDirectory(folder);
+        string day = RunArchive.DayOf(Noon);
         File.WriteAllText(Path.Combine(folder, RunArchive.StatsFileName), "{\"format\":\"contrail-stats\",\"version\":1,\"days\":{\"yesterday\":{}}}");
+        if (backup)
+        {
+            var good = new RunStats();
+            good.Add(day, new RunSummary { Mode = GamePlay.Base, Score = 5, Outcome = RunOutcome.GameOver });
+            File.WriteAllBytes(Path.Combine(folder, RunArchive.StatsFileName + ".bak"), good.Encode());
+        }
         var log = new RecordingLog();
 
         var archive = Archive(log);
 
-        Assert.Equal(0, archive.Stats.OfAll(RunArchive.DayOf(Noon)).Runs);
+        Assert.Equal(runs, archive.Stats.OfAll(day).Runs);
         Assert.Single(Directory.GetFiles(folder, RunArchive.StatsFileName + ".corrupt-*"));
-        Assert.Contains(log.Lines, l => l.Contains("stats.json cannot be read") && l.Contains("counting starts afresh"));
+        Assert.Contains(log.Lines, l => l.Contains("stats.json cannot be read") && l.Contains(said));
     }
 }
