@@ -8,7 +8,7 @@ public static class ReplayTexts
     /// <summary>Every such id.</summary>
     public static IReadOnlyList<string> LookedUp { get; } = new[]
     {
-        "ReplayTitle", "ModeBase", "ReplayLoading", "ReplayStoppedTitle", "ReplaysWon", "ReplayBack",
+        "ReplayTitle", "ModeBase", "ReplayLoading", "ReplayStoppedTitle", "ReplaysWon", "ReplayBack", "ReplayDivergedBefore",
         "DailyBest", "DailyFly", "DailyExported", "DailyNothingToExport", "StatsBestScore", "StatsBestLevel",
     }.Concat(Enum.GetValues<ReplayProblem>().Select(p => "Replay" + p)).ToArray();
 

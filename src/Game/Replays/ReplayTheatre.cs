@@ -68,6 +68,8 @@ public sealed class ReplayTheatre
     public string? ProblemDetail { get; private set; }
     /// <summary>When the replay stopped on a divergence: the run seconds at which it parted.</summary>
     public double ProblemAt { get; private set; }
+    /// <summary>True when it parted before the run's first frame, in the session before it.</summary>
+    public bool ProblemBeforeRun { get; private set; }
     /// <summary>Whether the host's sound is switched off (the replay is heard only when it is not).</summary>
     public bool MutedByHost { get; set; }
     /// <summary>The player closed the theatre.</summary>
@@ -264,6 +266,7 @@ public sealed class ReplayTheatre
     {
         if (playback?.Divergence == null) return false;
         ProblemAt = Math.Max(0, TimeAt(playback.DivergedAt) - TimeAt(FirstFrame - 1));
+        ProblemBeforeRun = playback.DivergedAt < FirstFrame;
         Refuse(ReplayProblem.Diverged, playback.Divergence);
         return true;
     }

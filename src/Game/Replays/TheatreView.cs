@@ -28,7 +28,7 @@ public sealed class TheatreView : Behaviour
     private Slider bar = null!;
     private UiText time = null!, length = null!, title = null!, subtitle = null!, loading = null!, message = null!;
     private Image playIcon = null!, ring = null!;
-    private GameObject controls = null!, loader = null!, card = null!;
+    private GameObject controls = null!, loader = null!, card = null!, backdrop = null!;
     private readonly List<(float Speed, Image Face, UiText Label)> speeds = new();
     private bool dragging;
     private ReplayProblem? shownProblem;
@@ -56,6 +56,9 @@ public sealed class TheatreView : Behaviour
 
     private void Lay(Transform root)
     {
+        backdrop = UiBuild.Fill(root, "Backdrop");
+        UiBuild.Image(backdrop, null, Color.FromHex("#5E9FDB"));
+        UiBuild.Image(UiBuild.Fill(backdrop.Transform, "Dim"), null, MenuStyle.Dim);
         var back = UiBuild.Button(root, "Back", new Vector2(150f, 150f), TopLeft, new Vector2(110f, -110f), UiArt.SquareButton(ButtonStyle.White), Color.White,
             theatre.Close, UiArt.IconBack, iconSize: 84f);
         UiBuild.TintIcon(back, MenuStyle.Ink);
@@ -157,6 +160,7 @@ public sealed class TheatreView : Behaviour
         Keys();
         if (theatre.Problem != shownProblem) ShowProblem();
         bool ready = theatre.Stage != null;
+        backdrop.SetActive(!ready); // a sky of its own until the replayed one shows
         loader.SetActive(theatre.Problem == null && theatre.Seeking && !ready);
         controls.SetActive(theatre.Problem == null && theatre.Replay != null);
         if (loader.ActiveSelf)
@@ -226,7 +230,9 @@ public sealed class TheatreView : Behaviour
         shownProblem = theatre.Problem;
         card.SetActive(shownProblem != null);
         if (shownProblem is not ReplayProblem p) return;
-        string text = TextManager.GetText("Replay" + p);
+        // parted before the run began: the flights before it no longer play the same
+        bool before = p == ReplayProblem.Diverged && theatre.ProblemBeforeRun;
+        string text = TextManager.GetText(before ? "ReplayDivergedBefore" : "Replay" + p);
         message.Text = p == ReplayProblem.Diverged ? text.Replace("{0}", Clock(theatre.ProblemAt), StringComparison.Ordinal) : text;
     }
 }
