@@ -28,6 +28,7 @@ public static partial class GameDump
         WriteMenus(engine, w);
         WriteScreens(engine, w);
         WriteReplays(engine, w);
+        WriteFeel(engine, w);
         WritePreferences(engine, w);
         WriteDesktop(engine, w);
         w.WriteEndObject();
@@ -218,7 +219,7 @@ public static partial class GameDump
             w.WriteStartObject();
             w.WriteNumber("id", i);
             w.WriteBoolean("unlocked", f.unlocked);
-            w.WriteBoolean("new", engine.Services.Preferences.GetInt("FeatureNew" + i, 1) == 1 && f.unlocked);
+            w.WriteBoolean("new", engine.Services.Preferences.GetInt(PrefKeys.FeatureNew(i), 1) == 1 && f.unlocked);
             w.WriteString("goal", f.name);
             w.WriteEndObject();
         }

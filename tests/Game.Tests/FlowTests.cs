@@ -1,5 +1,4 @@
 using Contrail.Game.Core;
-using Contrail.Game.Effects;
 using Contrail.Game.Progress;
 using Contrail.Game.Ui;
 using Contrail.Platform.Mathematics;
@@ -52,6 +51,7 @@ public class FlowTests
         host.LoseTheRun();
         Assert.Equal("inactive", ui.OfferState);
         Assert.False(ui.rewardVideoButton!.Interactable);
+        Assert.Equal(OfferBlock.ContinueUsed, ui.OfferBlocked);   // and it says why
         host.Tap(host.Find("Video", "ContinueOffer"));
         Assert.Null(host.Fakes.Ads.PendingVideo);            // the second offer has no video
         Assert.Equal(0.05f, host.Engine.Time.TimeScale);
@@ -202,7 +202,27 @@ public class FlowTests
         if (!shown) return;
         host.Play();
         host.Tap(mute);
-        Assert.Equal(1, host.Fakes.Preferences.GetInt(SoundDirector.MutedKey, 0));
+        Assert.Equal(1, host.Fakes.Preferences.GetInt(PrefKeys.SoundMuted, 0));
         Assert.True(host.Engine.Audio.Muted);
+    }
+
+    [Fact]
+    public void An_offer_without_a_video_says_there_is_none_and_the_hit_shows_no_reward()
+    {
+        var host = GameHost.Start(new Testing.Fakes.FakeServices { Ads = { VideoAvailable = false } });
+        host.Play();
+        host.Director.c_autospawn.Stop();
+        int Popups() => host.Engine.Objects.Count(o => o.Name.StartsWith("PointsPopup", StringComparison.Ordinal) && !o.IsDestroyed);
+        host.Score(5);
+        Assert.Equal(1, Popups());                             // points in play pop up
+        host.RunSeconds(3.5f);
+        host.LoseTheRun();
+        host.Run(3);                                           // the missile that hit explodes for points
+        int popups = Popups();
+        Assert.Equal(("inactive", OfferBlock.NoVideo), (host.Menus.OfferState, host.Menus.OfferBlocked));
+        Assert.Equal(Text.TextManager.GetText("ContinueNoVideo"), host.Find("NoVideo", "ContinueOffer").GetComponent<UiText>()!.Text);
+        Assert.True(UIManager.score > 5, "the points still count");
+        Assert.Equal(0, popups);                               // but are not drawn as a reward for dying
+        Assert.NotNull(Effects.JuiceDirector.Instance!.FatalMark);
     }
 }

@@ -4,6 +4,7 @@ using Contrail.Game.Progress;
 using Contrail.Game.Ui;
 using Contrail.Platform.Mathematics;
 using Contrail.Platform.Rendering;
+using Contrail.Platform.Scene;
 using Contrail.Platform.Ui;
 using Contrail.Testing.Fakes;
 
@@ -36,6 +37,14 @@ public class MenusRewardTests
 
         host.RunSeconds(1.05f);
         Assert.Equal(-70f, BannerY(host), 2);              // shown
+        Assert.Equal(UIManager.PlaneName(7), host.Menus.unlockedFeatureName!.Text);
+        Assert.EndsWith(Features.GetFeature(7).name, host.Menus.unlockedFeatureGoal!.Text);
+        var banner = host.Engine.Ui.ScreenRectOf(host.Menus.unlockedFeaturePanel!);
+        foreach (var hud in new[] { "Score", "Coins", "FeverBar" })
+        {
+            var r = host.Engine.Ui.ScreenRectOf((RectTransform)host.Find(hud, "HUD").Transform);
+            Assert.False(banner.Y < r.Y + r.Height && r.Y < banner.Y + banner.Height, $"the banner covers the {hud}");
+        }
         host.RunSeconds(3f);
         Assert.Equal(70f, BannerY(host), 2);               // gone again after 4 s
         Assert.Empty(host.Menus.PendingBanners);
@@ -94,6 +103,7 @@ public class MenusRewardTests
         Assert.All(ui.challenge_totalCoins, label => Assert.Equal("36", label.Text)); // paid at once
         Assert.Equal(6, Features.GetChallengeLevel(GamePlay.PlaneIO));
         Assert.All(ui.challengeSuccessIcon, image => Assert.Same(UiArt.ChallengePlane, image.Picture));
+        Assert.True(ui.challengeConfetti!.Falling, "a won challenge throws confetti");
 
         host.RunSeconds(1.9f);
         Assert.Equal("10", ui.challenge_actualCoins.Text);   // the count waits 2 s
@@ -102,9 +112,50 @@ public class MenusRewardTests
         Assert.InRange(int.Parse(ui.challenge_addedCoins.Text.TrimStart('+')), 1, 25);
         host.RunSeconds(1.1f);
         Assert.Equal(("36", "+0"), (ui.challenge_actualCoins.Text, ui.challenge_addedCoins.Text));
+        host.RunSeconds(0.5f);
+        Assert.True(ui.challengeRewardGroup!.Alpha < 0.05f, "no \"+0\" is left behind once the reward has counted in");
 
         host.Tap("Menu", "ChallengeSuccess");
         Assert.Equal(("6", "+31"), (entry.levelChallenge.Text, entry.addCoins.Text));
+    }
+
+    [Fact]
+    public void Only_a_score_above_the_old_best_is_a_new_best_and_a_tie_is_not()
+    {
+        var host = GameHost.Start();
+        var ribbon = host.Find("NewBest", "Base");
+        int Finish()
+        {
+            host.Director.c_autospawn.Stop();
+            host.Score(50);
+            host.LoseTheRun();
+            host.Tap("Decline", "ContinueOffer");
+            return UIManager.score;
+        }
+        host.Play();
+        int first = Finish();
+        Assert.True(ribbon.ActiveSelf);
+
+        host.Tap("Retry", "Base");
+        Assert.Equal(first, Finish());                        // the same run again: a tie
+        Assert.Equal(first, Features.bestScore);
+        Assert.False(ribbon.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(GamePlay.TimeTrial, "0 / 10 seconds")]
+    [InlineData(GamePlay.MissilesWaves, "1 / 2 missiles")] // the missile that hit explodes too
+    [InlineData(GamePlay.FeverCount, "0 / 1 fevers")]
+    [InlineData(GamePlay.DestroyZeppelins, "0 / 1 zeppelins")]
+    public void A_failed_challenge_shows_its_goal_and_the_progress_made(GamePlay mode, string progress)
+    {
+        var host = GameHost.Start();
+        host.StartRun(mode);
+        host.RunSeconds(0.5f);
+        host.LoseTheRun();
+        host.Tap("Decline", "ContinueOffer");
+        Assert.True(host.Menus.panel_gameoverChallenge!.ActiveSelf);
+        Assert.Equal(progress, host.Menus.challengeFailedProgress!.Text);
     }
 
     [Theory]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Contrail.Game.Content.Sound;
 using Contrail.Game.Core;
 using Contrail.Game.Effects;
+using Contrail.Game.Progress;
 using Contrail.Platform.Audio;
 using Contrail.Platform.Scene;
 using Contrail.Testing.Fakes;
@@ -166,7 +167,7 @@ public class SoundDirectorTests
         Assert.False(director.IsMuted);
         director.ToggleMute();
         Assert.True(director.IsMuted);
-        Assert.Equal(1, host.Fakes.Preferences.GetInt(SoundDirector.MutedKey));
+        Assert.Equal(1, host.Fakes.Preferences.GetInt(PrefKeys.SoundMuted));
         EventsManager.RaiseOnAddCoin(1);
         FXManager.Instance!.MissileExplosion(host.Plane.Transform.Position, 1, 2);
         Assert.Empty(Heard(host));
@@ -176,7 +177,7 @@ public class SoundDirectorTests
         EventsManager.RaiseOnAddCoin(1);
         Assert.Empty(Heard(next));
         SoundDirector.Instance!.ToggleMute();
-        Assert.Equal(0, next.Fakes.Preferences.GetInt(SoundDirector.MutedKey, -1));
+        Assert.Equal(0, next.Fakes.Preferences.GetInt(PrefKeys.SoundMuted, -1));
         EventsManager.RaiseOnAddCoin(1);
         Assert.Equal(["coin"], Heard(next));
     }

@@ -93,4 +93,30 @@ public class ShopScreenTests
         host.Tap(host.Find("Item1", "Fevers")); // 80 coins: too few, nothing happens
         Assert.Equal((40, 0), (Features.coins, Features.feverActual));
     }
+
+    [Fact]
+    public void Buying_in_the_shop_bursts_counts_the_coins_down_in_view_and_asks_to_wear_a_bought_sky()
+    {
+        var fakes = new Testing.Fakes.FakeServices();
+        fakes.Preferences.SetInt("Coins", 150);
+        var host = GameHost.Start(fakes);
+        host.Tap("Shop", "MainMenu");
+        var balance = host.Find("Coins", "Shop").GetComponentInChildren<Content.Menus.CoinBalance>()!;
+        Assert.Equal(150, balance.Shown);
+        var burst = host.Engine.FindObjectOfType<Content.Menus.ShopBurst>()!;
+        var wear = host.Find("Wear", "Item2");
+
+        host.Tap("Item2", "Skies");                                        // 90 coins
+        Assert.Equal((60, 1), (Features.coins, burst.Bursts));
+        host.Run(1);
+        Assert.InRange(balance.Shown, 61, 149);                            // counting down, in view
+        host.RunSeconds(1f);
+        Assert.Equal(60, balance.Shown);
+        Assert.True(wear.ActiveInHierarchy, "a bought sky says it waits to be worn");
+        Assert.True(host.Engine.Ui.ScreenRectOf((RectTransform)balance.Transform).Y > 0f);
+
+        host.Tap("Item2", "Skies");
+        Assert.Equal(2, Features.backgroundActual);
+        Assert.False(wear.ActiveInHierarchy);
+    }
 }

@@ -64,6 +64,7 @@ public class TextTests
         ids.UnionWith(GoalKeys.SelectMany(k => new[] { k.First, k.Second }));
         ids.UnionWith(CodeTexts);
         ids.UnionWith(Services.HouseAd.All.SelectMany(a => new[] { a.Title, a.TitleArgument, a.Line, a.Action }).OfType<string>());
+        ids.UnionWith(CodeTextIds.Ids); // the texts the game's code puts together
         ids.Add("FreeFlightHud"); // the practice sky's HUD label, set by its mode routine
         foreach (int n in Enumerable.Range(0, 4))
             ids.UnionWith(new[] { "IncrementalTitle" + n, "IncrementalDescriptionFirst" + n, "IncrementalDescriptionLast" + n });

@@ -61,6 +61,9 @@ public sealed class FrameRenderer : IDisposable
         engine.Log.Write($"pictures: {textures.RasterisedCount} rasterised at scale {textures.Scale}");
     }
 
+    /// <summary>When set, the texts of every frame drawn are recorded here with where they went.</summary>
+    public List<PlacedText>? PlacedTexts { get => ui.Placed; set => ui.Placed = value; }
+
     /// <summary>The view-sized picture of the last frame drawn, or null before the first.</summary>
     public RenderTexture2D? LastView => hasTargets ? view : null;
 

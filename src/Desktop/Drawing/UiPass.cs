@@ -19,6 +19,9 @@ public sealed class UiPass(PictureTextures textures, ShaderPrograms shaders, Tex
     private readonly List<UiDrawItem> items = new();
     private readonly Vector2[] fan = new Vector2[RadialFill.MaxPoints];
 
+    /// <summary>When set, every text drawn is added here with its block (a layout check reads it).</summary>
+    public List<PlacedText>? Placed { get; set; }
+
     /// <summary>Draws the engine's interface into the current target; <paramref name="scale"/> is target pixels per view pixel.</summary>
     public void Draw(Engine engine, float scale, int viewHeight)
     {
@@ -78,7 +81,9 @@ public sealed class UiPass(PictureTextures textures, ShaderPrograms shaders, Tex
             size *= k;
             block *= k;
         }
-        var position = map.FromTopLeft(new Vector2((width - block.X) * h, (height - block.Y) * v));
+        var offset = new Vector2((width - block.X) * h, (height - block.Y) * v);
+        Placed?.Add(new PlacedText(item, offset.X / scale, offset.Y / scale, block.X / scale, block.Y / scale));
+        var position = map.FromTopLeft(offset);
         text.Draw(item.Text, item.Bold, size, position, Vector2.Zero, map.ClockwiseDegrees,
             Gpu.ToRaylib(item.Color), Gpu.ToRaylib(item.OutlineColor), item.OutlineWidth * scale);
     }
@@ -99,6 +104,12 @@ public sealed class UiPass(PictureTextures textures, ShaderPrograms shaders, Tex
         float pitch = size * LineSpacing;
         float blockHeight = pitch * lines.Length;
         float top = (height - blockHeight) * v;
+        if (Placed != null)
+        {
+            float widest = 0f;
+            foreach (var (_, measured) in lines) widest = MathF.Max(widest, measured.X);
+            Placed.Add(new PlacedText(item, (width - widest) * h / scale, top / scale, widest / scale, blockHeight / scale));
+        }
         for (int i = 0; i < lines.Length; i++)
         {
             var (line, measured) = lines[i];

@@ -13,6 +13,14 @@ public sealed class TextPainter(FontLibrary fonts)
     /// <summary>Gap between letters as a share of the letter size.</summary>
     public const float LetterSpacing = 0.02f;
 
+    /// <summary>
+    /// How much larger Chinese text is drawn than the size asked: an ideograph fills its box with
+    /// many thin strokes, and at the same size reads smaller than a line of bold Latin capitals.
+    /// </summary>
+    public const float ChineseScale = 1.12f;
+    /// <summary>How far, as a share of the size, the strokes of the Chinese face (which has no bold cut) are thickened for bold text and for regular text.</summary>
+    public const float ChineseBoldWeight = 0.045f, ChineseRegularWeight = 0.02f;
+
     private readonly StringBuilder wrapped = new();
     private byte[] utf8 = new byte[256]; // the text handed to raylib, zero-terminated, reused every call
 
@@ -23,6 +31,7 @@ public sealed class TextPainter(FontLibrary fonts)
     public unsafe Vector2 Measure(string text, bool bold, float size)
     {
         var font = Fonts.Pick(text, bold, size);
+        size = DrawnSize(font, size);
         Encode(text);
         fixed (byte* p = utf8) return Raylib.MeasureTextEx(font, (sbyte*)p, size, size * LetterSpacing);
     }
@@ -37,13 +46,18 @@ public sealed class TextPainter(FontLibrary fonts)
     {
         if (text.Length == 0 || size < 0.5f || (color.A == 0 && outline.A == 0)) return;
         var font = Fonts.Pick(text, bold, size);
+        bool chinese = Fonts.LacksBold(font);
+        size = DrawnSize(font, size);
         float spacing = size * LetterSpacing;
+        // the Chinese face is drawn as several copies round a small circle, as heavy as the Latin bold
+        float weight = chinese ? size * (bold ? ChineseBoldWeight : ChineseRegularWeight) : 0f;
         Encode(text);
         fixed (byte* bytes = utf8)
         {
             var p = (sbyte*)bytes;
             if (outline.A > 0 && outlineWidth > 0.25f)
             {
+                outlineWidth += weight;
                 // enough copies that the gaps between them stay under about a pixel
                 int copies = Math.Clamp((int)MathF.Ceiling(MathF.Tau * outlineWidth / 1.5f), 8, 24);
                 for (int i = 0; i < copies; i++)
@@ -54,18 +68,22 @@ public sealed class TextPainter(FontLibrary fonts)
             }
             if (color.A > 0)
             {
-                // A face without a bold cut is thickened by drawing it twice, a hair apart.
-                if (bold && Fonts.LacksBold(font))
+                if (weight > 0.25f)
                 {
-                    var (s, c) = MathF.SinCos(rotationDegrees * MathF.PI / 180f);
-                    var nudge = new Vector2(c, s) * (size * 0.035f);
-                    Raylib.DrawTextPro(font, p, position - nudge * 0.5f, origin, rotationDegrees, size, spacing, color);
-                    Raylib.DrawTextPro(font, p, position + nudge * 0.5f, origin, rotationDegrees, size, spacing, color);
+                    const int copies = 8;
+                    for (int i = 0; i < copies; i++)
+                    {
+                        var (s, c) = MathF.SinCos(MathF.Tau * i / copies);
+                        Raylib.DrawTextPro(font, p, position + new Vector2(c, s) * (weight * 0.5f), origin, rotationDegrees, size, spacing, color);
+                    }
                 }
-                else Raylib.DrawTextPro(font, p, position, origin, rotationDegrees, size, spacing, color);
+                Raylib.DrawTextPro(font, p, position, origin, rotationDegrees, size, spacing, color);
             }
         }
     }
+
+    /// <summary>The size a text is drawn at with a font: Chinese a little larger (<see cref="ChineseScale"/>).</summary>
+    private float DrawnSize(Font font, float size) => Fonts.LacksBold(font) ? size * ChineseScale : size;
 
     private void Encode(string text)
     {

@@ -12,7 +12,7 @@ public static class GameContent
     /// <summary>Adds the game's resources to the store.</summary>
     public static void Register(ResourceStore resources)
     {
-        resources.Add("TextsDatabase", new TextAsset("TextsDatabase", ShippedTexts()));
+        resources.Add(ResourcePaths.TextsDatabase, new TextAsset(ResourcePaths.TextsDatabase, ShippedTexts()));
         foreach (var picture in Art.ArtCatalog.All()) resources.Add(picture.Name, picture);
         PlaneTemplates.Register(resources);
         MissileTemplates.Register(resources);

@@ -56,6 +56,7 @@ public static class Scenes
         engine.CreateObject("MusicDirector").AddComponent<MusicDirector>();
         var fx = BuildEffects(engine, sky);
         engine.CreateObject("VibrationManager").AddComponent<VibrationManager>();
+        engine.CreateObject("JuiceDirector").AddComponent<JuiceDirector>();
         BuildBackdrop(engine, sky);
         BuildInterface(engine, input, fever, fx);
         Replays.ReplayScene.Build(engine);
@@ -124,7 +125,7 @@ public static class Scenes
     private static FeverManager BuildFever(Engine engine, SkyMaterials sky)
     {
         var zone = engine.CreateObject("FeverZone");
-        zone.Tag = "FeverZone";
+        zone.Tag = GameTags.FeverZone;
         zone.AddComponent<FollowPlane>();
         Build.Circle(zone, FeverZoneRadius, PhysicsLayers.FeverZone);
         var zoneSprite = Build.Sprite(zone, EffectArt.FeverZone, new Vector2(FeverZoneRadius * 2.2f), SortingLayers.Play, 1, additive: true);

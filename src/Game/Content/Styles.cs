@@ -42,16 +42,17 @@ public static class Styles
         };
     }
 
-    private sealed record FeverLook(string Name, string Sky, string SkyFlash, string Clouds, string CloudFlash, Color Particle, Color Glow, Picture Sparkle);
+    // Plane: the colour the plane is filled with in fever, chosen to stand out from the fever sky.
+    private sealed record FeverLook(string Name, string Sky, string SkyFlash, string Clouds, string CloudFlash, Color Particle, Color Glow, Picture Sparkle, string Plane);
 
     private static readonly FeverLook[] FeverLooks =
     {
-        new("Candy Rush", "#F7A9D2", "#FFF0B8", "#FFD6EC", "#FFFFFF", Color.FromHex("#FF6FB5"), Color.FromHex("#FFB3DA"), EffectArt.FeverSpark),
-        new("Solar Flare", "#FFC670", "#FFF5C8", "#FFE6B0", "#FFFFFF", Color.FromHex("#FFC93C"), Color.FromHex("#FFE07A"), EffectArt.Spark),
-        new("Aurora", "#7FDCC4", "#E0FFF4", "#C9FFF0", "#FFFFFF", Color.FromHex("#5CFFC8"), Color.FromHex("#A6FFE4"), EffectArt.FeverSpark),
-        new("Neon Night", "#A286F5", "#FFB3F5", "#D7C7FF", "#FFE8FF", Color.FromHex("#4DF0FF"), Color.FromHex("#C79CFF"), EffectArt.FeverSpark),
-        new("Ember", "#FF8E74", "#FFE6B0", "#FFD0C2", "#FFF6E0", Color.FromHex("#FF8A3D"), Color.FromHex("#FFB070"), EffectArt.Spark),
-        new("Frostbite", "#8ED8FF", "#FFFFFF", "#E6F8FF", "#FFFFFF", Color.FromHex("#D8F6FF"), Color.FromHex("#A8E6FF"), EffectArt.FeverSpark),
+        new("Candy Rush", "#F7A9D2", "#FFF0B8", "#FFD6EC", "#FFFFFF", Color.FromHex("#FF6FB5"), Color.FromHex("#FFB3DA"), EffectArt.FeverSpark, "#6A1B9A"),
+        new("Solar Flare", "#FFC670", "#FFF5C8", "#FFE6B0", "#FFFFFF", Color.FromHex("#FFC93C"), Color.FromHex("#FFE07A"), EffectArt.Spark, "#B3261E"),
+        new("Aurora", "#7FDCC4", "#E0FFF4", "#C9FFF0", "#FFFFFF", Color.FromHex("#5CFFC8"), Color.FromHex("#A6FFE4"), EffectArt.FeverSpark, "#0D3B8C"),
+        new("Neon Night", "#A286F5", "#FFB3F5", "#D7C7FF", "#FFE8FF", Color.FromHex("#4DF0FF"), Color.FromHex("#C79CFF"), EffectArt.FeverSpark, "#FFF59D"),
+        new("Ember", "#FF8E74", "#FFE6B0", "#FFD0C2", "#FFF6E0", Color.FromHex("#FF8A3D"), Color.FromHex("#FFB070"), EffectArt.Spark, "#3A1078"),
+        new("Frostbite", "#8ED8FF", "#FFFFFF", "#E6F8FF", "#FFFFFF", Color.FromHex("#D8F6FF"), Color.FromHex("#A8E6FF"), EffectArt.FeverSpark, "#14307A"),
     };
 
     /// <summary>The fever styles, in id order (0 is owned from the start).</summary>
@@ -69,6 +70,7 @@ public static class Styles
     // burst ring around the plane), all off until fever switches their emission on.
     private static Template FeverVisuals(FeverLook l) => new("Fever " + l.Name, root =>
     {
+        root.AddComponent<FeverPlaneTint>().color = Color.FromHex(l.Plane);
         var aura = Build.Child(root, "Aura", new Vector3(0f, 0f, 0.01f));
         var a = Build.SpriteH(aura, EffectArt.FeverZone, 1.6f, SortingLayers.Play, 2, additive: true);
         a.Color = l.Glow.WithAlpha(0f);

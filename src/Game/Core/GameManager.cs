@@ -1,4 +1,5 @@
 using System.Numerics;
+using Contrail.Game.Content;
 using Contrail.Game.Progress;
 using Contrail.Game.Text;
 using Contrail.Game.Ui;
@@ -93,8 +94,8 @@ public sealed class GameManager : Behaviour
     public void ChangePlane()
     {
         if (playerInstance != null) Destroy(playerInstance);
-        var template = Engine.Resources.Load<Template>("Planes/Plane" + Features.playerID + "/Plane")
-            ?? throw new InvalidOperationException($"no plane template at Planes/Plane{Features.playerID}/Plane");
+        var template = Engine.Resources.Load<Template>(ResourcePaths.Plane(Features.playerID))
+            ?? throw new InvalidOperationException($"no plane template at {ResourcePaths.Plane(Features.playerID)}");
         playerInstance = Instantiate(template, Vector3.Zero, Quaternion.Identity);
         EventsManager.RaiseOnSelectPlane();
     }

@@ -35,5 +35,9 @@ public static class GameStatics
         DesktopSettings.ResetStatics();
         MotionComfort.ResetStatics();
         Content.Art.MissileArt.ResetStatics();
+        Juice.ResetStatics();
+        JuiceDirector.ResetStatics();
+        ScreenFlash.ResetStatics();
+        Lesson.ResetStatics();
     }
 }

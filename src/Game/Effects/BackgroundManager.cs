@@ -1,3 +1,4 @@
+using Contrail.Game.Content;
 using Contrail.Game.Core;
 using Contrail.Game.Progress;
 using Contrail.Platform.Mathematics;
@@ -44,15 +45,15 @@ public sealed class BackgroundManager : Behaviour
         actualBackground = backgroundList[ID];
         if (backgroundMaterial != null)
         {
-            backgroundMaterial.SetTexture("_CloudShadow", actualBackground.mainTexture);
-            backgroundMaterial.SetColor("_BaseColor", actualBackground.baseColorBackground);
-            backgroundMaterial.SetColor("_ExplosionColor", actualBackground.baseColorExplosionBackground);
+            backgroundMaterial.SetTexture(ShaderParams.CloudShadow, actualBackground.mainTexture);
+            backgroundMaterial.SetColor(ShaderParams.BaseColor, actualBackground.baseColorBackground);
+            backgroundMaterial.SetColor(ShaderParams.ExplosionColor, actualBackground.baseColorExplosionBackground);
         }
         if (cloudMaterial != null)
         {
-            cloudMaterial.SetTexture("_MainTex", actualBackground.mainTexture);
-            cloudMaterial.SetColor("_BaseColor", actualBackground.baseColorClouds);
-            cloudMaterial.SetColor("_ExplosionColor", actualBackground.baseColorExplosionClouds);
+            cloudMaterial.SetTexture(ShaderParams.MainTex, actualBackground.mainTexture);
+            cloudMaterial.SetColor(ShaderParams.BaseColor, actualBackground.baseColorClouds);
+            cloudMaterial.SetColor(ShaderParams.ExplosionColor, actualBackground.baseColorExplosionClouds);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Contrail.Game.Content;
 using Contrail.Game.Core;
 using Contrail.Game.Hazards;
 using Contrail.Game.Plane;
@@ -55,8 +56,8 @@ public sealed class FXManager : Behaviour
     protected override void Awake()
     {
         Instance = this;
-        explosion2Missiles = Engine.Resources.Load<Template>("Prefabs/explosion2Missiles");
-        explosionsTemplate = Engine.Resources.LoadAll<Template>("Prefabs/Explosions");
+        explosion2Missiles = Engine.Resources.Load<Template>(ResourcePaths.PairExplosion);
+        explosionsTemplate = Engine.Resources.LoadAll<Template>(ResourcePaths.Explosions);
         EventsManager.OnStartGame += OnStartGame;
         EventsManager.OnRetryGame += OnStartGame;
         EventsManager.OnGameOver += OnGameOver;
@@ -76,6 +77,7 @@ public sealed class FXManager : Behaviour
     public void MissileExplosion(Vector3 position, int id, int points)
     {
         SoundDirector.Instance?.MissileExplosion(position, id);
+        JuiceDirector.Instance?.Explosion(position, id);
         if (id >= 0 && id < explosionsTemplate.Count)
         {
             var fx = Instantiate(explosionsTemplate[id], position, Quaternion.Identity);
@@ -108,7 +110,7 @@ public sealed class FXManager : Behaviour
         float r2 = Random.Range(0f, 1000f);
         var item = r2 >= 600f && items.Count > 1 ? items[1] : items[0];
         // The second item's share is the treasure's: a chest that bursts into coins.
-        if (item.Tag is "Defend" or "Tresure") Instantiate(item, position, Quaternion.Identity);
+        if (item.Tag is GameTags.Defend or GameTags.Tresure) Instantiate(item, position, Quaternion.Identity);
     }
 
     /// <summary>Creates one coin pickup.</summary>
@@ -120,6 +122,9 @@ public sealed class FXManager : Behaviour
     private void OnAddPoints(AddPointType addPointType, int points, Vector3 position)
     {
         if (GameManager.gamePlay != GamePlay.Base || feedback_addPoint == null) return;
+        // Points that land while the plane lies shot down (the missile that hit it exploding) are
+        // counted but not celebrated: a "+" over the wreck would read as a reward for dying.
+        if (Ui.UIManager.Instance is { } ui && ui.OfferState != "playing") return;
         var popup = Instantiate(feedback_addPoint, position, Quaternion.Identity);
         string text = "+" + points;
         if (popup.Transform.ChildCount > 0)
@@ -187,8 +192,8 @@ public sealed class FXManager : Behaviour
         foreach (var m in sharedFeverMats)
         {
             Engine.Tweens.Kill(m);
-            if (m.HasFloat("_ExplosionLerp")) m.SetFloat("_ExplosionLerp", f);
-            if (m.HasFloat("_FeverLerp")) m.SetFloat("_FeverLerp", f);
+            if (m.HasFloat(ShaderParams.ExplosionLerp)) m.SetFloat(ShaderParams.ExplosionLerp, f);
+            if (m.HasFloat(ShaderParams.FeverLerp)) m.SetFloat(ShaderParams.FeverLerp, f);
         }
     }
 
@@ -198,10 +203,10 @@ public sealed class FXManager : Behaviour
         if (feverSwitching) return;
         foreach (var m in sharedFeverMats)
         {
-            if (!m.HasFloat("_ExplosionLerp")) continue;
+            if (!m.HasFloat(ShaderParams.ExplosionLerp)) continue;
             Engine.Tweens.Kill(m);
-            m.SetFloat("_ExplosionLerp", MotionComfort.Flash(1f));
-            m.TweenFloat("_ExplosionLerp", 0f, 1f);
+            m.SetFloat(ShaderParams.ExplosionLerp, Juice.Flash(1f)); // in full unless the player asked for less motion
+            m.TweenFloat(ShaderParams.ExplosionLerp, 0f, 1f);
         }
     }
 
@@ -213,8 +218,8 @@ public sealed class FXManager : Behaviour
         foreach (var m in sharedFeverMats)
         {
             Engine.Tweens.Kill(m);
-            if (m.HasFloat("_ExplosionLerp")) m.SetFloat("_ExplosionLerp", 0f);
-            if (m.HasFloat("_FeverLerp")) m.TweenFloat("_FeverLerp", target, duration);
+            if (m.HasFloat(ShaderParams.ExplosionLerp)) m.SetFloat(ShaderParams.ExplosionLerp, 0f);
+            if (m.HasFloat(ShaderParams.FeverLerp)) m.TweenFloat(ShaderParams.FeverLerp, target, duration);
         }
         feverSwitching = true;
         Engine.Tweens.Sequence().AppendInterval(duration).OnComplete(() => feverSwitching = false);

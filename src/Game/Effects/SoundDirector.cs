@@ -3,6 +3,7 @@ using Contrail.Game.Content.Sound;
 using Contrail.Game.Core;
 using Contrail.Game.Hazards;
 using Contrail.Game.Plane;
+using Contrail.Game.Progress;
 using Contrail.Game.Ui;
 using Contrail.Platform.Audio;
 using Contrail.Platform.Loop;
@@ -17,13 +18,10 @@ namespace Contrail.Game.Effects;
 /// screen and grow quieter the further off screen they are; repeated sounds vary slightly in
 /// pitch, drawn from the cosmetic generator so the game's own random sequence never moves (and
 /// drawn whether muted or not, so muting changes nothing but the sound). Owns the mute switch,
-/// kept in the preferences under <see cref="MutedKey"/>.
+/// kept in the preferences under <see cref="PrefKeys.SoundMuted"/>.
 /// </summary>
 public sealed class SoundDirector : Behaviour
 {
-    /// <summary>The preference that keeps the mute switch: 1 muted, absent or 0 sound on.</summary>
-    public const string MutedKey = "SoundMuted";
-
     /// <summary>The sound director of the game scene, or null.</summary>
     public static SoundDirector? Instance;
 
@@ -70,13 +68,13 @@ public sealed class SoundDirector : Behaviour
     public void SetMuted(bool muted)
     {
         Engine.Audio.Muted = muted;
-        Engine.Services.Preferences.SetInt(MutedKey, muted ? 1 : 0);
+        Engine.Services.Preferences.SetInt(PrefKeys.SoundMuted, muted ? 1 : 0);
     }
 
     protected override void Awake()
     {
         Instance = this;
-        Engine.Audio.Muted = Engine.Services.Preferences.GetInt(MutedKey, 0) == 1;
+        Engine.Audio.Muted = Engine.Services.Preferences.GetInt(PrefKeys.SoundMuted, 0) == 1;
         foreach (var clip in SoundBank.All) Engine.Audio.Preload(clip);
         Subscriptions.Add(OnMissileCollision, h => EventsManager.OnMissileCollision += h, h => EventsManager.OnMissileCollision -= h);
         Subscriptions.Add(OnAddCoin, h => EventsManager.OnAddCoin += h, h => EventsManager.OnAddCoin -= h);

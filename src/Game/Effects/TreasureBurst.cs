@@ -1,4 +1,5 @@
 using System.Numerics;
+using Contrail.Game.Content;
 using Contrail.Platform.Physics;
 using Contrail.Platform.Resources;
 using Contrail.Platform.Scene;
@@ -25,7 +26,7 @@ public sealed class TreasureBurst : Behaviour
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (opened || !other.GameObject.CompareTag("Player")) return;
+        if (opened || !other.GameObject.CompareTag(GameTags.Player)) return;
         opened = true;
         var own = GetComponent<Collider2D>();
         if (own != null) own.Enabled = false;

@@ -1,3 +1,4 @@
+using Contrail.Game.Content;
 using Contrail.Game.Core;
 using Contrail.Platform.Loop;
 using Contrail.Platform.Mathematics;
@@ -38,7 +39,7 @@ public sealed class Bomb : Behaviour
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (!other.GameObject.CompareTag("Player")) return;
+        if (!other.GameObject.CompareTag(GameTags.Player)) return;
         playerContacts++;
         if (waitTime > 0f) return;
         player = other.GameObject;
@@ -47,7 +48,7 @@ public sealed class Bomb : Behaviour
 
     protected override void OnTriggerExit2D(Collider2D other)
     {
-        if (!other.GameObject.CompareTag("Player")) return;
+        if (!other.GameObject.CompareTag(GameTags.Player)) return;
         playerContacts = Math.Max(0, playerContacts - 1);
         if (playerContacts == 0) player = null;
     }
@@ -59,7 +60,7 @@ public sealed class Bomb : Behaviour
         countingDown = true;
         GetComponent<SpriteRenderer>()?.TweenColor(new Color(1f, 0f, 0f, 0.5f), 0.3f);
         var inner = Transform.ChildCount > 0 ? Transform.GetChild(0).GameObject.GetComponent<SpriteRenderer>() : null;
-        if (inner != null) inner.Material.TweenFloat("_Explosion", 1f, 0.4f).OnComplete(Kill);
+        if (inner != null) inner.Material.TweenFloat(ShaderParams.Explosion, 1f, 0.4f).OnComplete(Kill);
         else Kill();
     }
 

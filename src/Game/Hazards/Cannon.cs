@@ -1,4 +1,5 @@
 using System.Numerics;
+using Contrail.Game.Content;
 using Contrail.Game.Core;
 using Contrail.Game.Effects;
 using Contrail.Game.Gameplay;
@@ -48,12 +49,12 @@ public sealed class Cannon : Behaviour
 
     private void NotePlayer(Collider2D other)
     {
-        if (target == null && other.GameObject.CompareTag("Player")) target = other.GameObject;
+        if (target == null && other.GameObject.CompareTag(GameTags.Player)) target = other.GameObject;
     }
 
     protected override void OnTriggerExit2D(Collider2D other)
     {
-        if (other.GameObject.CompareTag("Player")) target = null;
+        if (other.GameObject.CompareTag(GameTags.Player)) target = null;
     }
 
     protected override void Update()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Contrail.Game.Content;
 using Contrail.Game.Core;
 using Contrail.Game.Effects;
 using Contrail.Game.Gameplay;
@@ -22,6 +23,9 @@ public sealed class Ennemy : Behaviour
     public CoinSpawner? coinSpawner;
     /// <summary>The live cannons, filled by <see cref="Init"/>.</summary>
     public List<Cannon> cannonList = new();
+
+    /// <summary>True once its last cannon is gone and it is blowing up.</summary>
+    public bool IsDying => dying;
 
     private SpriteRenderer? sprite;
     private Collider2D? trigger;
@@ -75,8 +79,8 @@ public sealed class Ennemy : Behaviour
         {
             var m = sprite.Material;
             Engine.Tweens.Kill(m);
-            m.SetFloat("_flash", 1f);
-            m.TweenFloat("_flash", 0f, 0.5f);
+            m.SetFloat(ShaderParams.Flash, 1f);
+            m.TweenFloat(ShaderParams.Flash, 0f, 0.5f);
         }
         if (cannonList.Count == 0) Kill();
     }
@@ -93,7 +97,7 @@ public sealed class Ennemy : Behaviour
             s.TweenColor(new Color(1f, 1f, 1f, 0f), 2f).OnComplete(() => Engine.Destroy(GameObject));
             var m = s.Material;
             Engine.Tweens.Kill(m);
-            m.SetFloat("_flash", 1f);
+            m.SetFloat(ShaderParams.Flash, 1f);
         }
         var blasts = Engine.Tweens.Sequence();
         for (int i = 0; i < 6; i++)

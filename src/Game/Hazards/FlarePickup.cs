@@ -1,3 +1,4 @@
+using Contrail.Game.Content;
 using Contrail.Platform.Mathematics;
 using Contrail.Platform.Physics;
 using Contrail.Platform.Resources;
@@ -22,7 +23,7 @@ public sealed class FlarePickup : Behaviour
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (used || flareTemplate == null || !other.GameObject.CompareTag("Player")) return;
+        if (used || flareTemplate == null || !other.GameObject.CompareTag(GameTags.Player)) return;
         used = true;
         var plane = other.GameObject.Transform;
         float behind = Rotations.AngleZ(plane.Rotation) + 180f;

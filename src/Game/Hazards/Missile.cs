@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Contrail.Game.Content;
 using Contrail.Game.Core;
 using Contrail.Game.Effects;
 using Contrail.Game.Gameplay;
@@ -227,14 +228,14 @@ public sealed class Missile : Behaviour
         int type = (int)missileType;
         switch (o.Tag)
         {
-            case "Missile":
-            case "MissilePlayer":
+            case GameTags.Missile:
+            case GameTags.MissilePlayer:
                 if (stopFindTarget) return;
                 other.Enabled = false;
                 var hit = o.GetComponent<Missile>();
                 if (hit != null) GamePlayManager.Instance?.MissileCollision(Transform.Position, this, hit);
                 return;
-            case "MissileCollision":
+            case GameTags.MissileCollision:
                 if (stopFindTarget) return;
                 if (proximityTrigger != null && other == proximityTrigger) return;
                 var owner = o.Transform.Parent?.GameObject.GetComponent<Missile>();
@@ -243,34 +244,34 @@ public sealed class Missile : Behaviour
                 if (owner?.mainTrigger != null) owner.mainTrigger.Enabled = false;
                 if (owner != null) GamePlayManager.Instance?.MissileCollision(Transform.Position, this, owner);
                 return;
-            case "Shield":
+            case GameTags.Shield:
                 o.SetActive(false);
                 if (mainTrigger != null) mainTrigger.Enabled = false;
                 Destroy(0f, true, 0);
                 return;
-            case "Player":
+            case GameTags.Player:
                 if (stopFindTarget) return;
                 if (player != null && player.defenseActive) EventsManager.RemoveDefense();
                 else if (!EventsManager.feverUnabled) EventsManager.ProposeRewardedVideo();
                 Destroy(0f, true, 0);
                 return;
-            case "ContreMesures":
+            case GameTags.ContreMesures:
                 if (stopFindTarget && o != target) return;
                 Destroy(0f, true, 0);
                 o.GetComponent<ContreMesures>()?.Kill();
                 return;
-            case "FeverZone":
+            case GameTags.FeverZone:
                 FeverManager.AddMissileZone(this);
                 return;
-            case "FeverKillMissile":
+            case GameTags.FeverKillMissile:
                 Destroy(0f, true, 0);
                 VibrationManager.StrongVibration();
                 return;
-            case "Cannon":
+            case GameTags.Cannon:
                 (o.GetComponent<Cannon>() ?? o.GetComponentInChildren<Cannon>())?.Kill();
                 Destroy(0f, true, 2 * type + 2);
                 return;
-            case "Ennemy":
+            case GameTags.Ennemy:
                 o.GetComponent<Ennemy>()?.HitRamdomly();
                 Destroy(0f, true, 2 * type + 2);
                 return;
@@ -280,7 +281,7 @@ public sealed class Missile : Behaviour
     protected override void OnTriggerExit2D(Collider2D other)
     {
         if (other == leavingHull) leavingHull = null;
-        if (other.GameObject.CompareTag("FeverZone")) FeverManager.RemoveMissileZone(this);
+        if (other.GameObject.CompareTag(GameTags.FeverZone)) FeverManager.RemoveMissileZone(this);
     }
 
     private static bool IsUnder(Transform t, Transform root)

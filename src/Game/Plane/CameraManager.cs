@@ -109,13 +109,13 @@ public sealed class CameraManager : Behaviour
     {
         seqDecale.Kill();
         seqDecale = Engine.Tweens.To(() => decaleLerp, v => decaleLerp = v, 1f, 1f).SetEase(Ease.OutExpo);
-        if (MotionComfort.ShakesAllowed) MainCamera?.Transform.ShakePosition(1f, 0.5f, 10, 90f, true);
+        Juice.ShakeCamera(Engine, 1f, 0.5f);
     }
 
     private void OnFeverMod()
     {
         EventsManager.RaiseOnSetFov(80f);
-        if (MotionComfort.ShakesAllowed) MainCamera?.Transform.ShakeRotation(1f, 2f, 10, 90f, true);
+        Juice.ShakeCameraRotation(Engine, 1f, 2f);
         SetPostProcessing(true);
     }
 

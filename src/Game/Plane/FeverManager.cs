@@ -1,3 +1,4 @@
+using Contrail.Game.Content;
 using Contrail.Game.Core;
 using Contrail.Game.Hazards;
 using Contrail.Game.Progress;
@@ -123,7 +124,7 @@ public sealed class FeverManager : Behaviour
         EventsManager.OnChallengeSucceeded += OnChallengeSucceeded;
         EventsManager.OnSelectFeverMod += OnSelectFeverMod;
         EventsManager.OnSelectPlane += OnSelectPlane;
-        feverBarre?.SetFloat("_Alpha", 0.2f);
+        feverBarre?.SetFloat(ShaderParams.Alpha, 0.2f);
     }
 
     protected override void Update()
@@ -138,7 +139,7 @@ public sealed class FeverManager : Behaviour
             feverTotalTime += dt;
             feverActualTime -= dt;
             if (feverActualTime <= 0f) EventsManager.EndFeverMod();
-            feverBarre?.SetFloat("_amound", feverActualTime / feverTime);
+            feverBarre?.SetFloat(ShaderParams.Amound, feverActualTime / feverTime);
         }
         else
         {
@@ -156,7 +157,7 @@ public sealed class FeverManager : Behaviour
             }
             if (k == 0 && feverActualTime <= 0f && feverBarreActive) LightBar(false);
             if (absorbePartsTime > feverLimit) EventsManager.FeverMod();
-            feverBarre?.SetFloat("_amound", absorbePartsTime / feverLimit);
+            feverBarre?.SetFloat(ShaderParams.Amound, absorbePartsTime / feverLimit);
         }
         if (feverPart1 != null) feverPart1.RateOverTime = absorbePartsTime / feverLimit * particleEmissionRate;
     }
@@ -166,7 +167,7 @@ public sealed class FeverManager : Behaviour
         feverBarreActive = lit;
         if (feverBarre == null) return;
         Engine.Tweens.Kill(feverBarre);
-        feverBarre.TweenFloat("_Alpha", lit ? 1f : 0.2f, 1f);
+        feverBarre.TweenFloat(ShaderParams.Alpha, lit ? 1f : 0.2f, 1f);
     }
 
     private void ZoneTransparent()
@@ -260,9 +261,9 @@ public sealed class FeverManager : Behaviour
         if (featureID < 0 || featureID >= feverFeatures.Length) return;
         actualFever = feverFeatures[featureID];
         if (actualFever.feverTemplate != null) Player.Instance?.LoadFever(actualFever.feverTemplate);
-        backgroundMaterial?.SetColor("_BaseColorFever", actualFever.feverLandscapeColor);
-        backgroundMaterial?.SetColor("_FeverExplosionColor", actualFever.feverLandscapeExplosionColor);
-        cloudMaterial?.SetColor("_FeverColor", actualFever.feverCloudsColor);
-        cloudMaterial?.SetColor("_FeverExplosionColor", actualFever.feverCloudsExplosionColor);
+        backgroundMaterial?.SetColor(ShaderParams.BaseColorFever, actualFever.feverLandscapeColor);
+        backgroundMaterial?.SetColor(ShaderParams.FeverExplosionColor, actualFever.feverLandscapeExplosionColor);
+        cloudMaterial?.SetColor(ShaderParams.FeverColor, actualFever.feverCloudsColor);
+        cloudMaterial?.SetColor(ShaderParams.FeverExplosionColor, actualFever.feverCloudsExplosionColor);
     }
 }

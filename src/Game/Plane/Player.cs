@@ -1,4 +1,5 @@
 using System.Numerics;
+using Contrail.Game.Content;
 using Contrail.Game.Core;
 using Contrail.Game.Effects;
 using Contrail.Game.Hazards;
@@ -62,7 +63,7 @@ public sealed class Player : Behaviour
         collider = GetComponent<Collider2D>();
         wingsSprite = wings?.GetComponent<SpriteRenderer>();
 
-        var escort = Engine.Resources.Load<Template>("Prefabs/DefensePlane");
+        var escort = Engine.Resources.Load<Template>(ResourcePaths.DefensePlane);
         if (escort != null)
         {
             defenseObject = Instantiate(escort, Transform);
@@ -150,14 +151,14 @@ public sealed class Player : Behaviour
         bool fever = EventsManager.feverUnabled;
         switch (o.Tag)
         {
-            case "Defend":
+            case GameTags.Defend:
                 EventsManager.AddDefense(o.Transform.Position);
                 Destroy(o);
                 break;
-            case "Ennemy":
+            case GameTags.Ennemy:
                 if (!fever) Hit();
                 break;
-            case "Cannon":
+            case GameTags.Cannon:
                 if (fever)
                 {
                     var cannon = o.GetComponent<Cannon>() ?? o.GetComponentInChildren<Cannon>();
@@ -166,12 +167,12 @@ public sealed class Player : Behaviour
                 }
                 else Hit();
                 break;
-            case "Coin":
+            case GameTags.Coin:
                 Destroy(o);
                 EventsManager.RaiseOnAddCoin(1);
                 other.Enabled = false;
                 break;
-            case "Tresure":
+            case GameTags.Tresure:
                 Destroy(o);
                 break;
         }
@@ -283,14 +284,14 @@ public sealed class Player : Behaviour
 
     private void SetForceColor(float value)
     {
-        if (sprite != null) sprite.Material.SetFloat("_forceColor", value);
-        if (wingsSprite != null) wingsSprite.Material.SetFloat("_forceColor", value);
+        if (sprite != null) sprite.Material.SetFloat(ShaderParams.ForceColorAmount, value);
+        if (wingsSprite != null) wingsSprite.Material.SetFloat(ShaderParams.ForceColorAmount, value);
     }
 
     private void TweenForceColor(float value, float duration)
     {
-        if (sprite != null) sprite.Material.TweenFloat("_forceColor", value, duration);
-        if (wingsSprite != null) wingsSprite.Material.TweenFloat("_forceColor", value, duration);
+        if (sprite != null) sprite.Material.TweenFloat(ShaderParams.ForceColorAmount, value, duration);
+        if (wingsSprite != null) wingsSprite.Material.TweenFloat(ShaderParams.ForceColorAmount, value, duration);
     }
 
     private void OnInvisible()
@@ -315,7 +316,7 @@ public sealed class Player : Behaviour
         feverPartsParent = Instantiate(template, Vector3.Zero, Quaternion.Identity);
         foreach (var child in Transform.Children)
         {
-            if (!child.GameObject.CompareTag("FeverKillMissile")) continue;
+            if (!child.GameObject.CompareTag(GameTags.FeverKillMissile)) continue;
             feverPartsParent.Transform.SetParent(child, worldPositionStays: false);
             break;
         }

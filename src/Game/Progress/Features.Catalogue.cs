@@ -1,3 +1,4 @@
+using Contrail.Game.Content;
 using Contrail.Game.Core;
 using Contrail.Game.Text;
 using Contrail.Platform.Loop;
@@ -38,11 +39,11 @@ public static partial class Features
         var resources = Engine.Current!.Resources;
         var f = new Feature
         {
-            unlocked = Prefs.GetInt("FeatureUnlocked" + id, 0) == 1,
-            isNew = Prefs.GetInt("FeatureNew" + id, 1) == 1,
+            unlocked = Prefs.GetInt(PrefKeys.FeatureUnlocked(id), 0) == 1,
+            isNew = Prefs.GetInt(PrefKeys.FeatureNew(id), 1) == 1,
             scoreToUnlock = _score,
-            icon = resources.Load<Picture>("Planes/Plane" + id + "/Icon"),
-            playerObject = resources.Load<Template>("Planes/Plane" + id + "/Plane"),
+            icon = resources.Load<Picture>(ResourcePaths.PlaneIcon(id)),
+            playerObject = resources.Load<Template>(ResourcePaths.Plane(id)),
             featureType = _featureType,
         };
         var keys = GoalTextKeys(_featureType);

@@ -26,11 +26,8 @@ public static partial class Features
     public static int bestTimeRow;
     /// <summary>Most missile collisions in one base-mode run.</summary>
     public static int maxMissileCollideCounter;
-    /// <summary>The most fever starts in one base-mode run (stored under <see cref="FeverRecordKey"/>).</summary>
+    /// <summary>The most fever starts in one base-mode run (stored under <see cref="PrefKeys.FeverRecord"/>).</summary>
     public static int feverMaxCounter;
-
-    /// <summary>The key of the fever record: a key of this game's own, added to the save format.</summary>
-    public const string FeverRecordKey = "FeverRecord";
     /// <summary>The coin balance.</summary>
     public static int coins;
     /// <summary>Haptics switched on.</summary>
@@ -56,35 +53,35 @@ public static partial class Features
     public static void Load()
     {
         var p = Prefs;
-        playerID = p.GetInt("playerID", 0);
-        bestScore = p.GetInt("BestScore", 0);
-        bestTimeRow = p.GetInt("BestTimeRow", 0);
-        maxMissileCollideCounter = p.GetInt("maxMissileCollideCounter", 0);
-        feverMaxCounter = p.GetInt(FeverRecordKey, 0);
-        coins = p.GetInt("Coins", 0);
-        vibrations = p.GetInt("Vibrations", 1) != 0;
-        feverActual = p.GetInt("feverActual", 0);
-        backgroundActual = p.GetInt("backgroundActual", 0);
+        playerID = p.GetInt(PrefKeys.PlayerId, 0);
+        bestScore = p.GetInt(PrefKeys.BestScore, 0);
+        bestTimeRow = p.GetInt(PrefKeys.BestTimeRow, 0);
+        maxMissileCollideCounter = p.GetInt(PrefKeys.MaxMissileCollideCounter, 0);
+        feverMaxCounter = p.GetInt(PrefKeys.FeverRecord, 0);
+        coins = p.GetInt(PrefKeys.Coins, 0);
+        vibrations = p.GetInt(PrefKeys.Vibrations, 1) != 0;
+        feverActual = p.GetInt(PrefKeys.FeverActual, 0);
+        backgroundActual = p.GetInt(PrefKeys.BackgroundActual, 0);
 
         featuresList = new List<Feature>();
 
-        p.SetInt("FeatureUnlocked0", 1);
-        p.SetInt("FeatureNew0", 0);
-        p.SetInt("feverUnlocked0", 1);
-        p.SetInt("backgroundUnlocked0", 1);
+        p.SetInt(PrefKeys.FeatureUnlocked(0), 1);
+        p.SetInt(PrefKeys.FeatureNew(0), 0);
+        p.SetInt(PrefKeys.FeverUnlocked(0), 1);
+        p.SetInt(PrefKeys.BackgroundUnlocked(0), 1);
 
-        if (ReadInstant("_StartTime") == null) WriteInstant("_StartTime", Clock.UtcNow);
-        if (ReadInstant("_LastTime") == null) WriteInstant("_LastTime", Clock.UtcNow);
+        if (ReadInstant(PrefKeys.StartTime) == null) WriteInstant(PrefKeys.StartTime, Clock.UtcNow);
+        if (ReadInstant(PrefKeys.LastTime) == null) WriteInstant(PrefKeys.LastTime, Clock.UtcNow);
 
-        int gap = GetDifference("_LastTime", 0);
+        int gap = GetDifference(PrefKeys.LastTime, 0);
         if (gap >= 2)
         {
             days = 0;
-            WriteInstant("_StartTime", Clock.UtcNow);
+            WriteInstant(PrefKeys.StartTime, Clock.UtcNow);
         }
-        else days = GetDifference("_StartTime", 0);
+        else days = GetDifference(PrefKeys.StartTime, 0);
 
-        WriteInstant("_LastTime", Clock.UtcNow);
+        WriteInstant(PrefKeys.LastTime, Clock.UtcNow);
 
         BuildCatalogue();
         KeepFlyablePlane();
@@ -103,7 +100,7 @@ public static partial class Features
         if (playerID >= 0 && playerID < GetFeatureLenght() && UnlockedFeature(playerID)) return;
         Engine.Current!.Log.Write($"playerID {playerID} names no unlocked plane; plane 0 is selected instead");
         playerID = 0;
-        Prefs.SetInt("playerID", 0);
+        Prefs.SetInt(PrefKeys.PlayerId, 0);
     }
 
     /// <summary>Marks a plane unlocked and stores it (the bus handler of OnUnlockFeature).</summary>
@@ -128,7 +125,7 @@ public static partial class Features
     public static void AddCoins(int addcoins)
     {
         coins = Saturated((long)coins + addcoins);
-        Prefs.SetInt("Coins", coins);
+        Prefs.SetInt(PrefKeys.Coins, coins);
         EventsManager.RaiseOnRefreshCoins();
     }
 
@@ -136,7 +133,7 @@ public static partial class Features
     public static void SubCoins(int subcoins)
     {
         coins = Saturated((long)coins - subcoins);
-        Prefs.SetInt("Coins", coins);
+        Prefs.SetInt(PrefKeys.Coins, coins);
         EventsManager.RaiseOnRefreshCoins();
     }
 
@@ -149,7 +146,7 @@ public static partial class Features
     {
         if (i <= bestScore) return;
         bestScore = i;
-        Prefs.SetInt("BestScore", bestScore);
+        Prefs.SetInt(PrefKeys.BestScore, bestScore);
     }
 
     /// <summary>Records a longer run, in whole seconds (the fraction dropped).</summary>
@@ -158,7 +155,7 @@ public static partial class Features
         int whole = (int)MathF.Floor(time);
         if (whole <= bestTimeRow) return;
         bestTimeRow = whole;
-        Prefs.SetInt("BestTimeRow", bestTimeRow);
+        Prefs.SetInt(PrefKeys.BestTimeRow, bestTimeRow);
     }
 
     /// <summary>The most missile collisions in one run.</summary>
@@ -169,7 +166,7 @@ public static partial class Features
     {
         if (i <= maxMissileCollideCounter) return;
         maxMissileCollideCounter = i;
-        Prefs.SetInt("maxMissileCollideCounter", maxMissileCollideCounter);
+        Prefs.SetInt(PrefKeys.MaxMissileCollideCounter, maxMissileCollideCounter);
     }
 
     /// <summary>Records more fever starts in one run, so the fever planes show the best run's progress.</summary>
@@ -177,7 +174,7 @@ public static partial class Features
     {
         if (i <= feverMaxCounter) return;
         feverMaxCounter = i;
-        Prefs.SetInt(FeverRecordKey, feverMaxCounter);
+        Prefs.SetInt(PrefKeys.FeverRecord, feverMaxCounter);
     }
 
     /// <summary>The record a plane goal of the type is measured against.</summary>
@@ -226,13 +223,13 @@ public static partial class Features
     // ------------------------------------------------------------------ challenges
 
     /// <summary>The mode's challenge level (1 until the first success); a stored value below 1 reads as 1.</summary>
-    public static int GetChallengeLevel(GamePlay gamePlay) => Math.Max(1, Prefs.GetInt(gamePlay.ToString(), 1));
+    public static int GetChallengeLevel(GamePlay gamePlay) => Math.Max(1, Prefs.GetInt(PrefKeys.ChallengeLevel(gamePlay), 1));
 
     /// <summary>Raises the mode's challenge level by one (the highest level stays where it is).</summary>
     public static void SetChallengeLevel(GamePlay gamePlay)
     {
         int level = GetChallengeLevel(gamePlay);
-        Prefs.SetInt(gamePlay.ToString(), level == int.MaxValue ? level : level + 1);
+        Prefs.SetInt(PrefKeys.ChallengeLevel(gamePlay), level == int.MaxValue ? level : level + 1);
     }
 
     /// <summary>The coins paid for winning a challenge at a level: level × 5.1 in 32-bit floats, rounded half to even.</summary>
@@ -247,7 +244,7 @@ public static partial class Features
     public static void SetVibrations()
     {
         vibrations = !vibrations;
-        Prefs.SetInt("Vibrations", vibrations ? 1 : 0);
+        Prefs.SetInt(PrefKeys.Vibrations, vibrations ? 1 : 0);
     }
 
     // ------------------------------------------------------------------ backgrounds
@@ -255,11 +252,11 @@ public static partial class Features
     /// <summary>The selected background.</summary>
     public static int GetBackgroundActual() => backgroundActual;
     /// <summary>Selects and stores a background.</summary>
-    public static void SetBackgroundActual(int bgID) { backgroundActual = bgID; Prefs.SetInt("backgroundActual", bgID); }
+    public static void SetBackgroundActual(int bgID) { backgroundActual = bgID; Prefs.SetInt(PrefKeys.BackgroundActual, bgID); }
     /// <summary>True when the background is owned.</summary>
-    public static bool CheckBackgroundBought(int bgID) => Prefs.HasKey("backgroundUnlocked" + bgID) && Prefs.GetInt("backgroundUnlocked" + bgID, 0) != 0;
+    public static bool CheckBackgroundBought(int bgID) => Prefs.HasKey(PrefKeys.BackgroundUnlocked(bgID)) && Prefs.GetInt(PrefKeys.BackgroundUnlocked(bgID), 0) != 0;
     /// <summary>Stores the background as owned.</summary>
-    public static void BuyBackgroundFeature(int bgID) => Prefs.SetInt("backgroundUnlocked" + bgID, 1);
+    public static void BuyBackgroundFeature(int bgID) => Prefs.SetInt(PrefKeys.BackgroundUnlocked(bgID), 1);
 
     /// <summary>Buys a background when affordable and not owned (it is not selected).</summary>
     public static void TryToBuyBackground(int bgID, int price)
@@ -275,11 +272,11 @@ public static partial class Features
     /// <summary>The selected fever style.</summary>
     public static int GetFeverActual() => feverActual;
     /// <summary>Selects and stores a fever style.</summary>
-    public static void SetFeverActual(int feverID) { feverActual = feverID; Prefs.SetInt("feverActual", feverID); }
+    public static void SetFeverActual(int feverID) { feverActual = feverID; Prefs.SetInt(PrefKeys.FeverActual, feverID); }
     /// <summary>True when the fever style is owned.</summary>
-    public static bool CheckFeverBought(int feverID) => Prefs.HasKey("feverUnlocked" + feverID) && Prefs.GetInt("feverUnlocked" + feverID, 0) != 0;
+    public static bool CheckFeverBought(int feverID) => Prefs.HasKey(PrefKeys.FeverUnlocked(feverID)) && Prefs.GetInt(PrefKeys.FeverUnlocked(feverID), 0) != 0;
     /// <summary>Stores the fever style as owned.</summary>
-    public static void BuyFeverFeature(int feverID) => Prefs.SetInt("feverUnlocked" + feverID, 1);
+    public static void BuyFeverFeature(int feverID) => Prefs.SetInt(PrefKeys.FeverUnlocked(feverID), 1);
 
     /// <summary>Buys a fever style when affordable and not owned, and selects it.</summary>
     public static void TryToBuyFever(int feverID, int price)
@@ -294,14 +291,14 @@ public static partial class Features
     // ------------------------------------------------------------------ upgrades
 
     /// <summary>The level of an upgrade (1 until bought).</summary>
-    public static int GetIncrementalLevel(int _id) => Prefs.GetInt("IncrementalLvlPrefs" + _id, 1);
+    public static int GetIncrementalLevel(int _id) => Prefs.GetInt(PrefKeys.IncrementalLevel(_id), 1);
 
     /// <summary>Buys the next level of an upgrade when affordable.</summary>
     public static void BuyIncrementalLevel(int _id, int _price)
     {
         if (coins < _price) return;
         SubCoins(_price);
-        Prefs.SetInt("IncrementalLvlPrefs" + _id, GetIncrementalLevel(_id) + 1);
+        Prefs.SetInt(PrefKeys.IncrementalLevel(_id), GetIncrementalLevel(_id) + 1);
     }
 
     // ------------------------------------------------------------------ planes
@@ -313,10 +310,10 @@ public static partial class Features
     public static void SelectPlayer(int id)
     {
         playerID = id;
-        Prefs.SetInt("playerID", id);
-        Prefs.SetInt("FeatureNew" + id, 0);
+        Prefs.SetInt(PrefKeys.PlayerId, id);
+        Prefs.SetInt(PrefKeys.FeatureNew(id), 0);
     }
 
     /// <summary>Stores a plane as unlocked.</summary>
-    public static void SaveFeature(int id) => Prefs.SetInt("FeatureUnlocked" + id, 1);
+    public static void SaveFeature(int id) => Prefs.SetInt(PrefKeys.FeatureUnlocked(id), 1);
 }

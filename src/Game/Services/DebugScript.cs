@@ -1,3 +1,4 @@
+using Contrail.Game.Progress;
 using Contrail.Platform.Loop;
 using Contrail.Platform.Scene;
 using Contrail.Platform.Ui;
@@ -22,7 +23,7 @@ public sealed class DebugScript : Behaviour
     protected override void Start()
     {
         if (abTestSwitcher == null) return;
-        string stored = Engine.Services.Preferences.GetString("Morvane_Cohort", "");
+        string stored = Engine.Services.Preferences.GetString(PrefKeys.Cohort, "");
         abTestSwitcher.SetValueWithoutNotify(stored == "WithSoundFX" ? 1 : 0);
     }
 
@@ -49,8 +50,8 @@ public sealed class DebugScript : Behaviour
         if (abTestSwitcher == null) return;
         switch (abTestSwitcher.Value)
         {
-            case 0: Engine.Services.Preferences.SetString("Morvane_Cohort", "Control"); break;
-            case 1: Engine.Services.Preferences.SetString("Morvane_Cohort", "WithSoundFX"); break;
+            case 0: Engine.Services.Preferences.SetString(PrefKeys.Cohort, "Control"); break;
+            case 1: Engine.Services.Preferences.SetString(PrefKeys.Cohort, "WithSoundFX"); break;
         }
     }
 }

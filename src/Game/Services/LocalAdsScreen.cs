@@ -1,4 +1,5 @@
 using System.Numerics;
+using Contrail.Game.Content;
 using Contrail.Game.Content.Art;
 using Contrail.Game.Content.Menus;
 using Contrail.Platform.Loop;
@@ -147,7 +148,7 @@ public sealed class LocalAdsScreen : Behaviour
     private static readonly Color Night = Color.FromHex("#14213D"), NightEdge = Color.FromHex("#3F8CFF"),
         Gold = Color.FromHex("#FFD23F"), Sky = Color.FromHex("#9FD3FF");
 
-    private static Picture? PlaneIcon(Engine engine) => engine.Resources.Load<Picture>("Planes/Plane0/Icon");
+    private static Picture? PlaneIcon(Engine engine) => engine.Resources.Load<Picture>(ResourcePaths.PlaneIcon(0));
 
     private void BuildBanner(Transform root)
     {

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Contrail.Game.Content;
 using Contrail.Platform.Loop;
 using Contrail.Platform.Rendering;
 using Contrail.Platform.Resources;
@@ -36,8 +37,8 @@ public static class TextManager
     {
         var engine = Engine.Current ?? throw new InvalidOperationException("no engine is running");
         language = LanguageFor(engine.Services.Device.SystemLanguage);
-        var asset = engine.Resources.Load<TextAsset>("TextsDatabase")
-            ?? throw new InvalidOperationException("the text database \"TextsDatabase\" is not shipped");
+        var asset = engine.Resources.Load<TextAsset>(ResourcePaths.TextsDatabase)
+            ?? throw new InvalidOperationException($"the text database \"{ResourcePaths.TextsDatabase}\" is not shipped");
         textDatabase = Parse(asset.Text, asset.Name);
     }
 

@@ -28,10 +28,22 @@ public sealed partial class UIManager
     public UiText? challenge_newLevel;
     /// <summary>The unlock banner; its first child shows the plane's icon (scene data).</summary>
     public RectTransform? unlockedFeaturePanel;
+    /// <summary>The confetti thrown over the challenge-success card (scene data).</summary>
+    public Content.Menus.Confetti? challengeConfetti;
+    /// <summary>The fade of the reward on the challenge-success card; the reward goes once it has counted into the balance (scene data).</summary>
+    public CanvasGroup? challengeRewardGroup;
+    /// <summary>The failed challenge's goal and how far the run got (scene data).</summary>
+    public UiText? challengeFailedProgress;
+    /// <summary>The unlock banner's line naming the plane.</summary>
+    public UiText? unlockedFeatureName;
+    /// <summary>The unlock banner's line naming the goal met.</summary>
+    public UiText? unlockedFeatureGoal;
     /// <summary>A rewarded video ended without reward: the next touch ends the run.</summary>
     public bool waitBeforePlay;
     /// <summary>The banner sequence.</summary>
     public Tween unlockFeatureSequence;
+    /// <summary>True when the last finished endless run scored strictly above the best score it started with.</summary>
+    public bool RunBeatBest { get; private set; }
 
     /// <summary>The continue offer's state: playing, countdown, inactive, video or waiting.</summary>
     public string OfferState
@@ -45,6 +57,9 @@ public sealed partial class UIManager
             return "playing";
         }
     }
+
+    /// <summary>Why the last offer had no video to watch (none while it had one).</summary>
+    public OfferBlock OfferBlocked { get; private set; }
 
     /// <summary>Unlocks whose banner is still to come.</summary>
     public IReadOnlyCollection<int> PendingBanners => bannerQueue;
@@ -60,7 +75,9 @@ public sealed partial class UIManager
     {
         LogLine("OnProposeRewardedVideo");
         var ring = CountdownRing;
-        bool offer = Engine.Services.Ads.IsRewardedVideoAvailable(true) && EventsManager.rewardedvideo <= 0;
+        bool available = Engine.Services.Ads.IsRewardedVideoAvailable(true);
+        bool offer = available && EventsManager.rewardedvideo <= 0;
+        OfferBlocked = offer ? OfferBlock.None : EventsManager.rewardedvideo > 0 ? OfferBlock.ContinueUsed : OfferBlock.NoVideo;
         rewardVideo?.SetActive(true);
         if (ring != null) ring.FillAmount = 0f;
         if (offer)
@@ -127,11 +144,15 @@ public sealed partial class UIManager
         {
             panel_gameoverBase?.SetActive(false);
             panel_gameoverChallenge?.SetActive(true);
+            RunBeatBest = false;
+            if (challengeFailedProgress != null) challengeFailedProgress.Text = ChallengeProgress(GameManager.gamePlay);
         }
         else
         {
             panel_gameoverBase?.SetActive(true);
             panel_gameoverChallenge?.SetActive(false);
+            // read before the record takes this run in: a tie with the old best is no new best
+            RunBeatBest = score > Features.bestScore;
             Features.SetBestScore(score);
             Features.SetBestTimeRow(timeLevel);
             Features.CheckUnlockFeature((int)MathF.Floor(timeLevel), FeatureType.Time);
@@ -154,6 +175,8 @@ public sealed partial class UIManager
         if (challenge_addedCoins != null) challenge_addedCoins.Text = "+" + reward;
         if (challenge_newLevel != null) challenge_newLevel.Text = (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         LogLine("challenge completed");
+        challengeConfetti?.Burst();
+        if (challengeRewardGroup != null) { Engine.Tweens.Kill(challengeRewardGroup); challengeRewardGroup.Alpha = 1f; }
         Engine.Tweens.Sequence()
             .AppendInterval(2f)
             .AppendCallback(() =>
@@ -165,11 +188,55 @@ public sealed partial class UIManager
                 Engine.Tweens.Value(0f, 1f, 2f, t =>
                 {
                     if (challenge_addedCoins != null) challenge_addedCoins.Text = "+" + CountUp(reward, 0, t);
-                }).SetEase(Ease.Linear);
+                }).SetEase(Ease.Linear).OnComplete(RewardCounted);
+                // the balance springs as the reward pours into it
+                challenge_actualCoins?.Transform.PunchScale(new System.Numerics.Vector3(0.15f, 0.15f, 0f), 0.5f, 6, 0.6f);
             })
             .OnComplete(static () => { });
         Features.AddCoins(reward);
         Features.SetChallengeLevel(mode);
+    }
+
+    /// <summary>The text ids of the units a failed challenge's progress is counted in.</summary>
+    public static readonly IReadOnlyList<string> ProgressUnitKeys = new[] { "FailedSeconds", "FailedFevers", "FailedZeppelins", "FailedMissiles" };
+
+    /// <summary>How far a challenge run got towards its goal, as the player reads it ("7 / 10 missiles"); empty for modes without a count.</summary>
+    public static string ChallengeProgress(GamePlay mode)
+    {
+        var director = Gameplay.GamePlayManager.Instance;
+        if (director == null) return "";
+        (int done, int goal, string unit) = mode switch
+        {
+            GamePlay.TimeTrial => TimeTrialProgress(),
+            GamePlay.FeverCount => (director.fevercount, director.fevercountTarget, ProgressUnitKeys[1]),
+            GamePlay.DestroyZeppelins => (Gameplay.GamePlayManager.zeppelinToSpawn - Gameplay.GamePlayManager.zeppelinTotal, Gameplay.GamePlayManager.zeppelinToSpawn, ProgressUnitKeys[2]),
+            GamePlay.MissilesWaves => (director.missileExplosionTotal, director.missilesToSpawn, ProgressUnitKeys[3]),
+            _ => (0, 0, ""),
+        };
+        if (goal <= 0) return "";
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{Math.Min(done, goal)} / {goal} {Text.TextManager.GetText(unit)}");
+    }
+
+    // The time trial counts its seconds down after a 2 s start; the seconds counted are the ones survived.
+    private static (int, int, string) TimeTrialProgress()
+    {
+        int goal = Gameplay.GamePlayManager.TimeTrialSeconds(Features.GetChallengeLevel(GamePlay.TimeTrial));
+        int counted = Math.Clamp((int)MathF.Floor(timeLevel - 2f), 0, goal);
+        return (counted, goal, ProgressUnitKeys[0]);
+    }
+
+    /// <summary>The text id of plane <paramref name="id"/>'s name.</summary>
+    public static string PlaneNameKey(int id) => "PlaneName" + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Plane <paramref name="id"/>'s name in the chosen language.</summary>
+    public static string PlaneName(int id) => Text.TextManager.GetText(PlaneNameKey(id));
+
+    // The reward has all gone into the balance: its "+0" fades away rather than staying behind.
+    private void RewardCounted()
+    {
+        challengeRewardGroup?.TweenAlpha(0f, 0.4f);
+        challenge_actualCoins?.Transform.PunchScale(new System.Numerics.Vector3(0.25f, 0.25f, 0f), 0.45f, 6, 0.6f);
+        if (challengeConfetti != null) Engine.Audio.Play(Content.Sound.SoundBank.Coin, 0.6f, 1.2f);
     }
 
     /// <summary>A value counted from one number to another at t (0..1), in 32-bit floats, rounded half to even.</summary>
@@ -206,12 +273,15 @@ public sealed partial class UIManager
         bannerShowing = banner != null && bannerQueue.Count > 0;
         if (banner == null || !bannerShowing) return;
         int id = bannerQueue.Dequeue();
-        var icon = id >= 0 && id < Features.GetFeatureLenght() ? Features.GetFeature(id).icon : null;
+        var entry = id >= 0 && id < Features.GetFeatureLenght() ? Features.GetFeature(id) : null;
+        var icon = entry?.icon;
         unlockFeatureSequence = Engine.Tweens.Sequence()
             .AppendCallback(() =>
             {
                 var shown = banner.ChildCount > 0 ? banner.GetChild(0).GameObject.GetComponent<Image>() : null;
                 if (shown != null) shown.Picture = icon;
+                if (unlockedFeatureName != null) unlockedFeatureName.Text = PlaneName(id);
+                if (unlockedFeatureGoal != null) unlockedFeatureGoal.Text = entry != null ? Text.TextManager.GetText("UnlockBannerGoal") + " " + entry.name : "";
             })
             .Append(banner.TweenAnchorPosY(-70f, 1f))
             .AppendInterval(2f)

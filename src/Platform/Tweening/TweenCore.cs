@@ -1,5 +1,4 @@
 using System.Numerics;
-using Contrail.Platform.Mathematics;
 
 namespace Contrail.Platform.Tweening;
 
@@ -49,15 +48,10 @@ internal sealed class TweenCore
     public Action? OnComplete;
     public Action? OnUpdate;
 
-    // The value being driven: one getter/setter pair is set, by kind.
-    public Func<float>? GetFloat;
-    public Action<float>? SetFloat;
-    public Func<Vector2>? GetVector2;
-    public Action<Vector2>? SetVector2;
-    public Func<Vector3>? GetVector3;
-    public Action<Vector3>? SetVector3;
-    public Func<Color>? GetColor;
-    public Action<Color>? SetColor;
+    // The value being driven: a Func<T> and an Action<T> of the kind's value type (float, Vector2,
+    // Vector3 for vectors, punches and shakes, Color); no getter when the start is fixed.
+    public Delegate? Getter;
+    public Delegate? Setter;
     public bool HasFixedStart;     // a free value tween starts where it was told, not from a getter
     public Vector4 From;           // read at start
     public Vector4 To;             // end value; punch vector; shake strength
@@ -91,6 +85,12 @@ internal sealed class TweenCore
     public TweenCore(int slot) => Slot = slot;
 
     public bool IsSequence => Kind == TweenKind.Sequence;
+
+    /// <summary>The driven value as the getter reads it; T is the kind's value type.</summary>
+    public T Read<T>() => ((Func<T>)Getter!)();
+
+    /// <summary>Hands a value to the setter; T is the kind's value type.</summary>
+    public void Write<T>(T value) => ((Action<T>)Setter!)(value);
 
     /// <summary>One play: the duration of a tween, the timeline length of a sequence.</summary>
     public double UnitLength => IsSequence ? SequenceLength : Duration;
@@ -127,10 +127,7 @@ internal sealed class TweenCore
         Alive = false;
         Target = null;
         OnComplete = OnUpdate = null;
-        GetFloat = null; SetFloat = null;
-        GetVector2 = null; SetVector2 = null;
-        GetVector3 = null; SetVector3 = null;
-        GetColor = null; SetColor = null;
+        Getter = Setter = null;
         ShakePoints?.Clear();
         Entries?.Clear();
         Parent = null;

@@ -212,22 +212,22 @@ public sealed partial class TweenRunner
         switch (c.Kind)
         {
             case TweenKind.Float:
-                if (!c.HasFixedStart) c.From = new Vector4(c.GetFloat!(), 0f, 0f, 0f);
+                if (!c.HasFixedStart) c.From = new Vector4(c.Read<float>(), 0f, 0f, 0f);
                 break;
             case TweenKind.Vector2:
-                c.From = new Vector4(c.GetVector2!(), 0f, 0f);
+                c.From = new Vector4(c.Read<Vector2>(), 0f, 0f);
                 break;
             case TweenKind.Vector3:
             case TweenKind.Punch:
-                c.From = new Vector4(c.GetVector3!(), 0f);
+                c.From = new Vector4(c.Read<Vector3>(), 0f);
                 break;
             case TweenKind.Shake:
-                c.From = new Vector4(c.GetVector3!(), 0f);
+                c.From = new Vector4(c.Read<Vector3>(), 0f);
                 Wobble.BuildShake(c.ShakePoints ??= new(), engine.CosmeticRandom, c.Duration, AsVector3(c.To),
                     c.Vibrato, c.Randomness, c.FadeOut);
                 break;
             case TweenKind.Color:
-                var color = c.GetColor!();
+                var color = c.Read<Color>();
                 c.From = new Vector4(color.R, color.G, color.B, color.A);
                 break;
         }
@@ -241,23 +241,23 @@ public sealed partial class TweenRunner
         switch (c.Kind)
         {
             case TweenKind.Float:
-                c.SetFloat!(Mix(from.X, to.X, e));
+                c.Write(Mix(from.X, to.X, e));
                 break;
             case TweenKind.Vector2:
-                c.SetVector2!(new Vector2(Mix(from.X, to.X, e), Mix(from.Y, to.Y, e)));
+                c.Write(new Vector2(Mix(from.X, to.X, e), Mix(from.Y, to.Y, e)));
                 break;
             case TweenKind.Vector3:
-                c.SetVector3!(new Vector3(Mix(from.X, to.X, e), Mix(from.Y, to.Y, e), Mix(from.Z, to.Z, e)));
+                c.Write(new Vector3(Mix(from.X, to.X, e), Mix(from.Y, to.Y, e), Mix(from.Z, to.Z, e)));
                 break;
             case TweenKind.Color:
-                c.SetColor!(new Color(Mix(from.X, to.X, e), Mix(from.Y, to.Y, e), Mix(from.Z, to.Z, e), Mix(from.W, to.W, e)));
+                c.Write(new Color(Mix(from.X, to.X, e), Mix(from.Y, to.Y, e), Mix(from.Z, to.Z, e), Mix(from.W, to.W, e)));
                 break;
             case TweenKind.Punch:
                 float punch = Wobble.Punch(e, c.Vibrato, c.Elasticity);
-                c.SetVector3!(punch == 0f ? AsVector3(from) : AsVector3(from) + AsVector3(to) * punch);
+                c.Write(punch == 0f ? AsVector3(from) : AsVector3(from) + AsVector3(to) * punch);
                 break;
             case TweenKind.Shake:
-                c.SetVector3!(e <= 0f || e >= 1f ? AsVector3(from) : AsVector3(from) + Wobble.SampleShake(c.ShakePoints, e));
+                c.Write(e <= 0f || e >= 1f ? AsVector3(from) : AsVector3(from) + Wobble.SampleShake(c.ShakePoints, e));
                 break;
         }
     }

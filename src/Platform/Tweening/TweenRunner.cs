@@ -42,63 +42,26 @@ public sealed partial class TweenRunner
     // ---------------------------------------------------------------- creation
 
     /// <summary>Tweens a float from its current value to <paramref name="endValue"/>.</summary>
-    public Tween To(Func<float> getter, Action<float> setter, float endValue, float duration)
-    {
-        ArgumentNullException.ThrowIfNull(getter);
-        ArgumentNullException.ThrowIfNull(setter);
-        var c = Rent(TweenKind.Float, Ease.OutQuad, duration);
-        c.GetFloat = getter;
-        c.SetFloat = setter;
-        c.To = new Vector4(endValue, 0f, 0f, 0f);
-        return HandleOf(c);
-    }
+    public Tween To(Func<float> getter, Action<float> setter, float endValue, float duration) =>
+        HandleOf(Drive(TweenKind.Float, Ease.OutQuad, getter, setter, new Vector4(endValue, 0f, 0f, 0f), duration));
 
     /// <summary>Tweens a 2D vector.</summary>
-    public Tween To(Func<Vector2> getter, Action<Vector2> setter, Vector2 endValue, float duration)
-    {
-        ArgumentNullException.ThrowIfNull(getter);
-        ArgumentNullException.ThrowIfNull(setter);
-        var c = Rent(TweenKind.Vector2, Ease.OutQuad, duration);
-        c.GetVector2 = getter;
-        c.SetVector2 = setter;
-        c.To = new Vector4(endValue, 0f, 0f);
-        return HandleOf(c);
-    }
+    public Tween To(Func<Vector2> getter, Action<Vector2> setter, Vector2 endValue, float duration) =>
+        HandleOf(Drive(TweenKind.Vector2, Ease.OutQuad, getter, setter, new Vector4(endValue, 0f, 0f), duration));
 
     /// <summary>Tweens a 3D vector.</summary>
-    public Tween To(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration)
-    {
-        ArgumentNullException.ThrowIfNull(getter);
-        ArgumentNullException.ThrowIfNull(setter);
-        var c = Rent(TweenKind.Vector3, Ease.OutQuad, duration);
-        c.GetVector3 = getter;
-        c.SetVector3 = setter;
-        c.To = new Vector4(endValue, 0f);
-        return HandleOf(c);
-    }
+    public Tween To(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration) =>
+        HandleOf(Drive(TweenKind.Vector3, Ease.OutQuad, getter, setter, new Vector4(endValue, 0f), duration));
 
     /// <summary>Tweens a colour.</summary>
-    public Tween To(Func<Color> getter, Action<Color> setter, Color endValue, float duration)
-    {
-        ArgumentNullException.ThrowIfNull(getter);
-        ArgumentNullException.ThrowIfNull(setter);
-        var c = Rent(TweenKind.Color, Ease.OutQuad, duration);
-        c.GetColor = getter;
-        c.SetColor = setter;
-        c.To = new Vector4(endValue.R, endValue.G, endValue.B, endValue.A);
-        return HandleOf(c);
-    }
+    public Tween To(Func<Color> getter, Action<Color> setter, Color endValue, float duration) =>
+        HandleOf(Drive(TweenKind.Color, Ease.OutQuad, getter, setter, new Vector4(endValue.R, endValue.G, endValue.B, endValue.A), duration));
 
     /// <summary>Tweens a free value from one number to another, handing each value to <paramref name="onValue"/>.</summary>
     public Tween Value(float from, float to, float duration, Action<float> onValue)
     {
         ArgumentNullException.ThrowIfNull(onValue);
-        var c = Rent(TweenKind.Float, Ease.OutQuad, duration);
-        c.SetFloat = onValue;
-        c.HasFixedStart = true;
-        c.From = new Vector4(from, 0f, 0f, 0f);
-        c.To = new Vector4(to, 0f, 0f, 0f);
-        return HandleOf(c);
+        return HandleOf(Drive<float>(TweenKind.Float, Ease.OutQuad, null, onValue, new Vector4(to, 0f, 0f, 0f), duration, fixedStart: new Vector4(from, 0f, 0f, 0f)));
     }
 
     /// <summary>Creates an empty sequence (its timeline runs linearly unless given an ease).</summary>
@@ -107,15 +70,10 @@ public sealed partial class TweenRunner
     /// <summary>Punches a vector away from its start and springs it back (vibrato oscillations, elasticity 0..1).</summary>
     public Tween Punch(Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f)
     {
-        ArgumentNullException.ThrowIfNull(getter);
-        ArgumentNullException.ThrowIfNull(setter);
         ArgumentOutOfRangeException.ThrowIfNegative(vibrato);
         if (!(elasticity >= 0f && elasticity <= 1f))
             throw new ArgumentOutOfRangeException(nameof(elasticity), elasticity, "elasticity must be between 0 and 1");
-        var c = Rent(TweenKind.Punch, Ease.Linear, duration);
-        c.GetVector3 = getter;
-        c.SetVector3 = setter;
-        c.To = new Vector4(punch, 0f);
+        var c = Drive(TweenKind.Punch, Ease.Linear, getter, setter, new Vector4(punch, 0f), duration);
         c.Vibrato = vibrato;
         c.Elasticity = elasticity;
         return HandleOf(c);
@@ -124,19 +82,32 @@ public sealed partial class TweenRunner
     /// <summary>Shakes a vector around its start: vibrato shakes per second, each direction turned at random by up to <paramref name="randomness"/> degrees, fading out when asked; it ends at the start value.</summary>
     public Tween Shake(Func<Vector3> getter, Action<Vector3> setter, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true)
     {
-        ArgumentNullException.ThrowIfNull(getter);
-        ArgumentNullException.ThrowIfNull(setter);
         ArgumentOutOfRangeException.ThrowIfNegative(vibrato);
         if (!(randomness >= 0f) || float.IsInfinity(randomness))
             throw new ArgumentOutOfRangeException(nameof(randomness), randomness, "randomness must be a finite number of degrees, zero or more");
-        var c = Rent(TweenKind.Shake, Ease.Linear, duration);
-        c.GetVector3 = getter;
-        c.SetVector3 = setter;
-        c.To = new Vector4(strength, 0f);
+        var c = Drive(TweenKind.Shake, Ease.Linear, getter, setter, new Vector4(strength, 0f), duration);
         c.Vibrato = vibrato;
         c.Randomness = randomness;
         c.FadeOut = fadeOut;
         return HandleOf(c);
+    }
+
+    // Every tween of a value is made here. Its kind says what the getter and setter carry; the
+    // getter reads the start when the tween starts, unless the tween was given a fixed start.
+    private TweenCore Drive<T>(TweenKind kind, Ease ease, Func<T>? getter, Action<T> setter, Vector4 endValue, float duration, Vector4? fixedStart = null)
+    {
+        if (fixedStart == null) ArgumentNullException.ThrowIfNull(getter);
+        ArgumentNullException.ThrowIfNull(setter);
+        var c = Rent(kind, ease, duration);
+        c.Getter = getter;
+        c.Setter = setter;
+        c.To = endValue;
+        if (fixedStart is { } start)
+        {
+            c.HasFixedStart = true;
+            c.From = start;
+        }
+        return c;
     }
 
     private TweenCore Rent(TweenKind kind, Ease ease, float duration)

@@ -24,7 +24,7 @@ public class GhostTests
             if (with.Runs != runs) { runs = with.Runs; start = Player.Instance!.Transform.Position; } // where this run's first frame took the plane
             if (with.Runs < 2 || ghost.Track == null || !ghost.Visible || UIManager.timeLevel < 3f) continue;
             // the ghost is where the best run was at this time of its run, counted from where each run set off
-            var expected = ghost.Track.PointAt(UIManager.timeLevel)!.Value;
+            if (ghost.Track.PointAt(UIManager.timeLevel) is not { } expected) continue; // past the best run's end: it fades there
             Assert.Equal(new Vector3(expected.X, expected.Y, 0f) + start, ghost.Transform.Position);
             seen = true;
         }

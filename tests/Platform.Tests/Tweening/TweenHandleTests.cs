@@ -81,6 +81,27 @@ public class TweenHandleTests
     }
 
     [Fact]
+    public void Each_kind_of_value_runs_from_where_it_stands_to_its_end()
+    {
+        var engine = NewEngine();
+        var t = engine.Tweens;
+        float f = 1f, free = 0f;
+        var v2 = new Vector2(1f, 2f);
+        var v3 = new Vector3(1f, 2f, 3f);
+        var c = new Color(0f, 0.25f, 0.5f, 1f);
+        t.To(() => f, v => f = v, 3f, 1f).SetEase(Ease.Linear);
+        t.To(() => v2, v => v2 = v, new Vector2(3f, 6f), 1f).SetEase(Ease.Linear);
+        t.To(() => v3, v => v3 = v, new Vector3(3f, 6f, 9f), 1f).SetEase(Ease.Linear);
+        t.To(() => c, v => c = v, new Color(1f, 0.75f, 1f, 0f), 1f).SetEase(Ease.Linear);
+        t.Value(10f, 20f, 1f, v => free = v).SetEase(Ease.Linear);
+
+        engine.Steps(2, 0.25f);
+        Assert.Equal((2f, new Vector2(2f, 4f), new Vector3(2f, 4f, 6f), new Color(0.5f, 0.5f, 0.75f, 0.5f), 15f), (f, v2, v3, c, free));
+        engine.Steps(2, 0.25f);
+        Assert.Equal((3f, new Vector2(3f, 6f), new Vector3(3f, 6f, 9f), new Color(1f, 0.75f, 1f, 0f), 20f), (f, v2, v3, c, free));
+    }
+
+    [Fact]
     public void Complete_before_the_first_update_reads_the_start_and_lands_on_the_end()
     {
         var engine = NewEngine();

@@ -16,5 +16,6 @@ public static class ArtCatalog
             .Concat(SkyArt.All())
             .Concat(HazardArt.All())
             .Concat(UiArt.All())
+            .Concat(FeelArt.All())
             .ToList());
 }

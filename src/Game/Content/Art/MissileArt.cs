@@ -62,10 +62,15 @@ public static partial class MissileArt
 
     // The missile is centred in its picture (so it turns about its middle); the frame is tall enough for the exhaust glow.
     private static MissileLook Look(int type, string name, int w, int h, Action<IPictureCanvas> draw, Color flame, Color smoke) =>
-        new(type, name, new Picture($"Art/Missiles/Missile{type}", w, h, c => { c.Push(w / 2f, h / 2f); draw(c); c.Pop(); }),
+        new(type, name, new Picture($"Art/Missiles/Missile{type}", w, h, c => { c.Push(w / 2f, h / 2f); Halo(c, w, h); draw(c); c.Pop(); }),
             new Vector2(w, h) / PxPerUnit, flame, smoke);
 
     // Each missile is drawn about its centre, nose towards -y.
+
+    // A soft light glow behind the body, so a missile stands out from a sky of its own colour or
+    // lightness (an orange dart on a sunset, a charcoal one on a dusk sky).
+    private static void Halo(IPictureCanvas c, int w, int h) =>
+        c.Fill(Oval(0, -h * 0.06f, w * 0.26f, h * 0.36f), Paint.Solid(WhiteA(0.75f), w * 0.1f));
 
     private static void Exhaust(IPictureCanvas c, float y, float r)
     {
@@ -87,7 +92,7 @@ public static partial class MissileArt
         body.BandY(c, -60, -26, Cylinder(-9, 9, Red));
         body.BandY(c, 4, 12, Cylinder(-9, 9, Red));
         body.BandY(c, 30, 46, Cylinder(-9, 9, Hex("#9AA4B2")));
-        body.Rim(c, Hex("#5B2226"), 2.2f);
+        body.Rim(c, Hex("#5B2226"), 3.4f);
         c.Stroke(Line(0, 24, 0, 49), 3f, Solid(Darker(Red, 0.25f)));
         c.Fill(Oval(-3.5f, -30, 1.6f, 8), Solid(WhiteA(0.7f)));
     }
@@ -107,7 +112,7 @@ public static partial class MissileArt
         body.Shadow(c, 4f, 0.35f, 1.5f, 3f).Fill(c, Cylinder(-6, 6, Orange));
         for (int i = 0; i < 3; i++) body.BandY(c, -8 + i * 10, -4 + i * 10, Cylinder(-6, 6, Charcoal));
         body.BandY(c, -70, -50, Cylinder(-6, 6, Hex("#FFE0B8")));
-        body.Rim(c, Hex("#6B2A05"), 2f);
+        body.Rim(c, Hex("#4A1C02"), 3.2f);
         c.Fill(Oval(-2.2f, -30, 1.1f, 9), Solid(WhiteA(0.7f)));
     }
 

@@ -13,32 +13,50 @@ public static partial class MenuLayout
     // cohort names of the debug panel, not player texts
     private static readonly string[] DebugCohorts = { "Control", "WithSoundFX" };
 
-    // The banner sequence moves the panel between anchored y 70 (out of sight) and -70 (shown). The
-    // rail it hangs from is scaled, so those 140 units of travel carry a banner tall enough for a
-    // plane and a line of text; the panel reaches above the screen's top edge, so only its lower,
-    // rounded part ever shows.
-    private const float RailScale = 1.6f, BannerHeight = 200f, BannerPivotY = 0.35f;
+    // The banner sequence moves the panel between anchored y 70 (out of sight) and -70 (shown);
+    // BannerRise turns that into a rise from just above the ads strip. The rail is scaled, so the
+    // banner's 140 units of travel are a clear slide; the banner names the plane and the goal met.
+    private const float RailScale = 1.6f, BannerWidth = 640f, BannerHeight = 200f;
 
     private static void BuildUnlockBanner(Transform root, UIManager ui)
     {
-        var rail = UiBuild.Node(root, "UnlockBannerRail", new Vector2(1080f / RailScale, 140f), Top, Vector2.Zero);
+        var rail = UiBuild.Node(root, "UnlockBannerRail", new Vector2(1080f / RailScale, 10f), Bottom, new Vector2(0f, MenuStyle.BannerReserve + 40f));
         var railRt = (RectTransform)rail.Transform;
-        railRt.Pivot = new Vector2(0.5f, 1f);
+        railRt.Pivot = new Vector2(0.5f, 0f);
         rail.Transform.LocalScale = new Vector3(RailScale);
 
-        var banner = UiBuild.Node(rail.Transform, "UnlockBanner", new Vector2(600f, BannerHeight), Top, new Vector2(0f, 70f));
+        var holder = UiBuild.Node(rail.Transform, "Holder", new Vector2(BannerWidth, 10f), Bottom, Vector2.Zero);
+        ((RectTransform)holder.Transform).Pivot = new Vector2(0.5f, 0f);
+        var group = holder.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        group.BlocksRaycasts = false;
+
+        var banner = UiBuild.Node(holder.Transform, "UnlockBanner", new Vector2(BannerWidth, BannerHeight), Bottom, new Vector2(0f, BannerRise.HiddenY));
         var rt = (RectTransform)banner.Transform;
-        rt.Pivot = new Vector2(0.5f, BannerPivotY);
+        rt.Pivot = new Vector2(0.5f, 0f);
+        var rise = holder.AddComponent<BannerRise>();
+        (rise.banner, rise.group, rise.rail) = (rt, group, railRt);
+        // in play above the ads strip; in the menus under the title; at game over above the card
+        (rise.inPlayY, rise.inMenusY, rise.atGameOverY) = (MenuStyle.BannerReserve + 40f, 960f, 1600f);
         // the panel picture is the banner's own image; its first child is the plane's icon
         UiBuild.Image(banner, UiArt.Panel, Color.FromHex("#FFF6D6"));
-        float shownMiddle = 70f; // the shown band is the lowest 140 units
-        var icon = UiBuild.Node(banner.Transform, "Icon", new Vector2(112f, 112f), new Vector2(0f, 0f), new Vector2(92f, shownMiddle));
+        float middle = BannerHeight / 2f;
+        var icon = UiBuild.Node(banner.Transform, "Icon", new Vector2(140f, 140f), new Vector2(0f, 0f), new Vector2(100f, middle));
         UiBuild.Image(icon, null).PreserveAspect = true;
-        var title = UiBuild.Localized(banner.Transform, "Text", "UnlockBannerText", 38f, new Vector2(400f, 56f), new Vector2(0f, 0f), new Vector2(370f, shownMiddle + 22f), UiBuild.Ink);
-        title.Align = TextAlign.MiddleLeft;
-        var hint = UiBuild.Localized(banner.Transform, "Hint", "UnlockBannerHint", 26f, new Vector2(400f, 44f), new Vector2(0f, 0f), new Vector2(370f, shownMiddle - 26f), MenuStyle.InkSoft);
-        hint.Align = TextAlign.MiddleLeft;
-        hint.Bold = false;
+        UiText Line(string name, string? key, float size, float y, Color color, bool bold)
+        {
+            var t = key != null
+                ? UiBuild.Localized(banner.Transform, name, key, size, new Vector2(400f, size * 1.35f), new Vector2(0f, 0f), new Vector2(390f, y), color)
+                : UiBuild.Label(banner.Transform, name, "", size, new Vector2(400f, size * 1.35f), new Vector2(0f, 0f), new Vector2(390f, y), color);
+            t.Align = TextAlign.MiddleLeft;
+            t.Bold = bold;
+            t.ShrinkToFit = true;
+            return t;
+        }
+        Line("Text", "UnlockBannerText", 28f, middle + 62f, MenuStyle.CoinText, true);
+        ui.unlockedFeatureName = Line("Name", null, 44f, middle + 22f, UiBuild.Ink, true);
+        ui.unlockedFeatureGoal = Line("Goal", null, 24f, middle - 24f, MenuStyle.InkSoft, false);
+        Line("Hint", "UnlockBannerHint", 22f, middle - 60f, MenuStyle.InkSoft, false);
         ui.unlockedFeaturePanel = rt;
     }
 

@@ -18,7 +18,7 @@ public static partial class MenuLayout
         (GamePlay.Runner, UiArt.ChallengeRunner), (GamePlay.Missile, UiArt.ChallengeMissile),
     };
 
-    private const float EntryHeight = 164f, EntryPitch = 178f, ListCentreY = 85f;
+    private const float EntryHeight = 160f, EntryPitch = 172f, ListCentreY = 85f;
 
     private static (CanvasGroup Group, Transform Card) BuildChallengeList(Transform root, UIManager ui)
     {
@@ -33,7 +33,7 @@ public static partial class MenuLayout
             var (mode, icon) = ChallengeEntries[i];
             ChallengeEntry(c, mode, icon, new Vector2(0f, -190f - EntryHeight / 2f - i * EntryPitch));
         }
-        ui.challenge_totalCoins.Add(CoinPill(c, "Balance", Bottom, new Vector2(0f, 95f), MenuStyle.Ink.WithAlpha(0.75f)).Count);
+        ui.challenge_totalCoins.Add(CoinPill(c, "Balance", Bottom, new Vector2(0f, 128f), MenuStyle.Ink.WithAlpha(0.75f)).Count);
         UiBuild.CloseButton(c, () => ui.OpenChallengePanel(false));
         // the challenge screens show the mode's icon, looked up by mode from the time trial on
         foreach (var (_, entryIcon) in ChallengeEntries.OrderBy(e => (int)e.Mode)) ui.challengeIconList.Add(entryIcon);
@@ -61,7 +61,7 @@ public static partial class MenuLayout
         caption.Align = TextAlign.MiddleRight;
         menu.levelChallenge = UiBuild.Label(level.Transform, "Value", "1", 44f, new Vector2(70f, 60f), Right, new Vector2(-35f, 0f), UiBuild.Ink, align: TextAlign.MiddleLeft);
         var reward = UiBuild.Node(e, "Reward", new Vector2(220f, 70f), Right, new Vector2(-140f, -30f + lift));
-        menu.addCoins = UiBuild.Label(reward.Transform, "Value", "+5", 52f, new Vector2(150f, 70f), Left, new Vector2(75f, 0f), MenuStyle.CoinText, align: TextAlign.MiddleRight);
+        menu.addCoins = UiBuild.Label(reward.Transform, "Value", "+5", 52f, new Vector2(150f, 70f), Left, new Vector2(62f, 0f), MenuStyle.CoinText, align: TextAlign.MiddleRight);
         UiBuild.Image(UiBuild.Node(reward.Transform, "Coin", new Vector2(60f, 60f), Right, new Vector2(-35f, 0f)), EffectArt.CoinIcon);
     }
 }

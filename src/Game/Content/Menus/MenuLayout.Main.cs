@@ -31,6 +31,15 @@ public static partial class MenuLayout
         // the flame at the bar's left end says what the bar fills towards
         UiBuild.Image(UiBuild.Node(bar.Transform, "Flame", new Vector2(110f, 110f), Left, new Vector2(-40f, 6f)), UiArt.ChallengeFever);
         combo = UiBuild.Label(h, "Combo", "", 84f, new Vector2(300f, 110f), Top, new Vector2(0f, -400f), MenuStyle.Gold, outline: true);
+        // the combo flashes white on every step, so a thick dark rim keeps it readable on any fever sky
+        combo.OutlineWidth = 13f;
+        combo.OutlineColor = new Color(0.08f, 0.1f, 0.28f, 1f);
+        var flightTime = UiBuild.Label(h, "FlightTime", "0:00", 130f, new Vector2(640f, 170f), Top, new Vector2(0f, -170f), outline: true);
+        flightTime.OutlineWidth = 12f;
+        var byMode = hud.AddComponent<HudByMode>();
+        (byMode.score, byMode.feverBar, byMode.flightTime) = (ui.ingame_Score.GameObject, bar, flightTime);
+
+        BuildHuntMarker(h);
 
         var stickArea = UiBuild.Node(h, "StickArea", new Vector2(10f, 10f), Bottom, new Vector2(0f, 380f));
         var marker = UiBuild.Node(stickArea.Transform, "StickMarker", new Vector2(120f, 120f));
@@ -38,6 +47,26 @@ public static partial class MenuLayout
         marker.SetActive(false);
         stick = (RectTransform)marker.Transform;
         return group;
+    }
+
+    // The zeppelin hunt's arrow, its distance and count, and the objective line (laid out from the lower left).
+    private static void BuildHuntMarker(Transform hud)
+    {
+        var layer = UiBuild.Fill(hud, "Hunt");
+        var marker = layer.AddComponent<HuntMarker>();
+        var middle = new Vector2(540f, 960f); // until the marker places them
+        var arrow = UiBuild.Node(layer.Transform, "Arrow", new Vector2(150f, 150f), Vector2.Zero, middle);
+        UiBuild.Image(arrow, FeelArt.HuntArrow);
+        var label = UiBuild.Label(layer.Transform, "Distance", "", 46f, new Vector2(420f, 70f), Vector2.Zero, middle, Color.White, outline: true);
+        label.OutlineWidth = 7f;
+        var objective = UiBuild.Label(layer.Transform, "Objective", "", 64f, new Vector2(1000f, 110f), Centre, new Vector2(0f, -330f), MenuStyle.Gold, outline: true);
+        objective.OutlineWidth = 8f;
+        objective.ShrinkToFit = true;
+        marker.objective = objective.GameObject.AddComponent<CanvasGroup>();
+        (marker.arrow, marker.label) = ((RectTransform)arrow.Transform, label);
+        marker.canvas = hud.Engine.FindObjectOfType<Canvas>(includeInactive: true);
+        arrow.SetActive(false);
+        label.GameObject.SetActive(false);
     }
 
     /// <summary>A translucent pill with a coin and a count, for the corners of the screens.</summary>

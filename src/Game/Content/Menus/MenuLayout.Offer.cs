@@ -24,45 +24,54 @@ public static partial class MenuLayout
     private static void BindAlphas(Animator animator, string name, CanvasGroup[] groups) =>
         animator.Bind(name, () => groups[0].Alpha, v => { foreach (var g in groups) g.Alpha = v; });
 
+    // The plane sits in the middle of the view during a run (the camera follows it), so the offer
+    // keeps a band round the middle clear: title, ring and reason above it, the buttons below it,
+    // and a veil that darkens the edges but leaves the wreck and the missile that hit it in view.
+    private const float OfferRingY = 345f, OfferRingSize = 260f, OfferVideoY = -430f, OfferDeclineY = -615f;
+
     private static OfferLook BuildContinueOffer(Transform root, UIManager ui)
     {
         var panel = UiBuild.Fill(root, "ContinueOffer");
-        UiBuild.Image(panel, null, MenuStyle.Dim, raycast: true);
+        UiBuild.Image(panel, FeelArt.Spotlight, Color.White, raycast: true);
+        panel.AddComponent<CanvasGroup>();
+        panel.AddComponent<OfferReveal>();
         var p = panel.Transform;
 
         // Child 0 holds the countdown ring as its own first child (the menus find the ring there);
         // the holder draws the ring's dark track itself, so the ring lies over it.
-        var ringHolder = UiBuild.Node(p, "RingHolder", new Vector2(440f, 440f), Centre, new Vector2(0f, 190f));
+        var ringHolder = UiBuild.Node(p, "RingHolder", new Vector2(OfferRingSize, OfferRingSize), Centre, new Vector2(0f, OfferRingY));
         UiBuild.Image(ringHolder, UiArt.CountdownTrack);
-        var ring = UiBuild.Image(UiBuild.Node(ringHolder.Transform, "Ring", new Vector2(440f, 440f)), UiArt.CountdownRing, MenuStyle.Gold);
+        var ring = UiBuild.Image(UiBuild.Node(ringHolder.Transform, "Ring", new Vector2(OfferRingSize, OfferRingSize)), UiArt.CountdownRing, MenuStyle.Gold);
         ring.Fill = ImageFill.Radial360;
         ring.FillAmount = 0f;
-        var seconds = UiBuild.Label(ringHolder.Transform, "Seconds", "5", 190f, new Vector2(300f, 240f), null, null, Color.White, outline: true);
-        seconds.OutlineWidth = 14f;
+        var seconds = UiBuild.Label(ringHolder.Transform, "Seconds", "5", 120f, new Vector2(200f, 150f), null, null, Color.White, outline: true);
+        seconds.OutlineWidth = 11f;
         var countdown = ringHolder.AddComponent<OfferCountdown>();
         countdown.ring = ring;
         countdown.label = seconds;
 
         // Two looks share the panel: "Continue?" with the ring while a video can be watched, and
-        // "Crashed!" with a line saying there is no video, for the inactive offer.
-        var continueTitle = UiBuild.Localized(p, "Title", "ContinueTitle", 110f, new Vector2(960f, 160f), Top, new Vector2(0f, -440f), Color.White, outline: true);
-        var crashedTitle = UiBuild.Localized(p, "CrashedTitle", "CrashedTitle", 110f, new Vector2(960f, 160f), Top, new Vector2(0f, -440f), Color.White, outline: true);
-        var noVideo = UiBuild.Localized(p, "NoVideo", "ContinueNoVideo", MenuStyle.Body, new Vector2(900f, 80f), Centre, new Vector2(0f, 120f), Color.White, outline: true);
+        // "Crashed!" with a line giving the true reason there is no continue, for the inactive offer.
+        var continueTitle = UiBuild.Localized(p, "Title", "ContinueTitle", 110f, new Vector2(960f, 160f), Top, new Vector2(0f, -400f), Color.White, outline: true);
+        var crashedTitle = UiBuild.Localized(p, "CrashedTitle", "CrashedTitle", 110f, new Vector2(960f, 160f), Top, new Vector2(0f, -400f), Color.White, outline: true);
+        var reason = UiBuild.Label(p, "NoVideo", "", MenuStyle.Body, new Vector2(900f, 200f), Centre, new Vector2(0f, OfferRingY), Color.White, outline: true);
+        reason.Wrap = true;
+        reason.GameObject.AddComponent<OfferReason>().ui = ui;
 
-        var video = UiBuild.Button(p, "Video", new Vector2(660f, 210f), Centre, new Vector2(0f, -170f), UiArt.Button(ButtonStyle.Orange), Color.White,
+        var video = UiBuild.Button(p, "Video", new Vector2(660f, 200f), Centre, new Vector2(0f, OfferVideoY), UiArt.Button(ButtonStyle.Orange), Color.White,
             ui.ShowRewardedVideo, UiArt.IconVideo, "ContinueVideo", 60f);
         ui.rewardVideoButton = video;
 
         // The decline control ends the run; it says "No thanks" beside a live offer and "Results" otherwise.
-        var decline = UiBuild.Button(p, "Decline", new Vector2(480f, 150f), Centre, new Vector2(0f, -390f), UiArt.Button(ButtonStyle.White), Color.White,
+        var decline = UiBuild.Button(p, "Decline", new Vector2(480f, 150f), Centre, new Vector2(0f, OfferDeclineY), UiArt.Button(ButtonStyle.White), Color.White,
             ui.HideRewardedVideo);
         var face = new Vector2(0f, 150f * MenuStyle.ButtonFaceLift);
         var thanks = UiBuild.Localized(decline.Transform, "NoThanks", "ContinueNoThanks", 50f, new Vector2(420f, 100f), null, face, UiBuild.Ink);
         var results = UiBuild.Localized(decline.Transform, "Results", "ContinueResults", 50f, new Vector2(420f, 100f), null, face, UiBuild.Ink);
 
         ui.rewardVideo = panel;
-        return new OfferLook(Group(video.GameObject, 0.35f), Group(ringHolder, 0f),
+        return new OfferLook(Group(video.GameObject, 0.3f), Group(ringHolder, 0f),
             new[] { Group(continueTitle.GameObject, 0f), Group(thanks.GameObject, 0f) },
-            new[] { Group(crashedTitle.GameObject, 1f), Group(results.GameObject, 1f), Group(noVideo.GameObject, 1f) });
+            new[] { Group(crashedTitle.GameObject, 1f), Group(results.GameObject, 1f), Group(reason.GameObject, 1f) });
     }
 }

@@ -40,7 +40,7 @@ public static partial class MenuLayout
         {
             var tile = UiBuild.Node(slots.Transform, "Tile" + i, new Vector2(ItemSize + 10f, ItemSize + 10f), Top, GridCell(i));
             UiBuild.Image(tile, UiArt.SquareButton(ButtonStyle.White), MenuStyle.Tile);
-            var lockIcon = UiBuild.Node(tile.Transform, "Lock", new Vector2(96f, 96f), new Vector2(1f, 0f), new Vector2(-52f, 58f));
+            var lockIcon = UiBuild.Node(tile.Transform, "Lock", new Vector2(84f, 84f), new Vector2(1f, 0f), new Vector2(-66f, 72f));
             UiBuild.Image(lockIcon, UiArt.IconLock, MenuStyle.InkSoft.WithAlpha(0.75f));
             slotLocks.locks.Add(lockIcon);
         }

@@ -86,6 +86,8 @@ public static partial class MenuLayout
         var cross = Engine.Current!.FindObjectOfType<CrossPromoManager>(includeInactive: true);
         if (cross != null) cross.gdprButton = privacy.GameObject;
         rows.Add((RectTransform)privacy.Transform);
+        // the first-run lesson, taught again from the next run
+        rows.Add(Row(c, "Lesson", UiArt.IconRetry, "OptionsLesson", () => Lesson.Instance?.Replay()));
 
         var stack = card.AddComponent<CardPile>();
         stack.top = 175f;
@@ -106,7 +108,7 @@ public static partial class MenuLayout
         o.AddComponent<Button>().AddListener(s.Flip);
         float lift = RowHeight * MenuStyle.ButtonFaceLift;
         UiBuild.Image(UiBuild.Node(o.Transform, "Icon", new Vector2(60f, 60f), Left, new Vector2(48f, lift)), s.Icon, MenuStyle.Blue);
-        var label = UiBuild.Localized(o.Transform, "Label", s.TextKey, 32f, new Vector2(220f, 100f), Left, new Vector2(90f + 110f, lift), UiBuild.Ink);
+        var label = UiBuild.Localized(o.Transform, "Label", s.TextKey, 30f, new Vector2(220f, 100f), Left, new Vector2(84f + 110f, lift), UiBuild.Ink);
         label.Align = TextAlign.MiddleLeft;
         label.Wrap = true;
         var sw = UiBuild.Image(UiBuild.Node(o.Transform, "Switch", new Vector2(104f, 62f), Right, new Vector2(-66f, lift)), UiArt.SwitchOff);

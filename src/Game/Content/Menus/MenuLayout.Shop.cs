@@ -4,6 +4,7 @@ using Contrail.Game.Progress;
 using Contrail.Platform.Mathematics;
 using Contrail.Platform.Rendering;
 using Contrail.Platform.Scene;
+using Contrail.Platform.Tweening;
 using Contrail.Platform.Ui;
 
 namespace Contrail.Game.Content.Menus;
@@ -32,8 +33,8 @@ public static partial class MenuLayout
         card.AddComponent<PopIn>();
         var c = card.Transform;
         UiBuild.Localized(c, "Title", "ShopTitle", MenuStyle.Title, new Vector2(760f, 120f), Top, new Vector2(0f, -100f), UiBuild.Ink);
-        var coins = CoinPill(c, "Coins", Bottom, new Vector2(0f, 90f), MenuStyle.Ink.WithAlpha(0.85f));
-        coins.Pill.AddComponent<CoinBalance>().label = coins.Count;
+        var coins = CoinPill(c, "Coins", Bottom, new Vector2(0f, 125f), MenuStyle.Ink.WithAlpha(0.85f));
+        coins.Count.GameObject.AddComponent<CoinBalance>().label = coins.Count;
 
         var skies = UiBuild.Node(c, "Skies", new Vector2(900f, 1200f), Top, Vector2.Zero);
         ((RectTransform)skies.Transform).Pivot = new Vector2(0.5f, 1f);
@@ -68,6 +69,12 @@ public static partial class MenuLayout
         for (int i = 0; i < styles.Length; i++)
             feverStore.feverItemList.Add(ShopItem<FeverStoreItem>(fevers.Transform, i, StylePreviews.Fever(i, styles[i]), "Fever" + i, FeverPrices));
 
+        var burstNode = UiBuild.Node(c, "Burst", new Vector2(ShopTile + 60f, ShopTile + 60f));
+        var burst = stores.AddComponent<ShopBurst>();
+        burst.burst = UiBuild.Image(burstNode, EffectArt.PairBurst, MenuStyle.Gold);
+        burst.skies.AddRange(bgStore.BGItemList.Select(i => (RectTransform)i.Transform));
+        burst.fevers.AddRange(feverStore.feverItemList.Select(i => (RectTransform)i.Transform));
+
         UiBuild.CloseButton(c, () => panel.SetActive(false));
         panel.SetActive(false);
         return panel;
@@ -89,7 +96,9 @@ public static partial class MenuLayout
         var item = tile.AddComponent<T>();
         item.price = prices[Math.Min(index, prices.Length - 1)];
         item.priceText = priceText;
-        item.unlockObjects.AddRange(locks);
+        item.unlockObjects.AddRange(locks.Take(2));
+        var wear = tile.AddComponent<ShopWearHint>();
+        (wear.item, wear.hint) = (item, locks[2]);
         tile.GetComponent<Button>()!.AddListener(item.TryToBought);
         return item;
     }
@@ -104,27 +113,62 @@ public static partial class MenuLayout
         var name = UiBuild.Localized(tile.Transform, "Name", nameKey, MenuStyle.Small, new Vector2(ShopTile + 30f, 50f), Bottom, new Vector2(0f, -34f), MenuStyle.Ink);
         name.ShrinkToFit = true;
 
-        var lockIcon = UiBuild.Node(tile.Transform, "Lock", new Vector2(84f, 84f), TopRight, new Vector2(-40f, -40f));
+        var lockIcon = UiBuild.Node(tile.Transform, "Lock", new Vector2(72f, 72f), TopRight, new Vector2(-52f, -50f));
         UiBuild.Image(lockIcon, UiArt.IconLock, MenuStyle.InkSoft);
         var priceRow = UiBuild.Node(tile.Transform, "Price", new Vector2(ShopTile - 30f, 76f), Bottom, new Vector2(0f, 58f));
         UiBuild.Image(priceRow, UiArt.Button(ButtonStyle.White), MenuStyle.Ink.WithAlpha(0.82f));
         UiBuild.Image(UiBuild.Node(priceRow.Transform, "Coin", new Vector2(64f, 64f), Left, new Vector2(40f, 2f)), EffectArt.CoinIcon);
         var price = UiBuild.Label(priceRow.Transform, "Amount", "", 44f, new Vector2(140f, 70f), Right, new Vector2(-82f, 4f), MenuStyle.Gold, align: TextAlign.MiddleRight);
-        return (tile, new List<GameObject> { lockIcon, priceRow }, price);
+        // where the price was, once bought and until worn
+        var wear = UiBuild.Node(tile.Transform, "Wear", new Vector2(ShopTile - 30f, 76f), Bottom, new Vector2(0f, 58f));
+        UiBuild.Image(wear, UiArt.Button(ButtonStyle.Green));
+        var wearText = UiBuild.Localized(wear.Transform, "Text", "ShopTapToWear", 34f, new Vector2(ShopTile - 60f, 60f), null, new Vector2(0f, 4f), Color.White, outline: true);
+        wearText.ShrinkToFit = true;
+        wear.SetActive(false);
+        return (tile, new List<GameObject> { lockIcon, priceRow, wear }, price);
     }
 }
 
 /// <summary>Keeps a label showing the coin balance while it is on screen.</summary>
+/// A change while it shows is counted there visibly (a purchase counts down), in real time.
 public sealed class CoinBalance : Behaviour
 {
     /// <summary>The label (scene data).</summary>
     public UiText? label;
+    /// <summary>Seconds a change takes to count through.</summary>
+    public const float CountSeconds = 0.7f;
     private int shown = int.MinValue;
+    private float from, to, elapsed;
+    private long lastFrame = -2;
+
+    /// <summary>The number the label shows now.</summary>
+    public int Shown => shown;
 
     protected override void Update()
     {
-        if (label == null || shown == Features.coins) return;
-        shown = Features.coins;
-        label.Text = shown.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (label == null) return;
+        // a gap in frames means the panel was just opened: the balance shows as it is
+        bool opened = Time.FrameCount != lastFrame + 1;
+        lastFrame = Time.FrameCount;
+        int balance = Features.coins;
+        if (opened || shown == int.MinValue) { Set(balance); from = to = balance; elapsed = CountSeconds; return; }
+        if (balance != (int)to)
+        {
+            from = shown;
+            to = balance;
+            elapsed = 0f;
+            Engine.Tweens.Kill(Transform.Parent!);
+            Transform.Parent!.PunchScale(new System.Numerics.Vector3(0.12f, 0.12f, 0f), 0.35f, 6, 0.7f).SetRealTime();
+        }
+        if (elapsed >= CountSeconds) { if (shown != balance) Set(balance); return; }
+        elapsed += Time.UnscaledDeltaTime;
+        Set((int)MathF.Round(from + (to - from) * Math.Clamp(elapsed / CountSeconds, 0f, 1f)));
+    }
+
+    private void Set(int value)
+    {
+        if (value == shown) return;
+        shown = value;
+        label!.Text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 }

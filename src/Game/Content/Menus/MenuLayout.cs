@@ -1,6 +1,7 @@
 using System.Numerics;
 using Contrail.Game.Ui;
 using Contrail.Platform.Loop;
+using Contrail.Platform.Mathematics;
 using Contrail.Platform.Rendering;
 using Contrail.Platform.Scene;
 using Contrail.Platform.Tweening;
@@ -47,7 +48,12 @@ public static partial class MenuLayout
         ui.menu_Animator = animator;
         var t = root.Transform;
 
+        // the flash washes over the world, under the HUD and the screens
+        var flash = UiBuild.Fill(t, "ScreenFlash");
+        UiBuild.Image(flash, null, Color.Clear);
+        flash.AddComponent<Effects.ScreenFlash>();
         var hud = BuildHud(t, ui, out var stick, out var combo, out var barMaterial, out var coinAnchor);
+        BuildLesson(t);
         var main = BuildMainMenu(t, ui);
         BuildPlanePanel(t, ui);
         BuildLockedPanel(t, ui);

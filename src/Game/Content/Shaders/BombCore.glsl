@@ -1,12 +1,6 @@
-#version 330
 // A bomb's core: _Explosion 0 idles with a slow pulse, 1 is about to blow (hot and bright).
-in vec2 fragTexCoord;
-in vec4 fragColor;
-uniform sampler2D texture0;
-uniform vec4 colDiffuse;
 uniform float uTime;
 uniform float _Explosion;
-out vec4 finalColor;
 
 void main()
 {

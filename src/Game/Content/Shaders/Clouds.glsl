@@ -1,11 +1,6 @@
-#version 330
 // A cloud: its own shape (texture0) broken up by the style's cloud texture (_MainTex), coloured
 // from its base colour towards the flash colour by _ExplosionLerp and towards the fever colours
 // by _FeverLerp.
-in vec2 fragTexCoord;
-in vec4 fragColor;
-uniform sampler2D texture0;
-uniform vec4 colDiffuse;
 uniform float uTime;
 uniform vec4 uSpriteWorld;
 uniform sampler2D _MainTex;
@@ -16,7 +11,6 @@ uniform vec4 _FeverColor;
 uniform vec4 _FeverExplosionColor;
 uniform float _ExplosionLerp;
 uniform float _FeverLerp;
-out vec4 finalColor;
 
 void main()
 {

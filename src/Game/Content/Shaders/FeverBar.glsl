@@ -1,17 +1,11 @@
-#version 330
 // The fever bar: a rounded track filled from the left by _amound, its whole opacity _Alpha; the
 // fill glows warmer as it nears full.
-in vec2 fragTexCoord;
-in vec4 fragColor;
-uniform sampler2D texture0;
-uniform vec4 colDiffuse;
 uniform float uTime;
 uniform float _amound;
 uniform float _Alpha;
 uniform vec4 _FillColor;
 uniform vec4 _FullColor;
 uniform vec4 _TrackColor;
-out vec4 finalColor;
 
 void main()
 {

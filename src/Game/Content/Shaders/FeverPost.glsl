@@ -1,15 +1,9 @@
-#version 330
 // Fever's post-processing over the whole view: a soft glow of the bright parts, warmer and more
 // saturated colours, and a pulsing coloured vignette at the edges.
-in vec2 fragTexCoord;
-in vec4 fragColor;
-uniform sampler2D texture0;
-uniform vec4 colDiffuse;
 uniform float uTime;
 uniform vec2 uResolution;
 uniform float _Intensity;
 uniform vec4 _VignetteColor;
-out vec4 finalColor;
 
 void main()
 {

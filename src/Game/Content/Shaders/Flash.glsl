@@ -1,11 +1,5 @@
-#version 330
 // A sprite lit up by _flash: 0 draws it normally, 1 fully white-hot (a zeppelin taking a hit).
-in vec2 fragTexCoord;
-in vec4 fragColor;
-uniform sampler2D texture0;
-uniform vec4 colDiffuse;
 uniform float _flash;
-out vec4 finalColor;
 
 void main()
 {

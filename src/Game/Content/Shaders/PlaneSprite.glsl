@@ -1,13 +1,7 @@
-#version 330
 // A sprite that can be drawn in a forced colour: _forceColor 0 draws the picture as it is, 1 draws
 // its shape filled with _ForceColor (the plane's bright fever and blink look), in between blends.
-in vec2 fragTexCoord;
-in vec4 fragColor;
-uniform sampler2D texture0;
-uniform vec4 colDiffuse;
 uniform float _forceColor;
 uniform vec4 _ForceColor;
-out vec4 finalColor;
 
 void main()
 {

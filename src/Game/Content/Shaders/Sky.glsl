@@ -1,11 +1,6 @@
-#version 330
 // The sky: a base colour blended towards the collision-flash colour by _ExplosionLerp and
 // towards the fever colours by _FeverLerp, lit a little brighter towards the top of the view,
 // with the cloud texture's soft shadow drifting across it in world space.
-in vec2 fragTexCoord;
-in vec4 fragColor;
-uniform sampler2D texture0;
-uniform vec4 colDiffuse;
 uniform float uTime;
 uniform vec4 uSpriteWorld;     // world x, y of the lower-left corner, width, height
 uniform sampler2D _CloudShadow;
@@ -16,7 +11,6 @@ uniform vec4 _BaseColorFever;
 uniform vec4 _FeverExplosionColor;
 uniform float _ExplosionLerp;
 uniform float _FeverLerp;
-out vec4 finalColor;
 
 void main()
 {

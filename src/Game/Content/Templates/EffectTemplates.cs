@@ -26,6 +26,28 @@ public static class EffectTemplates
     /// <summary>Coins a treasure bursts into when the plane picks it up.</summary>
     public const int TreasureCoins = 10;
 
+    /// <summary>The fire colour of a missile type's explosion (the first for unknown types).</summary>
+    public static Color MissileFire(int type) => FireColors[type >= 0 && type < FireColors.Length ? type : 0];
+
+    /// <summary>Shards of a missile pair, one emitter per missile ("A" and "B"), tinted by the pair's director.</summary>
+    public static Template PairShards { get; } = new("PairShards", root =>
+    {
+        foreach (var name in new[] { "A", "B" })
+        {
+            var e = Build.Child(root, name).AddComponent<ParticleEmitter>();
+            e.Emitting = false;
+            e.Picture = EffectArt.FeverSpark; // white, so the missile's colour shows true
+            e.Lifetime = new Vector2(0.45f, 0.9f);
+            e.StartSpeed = new Vector2(3f, 7.5f);
+            e.StartSize = new Vector2(0.14f, 0.26f);
+            e.EndSizeFactor = 0.3f;
+            e.Drag = 3f;
+            e.SpinRange = new Vector2(-600f, 600f);
+            e.SortingLayer = SortingLayers.Effects;
+            e.SortingOrder = 6;
+        }
+    });
+
     /// <summary>The coin pickup.</summary>
     public static Template Coin { get; } = new("Coin", root =>
     {
@@ -37,7 +59,7 @@ public static class EffectTemplates
         spin.speed = new Vector3(0f, 220f, 0f);
         root.AddComponent<PickupBob>();
         root.AddComponent<AutoDestroyByDistance>().distance = 16f;
-    }, tag: "Coin");
+    }, tag: GameTags.Coin);
 
     /// <summary>The defence pickup (an escort badge).</summary>
     public static Template DefendPickup { get; } = new("DefendPickup", root =>
@@ -51,7 +73,7 @@ public static class EffectTemplates
         g.Color = new Color(0.5f, 0.85f, 1f, 0.5f);
         root.AddComponent<PickupBob>();
         root.AddComponent<AutoDestroyByDistance>().distance = 16f;
-    }, tag: "Defend");
+    }, tag: GameTags.Defend);
 
     /// <summary>A treasure chest: picked up, it bursts into coins that fly to the plane.</summary>
     public static Template Treasure { get; } = new("Treasure", root =>
@@ -69,7 +91,7 @@ public static class EffectTemplates
         burst.coins = TreasureCoins;
         burst.burstTemplate = TreasureRing;
         root.AddComponent<AutoDestroyByDistance>().distance = 16f;
-    }, tag: "Tresure");
+    }, tag: GameTags.Tresure);
 
     /// <summary>The golden ring where a treasure opened.</summary>
     public static Template TreasureRing { get; } = new("TreasureRing", root =>
@@ -133,14 +155,15 @@ public static class EffectTemplates
     /// <summary>Registers every effect template under its path.</summary>
     public static void Register(ResourceStore resources)
     {
-        for (int i = 0; i < 4; i++) resources.Add($"Prefabs/Explosions/Explosion{i + 1}", Explosion(i));
-        resources.Add("Prefabs/explosion2Missiles", PairExplosion());
-        resources.Add("Prefabs/Coin", Coin);
-        resources.Add("Prefabs/DefendPickup", DefendPickup);
-        resources.Add("Prefabs/Treasure", Treasure);
-        resources.Add("Prefabs/DefenseFeedback", DefenseFeedback);
-        resources.Add("Prefabs/PointsPopup", PointsPopup);
-        resources.Add("Prefabs/CoinFeedback", CoinFeedback);
+        for (int i = 0; i < 4; i++) resources.Add(ResourcePaths.Explosion(i), Explosion(i));
+        resources.Add(ResourcePaths.PairExplosion, PairExplosion());
+        resources.Add(ResourcePaths.Coin, Coin);
+        resources.Add(ResourcePaths.DefendPickup, DefendPickup);
+        resources.Add(ResourcePaths.Treasure, Treasure);
+        resources.Add(ResourcePaths.DefenseFeedback, DefenseFeedback);
+        resources.Add(ResourcePaths.PointsPopup, PointsPopup);
+        resources.Add(ResourcePaths.CoinFeedback, CoinFeedback);
+        resources.Add(ResourcePaths.PairShards, PairShards);
     }
 
     private static Template Explosion(int type) => new("Explosion" + (type + 1), root =>

@@ -83,7 +83,7 @@ public static class HazardTemplates
         cm.translateSpeed = 1.6f; // squared and jittered: 2 to 3 units per second
         root.AddComponent<DecoyPull>();
         root.AddComponent<DestroyOnStartGame>();
-    }, tag: "ContreMesures");
+    }, tag: GameTags.ContreMesures);
 
     /// <summary>The countermeasure pickup: touched by the plane, it releases a fan of flares behind it.</summary>
     public static Template FlarePickup { get; } = new("FlarePickup", root =>
@@ -104,11 +104,11 @@ public static class HazardTemplates
     /// <summary>Registers the zeppelins under "Prefabs/Zeppelins", the bomb, the countermeasure and its pickup, and the indicator.</summary>
     public static void Register(ResourceStore resources)
     {
-        for (int i = 0; i < Zeppelins.Length; i++) resources.Add($"Prefabs/Zeppelins/Zeppelin{i + 1}", Zeppelins[i]);
-        resources.Add("Prefabs/Bomb", Bomb);
-        resources.Add("Prefabs/ContreMesures", Flare);
-        resources.Add("Prefabs/FlarePickup", FlarePickup);
-        resources.Add("Prefabs/Indicator", Indicator);
+        for (int i = 0; i < Zeppelins.Length; i++) resources.Add(ResourcePaths.Zeppelin(i), Zeppelins[i]);
+        resources.Add(ResourcePaths.Bomb, Bomb);
+        resources.Add(ResourcePaths.ContreMesures, Flare);
+        resources.Add(ResourcePaths.FlarePickup, FlarePickup);
+        resources.Add(ResourcePaths.Indicator, Indicator);
     }
 
     private static Template Zeppelin(string name, Vector2[] mounts) => new(name, root =>
@@ -129,7 +129,7 @@ public static class HazardTemplates
             var mount = Build.Child(root, "Mount " + i, new Vector3(m, -0.05f));
             // Cannons rest pointing away from the zeppelin's long axis, to either side.
             mount.Transform.LocalRotation = Rotations.AboutZ(m.X < 0f ? 90f : m.X > 0f ? -90f : 0f);
-            var cannonObject = Build.Child(mount, "Cannon", tag: "Cannon", layer: PhysicsLayers.Enemy);
+            var cannonObject = Build.Child(mount, "Cannon", tag: GameTags.Cannon, layer: PhysicsLayers.Enemy);
             cannonObject.AddComponent<Rigidbody2D>();
             Build.SpriteH(cannonObject, HazardArt.Cannon, 0.75f, SortingLayers.Ground, 7);
             Build.Circle(cannonObject, 0.32f, PhysicsLayers.Enemy);
@@ -149,7 +149,7 @@ public static class HazardTemplates
         var tracker = root.AddComponent<Tracker>();
         tracker.trackerTemplate = Indicator;
         tracker.distanceKill = false;
-    }, tag: "Ennemy");
+    }, tag: GameTags.Ennemy);
 
     /// <summary>The cannon's recoil on "fire": the barrel squashes and springs back.</summary>
     private static readonly AnimatorController CannonController = MakeCannonController();

@@ -86,7 +86,7 @@ public static class MissileTemplates
     /// <summary>Registers the four missiles under "Prefabs/Missiles".</summary>
     public static void Register(ResourceStore resources)
     {
-        for (int i = 0; i < templates.Length; i++) resources.Add($"Prefabs/Missiles/Missile{i + 1}", templates[i]);
+        for (int i = 0; i < templates.Length; i++) resources.Add(ResourcePaths.Missile(i), templates[i]);
     }
 
     private static Template Make(Tuning t) => new("Missile" + ((int)t.Type + 1), root =>
@@ -120,7 +120,7 @@ public static class MissileTemplates
         puffs.SortingLayer = SortingLayers.Play;
         puffs.SortingOrder = 3;
 
-        var proximity = Build.Child(root, "Proximity", tag: "MissileCollision");
+        var proximity = Build.Child(root, "Proximity", tag: GameTags.MissileCollision);
         Build.Circle(proximity, ProximityRadius, PhysicsLayers.MissileProximity);
 
         var m = root.AddComponent<Missile>();
@@ -133,5 +133,5 @@ public static class MissileTemplates
         m.normal_OSci = t.OSci;
         m.normal_turnSpeed = t.TurnSpeed;
         smoke.AddComponent<MissileSmoke>().missile = m;
-    }, tag: "Missile");
+    }, tag: GameTags.Missile);
 }

@@ -22,10 +22,10 @@ public static class PlaneTemplates
         for (int id = 0; id < PlaneArt.Count; id++)
         {
             var look = PlaneArt.Get(id);
-            resources.Add($"Planes/Plane{id}/Plane", Plane(look));
-            resources.Add($"Planes/Plane{id}/Icon", look.Icon);
+            resources.Add(ResourcePaths.Plane(id), Plane(look));
+            resources.Add(ResourcePaths.PlaneIcon(id), look.Icon);
         }
-        resources.Add("Prefabs/DefensePlane", DefensePlane());
+        resources.Add(ResourcePaths.DefensePlane, DefensePlane());
     }
 
     private static Template Plane(PlaneLook look) => new("Plane" + look.Id, root =>
@@ -38,7 +38,7 @@ public static class PlaneTemplates
         var wings = Build.Child(root, "Wings", new Vector3(look.WingsOffset, 0f));
         Build.Sprite(wings, look.Wings, look.WingsSize, SortingLayers.Play, look.WingsOverBody ? 21 : 19, new Material("Plane wings", ShaderLibrary.PlaneSprite));
 
-        Build.Child(root, "FeverParts", tag: "FeverKillMissile");
+        Build.Child(root, "FeverParts", tag: GameTags.FeverKillMissile);
 
         float span = look.WingsSize.X * 0.46f;
         foreach (float side in new[] { -1f, 1f })
@@ -55,7 +55,7 @@ public static class PlaneTemplates
             contrail.SortingOrder = 5;
         }
 
-        var feverTrailObject = Build.Child(root, "FeverTrail", new Vector3(0f, -look.BodySize.Y * 0.35f, 0f), "FeverKillMissile", PhysicsLayers.FeverKill);
+        var feverTrailObject = Build.Child(root, "FeverTrail", new Vector3(0f, -look.BodySize.Y * 0.35f, 0f), GameTags.FeverKillMissile, PhysicsLayers.FeverKill);
         var feverTrail = feverTrailObject.AddComponent<TrailRenderer>();
         feverTrail.StartWidth = 0.42f;
         feverTrail.EndWidth = 0.05f;
@@ -74,7 +74,7 @@ public static class PlaneTemplates
         player.colorTurnWings = look.WingTint;
         player.wings = wings;
         player.fevermodTrail = feverTrail;
-    }, tag: "Player");
+    }, tag: GameTags.Player);
 
     private static Template DefensePlane() => new("DefensePlane", root =>
     {

@@ -33,7 +33,7 @@ public static class UpgradeTemplates
         c.Color = Color.FromHex("#FFF3C4");
         Build.Circle(root, 0.12f, PhysicsLayers.PlayerShot);
         root.AddComponent<Hazards.Bullet>().speed = BulletSpeed;
-    }, tag: "Shield");
+    }, tag: GameTags.Shield);
 
     /// <summary>The friendly homing missile: the first missile's shape in a teal livery with a pale trail.</summary>
     public static Template FriendlyMissile { get; } = new("FriendlyMissile", root =>
@@ -63,7 +63,7 @@ public static class UpgradeTemplates
         m.normal_osciFrequency = t.OsciFrequency;
         m.normal_OSci = 2f;
         m.normal_turnSpeed = 4f;
-    }, tag: "FeverKillMissile");
+    }, tag: GameTags.FeverKillMissile);
 
     /// <summary>The escort drone: a small four-rotor craft that circles the plane and takes a missile for it.</summary>
     public static Template Drone { get; } = new("Drone", root =>
@@ -81,13 +81,13 @@ public static class UpgradeTemplates
         root.AddComponent<Hazards.Drone>();
         root.AddComponent<DroneOrbit>();
         root.AddComponent<DestroyOnStartGame>();
-    }, tag: "Shield");
+    }, tag: GameTags.Shield);
 
     /// <summary>Registers the three under "Prefabs/Upgrades".</summary>
     public static void Register(ResourceStore resources)
     {
-        resources.Add("Prefabs/Upgrades/Bullet", Bullet);
-        resources.Add("Prefabs/Upgrades/FriendlyMissile", FriendlyMissile);
-        resources.Add("Prefabs/Upgrades/Drone", Drone);
+        resources.Add(ResourcePaths.Bullet, Bullet);
+        resources.Add(ResourcePaths.FriendlyMissile, FriendlyMissile);
+        resources.Add(ResourcePaths.Drone, Drone);
     }
 }
