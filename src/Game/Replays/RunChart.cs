@@ -57,8 +57,8 @@ public sealed class RunChart : Behaviour
             m.SetActive(false);
             chart.marks[i] = m;
         }
-        UiBuild.Image(UiBuild.Node(node.Transform, "Star", new Vector2(40f, 40f), new Vector2(0f, 1f), new Vector2(55f, -30f)), UiArt.IconStar, MenuStyle.Gold);
-        chart.top = UiBuild.Label(node.Transform, "Best", "", MenuStyle.Small, new Vector2(300f, 44f), new Vector2(0f, 1f), new Vector2(230f, -30f), MenuStyle.InkSoft, align: TextAlign.MiddleLeft);
+        UiBuild.Image(UiBuild.Node(node.Transform, "Star", new Vector2(40f, 40f), new Vector2(0f, 1f), new Vector2(58f, -38f)), UiArt.IconStar, MenuStyle.Gold);
+        chart.top = UiBuild.Label(node.Transform, "Best", "", MenuStyle.Small, new Vector2(300f, 44f), new Vector2(0f, 1f), new Vector2(233f, -38f), MenuStyle.InkSoft, align: TextAlign.MiddleLeft);
         chart.end = UiBuild.Label(node.Transform, "Length", "", MenuStyle.Small, new Vector2(200f, 44f), new Vector2(1f, 0f), new Vector2(-130f, 30f), MenuStyle.InkSoft, align: TextAlign.MiddleRight);
         UiBuild.Label(node.Transform, "Start", "0:00", MenuStyle.Small, new Vector2(200f, 44f), new Vector2(0f, 0f), new Vector2(135f, 30f), MenuStyle.InkSoft, align: TextAlign.MiddleLeft);
         return chart;

@@ -51,15 +51,15 @@ public sealed class StatsScreen : Behaviour
 
         screen.bestCaption = Caption(c, "BestCaption", "", new Vector2(-440f, -330f));
         screen.bestValue = Value(c, "BestValue", new Vector2(440f, -330f));
-        Backing(c, -490f);
+        Backing(c, -485f);
         screen.best = BarPlot.Build(c, "Best", Days, new Vector2(880f, 230f), top, new Vector2(0f, -490f), MenuStyle.Blue, MenuStyle.CoinText);
-        DayAxis(c, -625f);
+        DayAxis(c, -632f);
         var longestCaption = UiBuild.Localized(c, "LongestCaption", "StatsLongest", MenuStyle.Caption, new Vector2(560f, 56f), new Vector2(0.5f, 1f), new Vector2(-160f, -690f), MenuStyle.InkSoft);
         longestCaption.Align = TextAlign.MiddleLeft;
         screen.longestValue = Value(c, "LongestValue", new Vector2(440f, -690f));
-        Backing(c, -850f);
+        Backing(c, -845f);
         screen.longest = BarPlot.Build(c, "Longest", Days, new Vector2(880f, 230f), top, new Vector2(0f, -850f), MenuStyle.SuccessGreen, MenuStyle.CoinText);
-        DayAxis(c, -985f);
+        DayAxis(c, -992f);
 
         var tiles = new (string Key, Picture Icon, Func<StatsTally, float> Of, bool Seconds, Color Color)[]
         {
@@ -94,7 +94,7 @@ public sealed class StatsScreen : Behaviour
         UiBuild.Label(c, name, "", MenuStyle.Body, new Vector2(300f, 60f), new Vector2(0.5f, 1f), new Vector2(pos.X - 150f, pos.Y), UiBuild.Ink, align: TextAlign.MiddleRight);
 
     private static void Backing(Transform c, float y) =>
-        UiBuild.Image(UiBuild.Node(c, "Backing", new Vector2(920f, 270f), new Vector2(0.5f, 1f), new Vector2(0f, y)), UiArt.Panel, MenuStyle.Tile);
+        UiBuild.Image(UiBuild.Node(c, "Backing", new Vector2(920f, 250f), new Vector2(0.5f, 1f), new Vector2(0f, y)), UiArt.Panel, MenuStyle.Tile);
 
     private static void DayAxis(Transform c, float y)
     {

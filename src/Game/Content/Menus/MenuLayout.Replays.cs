@@ -24,7 +24,7 @@ public static partial class MenuLayout
         {
             Grow(based, ChartRoom);
             RunChart.Build(based, new Vector2(800f, 280f), Top, new Vector2(0f, -840f));
-            WatchAgain(based, -1040f);
+            WatchAgain(based, -1022f);
         }
         if (gameOverCards.Find("Challenge") is { } challenge)
         {
