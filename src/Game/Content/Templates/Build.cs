@@ -1,5 +1,4 @@
 using System.Numerics;
-using Contrail.Game.Content.Art;
 using Contrail.Platform.Physics;
 using Contrail.Platform.Rendering;
 using Contrail.Platform.Scene;
@@ -56,21 +55,4 @@ internal static class Build
         c.Size = size;
         return c;
     }
-
-    /// <summary>A picture drawn by the art code, by its name; null (nothing drawn) when there is none.</summary>
-    public static Picture? Art(string name) => ArtIndex.Find(name);
-}
-
-/// <summary>The art catalogue by picture name.</summary>
-internal static class ArtIndex
-{
-    private static readonly Lazy<Dictionary<string, Picture>> byName = new(() =>
-    {
-        var d = new Dictionary<string, Picture>(StringComparer.Ordinal);
-        foreach (var p in ArtCatalog.All()) d[p.Name] = p;
-        return d;
-    });
-
-    /// <summary>The picture with the name, or null.</summary>
-    public static Picture? Find(string name) => byName.Value.TryGetValue(name, out var p) ? p : null;
 }

@@ -190,7 +190,7 @@ public static class EffectTemplates
         fx.flash = Build.SpriteH(flash, EffectArt.Flash, 1f, SortingLayers.Effects, 4, additive: true);
 
         var ring = Build.Child(root, "Ring");
-        fx.ring = Build.SpriteH(ring, Build.Art(pair ? "Art/Effects/StarBurst" : "Art/Effects/Shockwave"), 1f, SortingLayers.Effects, 3, additive: true);
+        fx.ring = Build.SpriteH(ring, pair ? EffectArt.PairBurst : EffectArt.Shockwave, 1f, SortingLayers.Effects, 3, additive: true);
         fx.ring.Color = pair ? new Color(1f, 0.95f, 0.7f, 1f) : fire.WithAlpha(0.8f);
 
         var shards = Build.Child(root, "Debris");
