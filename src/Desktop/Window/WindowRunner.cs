@@ -171,6 +171,8 @@ public static class WindowRunner
                 if (Raylib.WindowShouldClose())
                 {
                     // the title bar's close button: one last frame lets the game end a run and save it
+                    theatre = null; // a replay being watched just ends; the game gets its frame
+                    sounds.Source = session.Engine.Audio;
                     session.Engine.Window.RequestClose();
                     frame++;
                     Step(frame);
