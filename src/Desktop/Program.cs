@@ -2,6 +2,7 @@ using Contrail.Desktop.Cli;
 using Contrail.Desktop.Host;
 using Contrail.Desktop.Input;
 using Contrail.Desktop.Window;
+using Contrail.Game.Replays;
 
 namespace Contrail.Desktop;
 
@@ -30,6 +31,7 @@ public static class Program
     {
         DesktopOptions options;
         IReadOnlyList<PointerEvent>? script = null;
+        Replay? replay = null;
         var controls = new List<ControlEvent>();
         string dataFolder;
         try
@@ -39,6 +41,7 @@ public static class Program
             if (options.Version) { Console.Out.WriteLine("contrail " + Version); return Ok; }
             if (options.ArtSheetsDir != null) return WriteArtSheets(options.ArtSheetsDir);
             if (options.InputFile != null) script = PointerScript.Load(options.InputFile, controls);
+            if (options.ReplayFile != null) replay = ReadReplay(options.ReplayFile);
             // The data folder first, so an output may go into the folder the game makes; a folder
             // that cannot be made is no reason not to play (the session says so).
             dataFolder = DataFolderLocation.Resolve(options.DataDir);
@@ -52,6 +55,7 @@ public static class Program
             return BadUsage;
         }
 
+        if (replay != null && options.Headless) return ReplayRunner.Run(replay, options);
         if (options.ExportAudioFile != null) return ExportAudio(options.ExportAudioFile);
         if (options.ExportIconFile != null) return ExportIcon(options.ExportIconFile);
 
@@ -74,7 +78,7 @@ public static class Program
 
         int code;
         using (recorder)
-            code = Run(options, dataFolder, new RunPlan(options, script, recorder, script != null ? controls : null));
+            code = Run(options, dataFolder, new RunPlan(options, script, recorder, script != null ? controls : null) { Replay = replay });
         if (recorder?.Problem is string lost)
         {
             Say($"--record: the recording in '{options.RecordFile}' stopped early ({lost})");
@@ -133,6 +137,18 @@ public static class Program
             WindowRunner.CloseIfOpen();
             session?.Dispose();
         }
+    }
+
+    // A replay that cannot be shown is bad input, like a bad script: one line and exit 2.
+    private static Replay ReadReplay(string path)
+    {
+        try
+        {
+            var replay = Game.Replays.ReplayFile.Read(path);
+            if (Game.Replays.ReplayFile.VersionProblem(replay) is string problem) throw new UsageException($"--replay: '{path}' cannot be shown: {problem}");
+            return replay;
+        }
+        catch (ReplayRefusedException e) { throw new UsageException("--replay: " + e.Message); }
     }
 
     private static int RunHeadless(GameSession session, RunPlan plan)

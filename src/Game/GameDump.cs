@@ -27,6 +27,7 @@ public static partial class GameDump
         WriteRun(w);
         WriteMenus(engine, w);
         WriteScreens(engine, w);
+        WriteReplays(engine, w);
         WriteFeel(engine, w);
         WritePreferences(engine, w);
         WriteDesktop(engine, w);

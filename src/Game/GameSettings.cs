@@ -1,3 +1,5 @@
+using Contrail.Game.Replays;
+
 namespace Contrail.Game;
 
 /// <summary>What the host tells the game at start-up.</summary>
@@ -7,6 +9,8 @@ public sealed class GameSettings
     public string Cohort { get; init; } = "";
     /// <summary>A mode to start a run of at once (automation and quick play), or null for the menus.</summary>
     public string? PlayMode { get; init; }
+    /// <summary>Where the runs go and where ghosts come from (null: nowhere, no ghosts).</summary>
+    public IRunArchive? Archive { get; init; }
     /// <summary>True when the host was told the language for this run (its device language wins over the language chosen in the settings).</summary>
     public bool LanguageGiven { get; init; }
     /// <summary>Keeps the upgrade shop present (it removes itself otherwise).</summary>

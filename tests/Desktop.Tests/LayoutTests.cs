@@ -83,6 +83,14 @@ public sealed class LayoutTests(VirtualDisplay display, ITestOutputHelper output
         shop.SetActive(true);
         yield return Shot("shop");
         shop.SetActive(false);
+        var replays = game.Engine.FindObjectOfType<Game.Replays.ReplayShelf>(includeInactive: true)!;
+        replays.Open();
+        yield return Shot("replays");
+        replays.GameObject.SetActive(false);
+        var stats = game.Engine.FindObjectOfType<Game.Stats.StatsScreen>(includeInactive: true)!;
+        stats.Open();
+        yield return Shot("stats");
+        stats.GameObject.SetActive(false);
 
         GameManager.StartGame((int)GamePlay.Base);
         Game.Gameplay.GamePlayManager.Instance!.c_autospawn.Stop();

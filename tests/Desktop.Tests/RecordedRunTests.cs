@@ -6,6 +6,7 @@ using Contrail.Desktop.Tests.Support;
 using Contrail.Desktop.Window;
 using Contrail.Game.Core;
 using Contrail.Game.Hosting;
+using Contrail.Game.Replays;
 using Contrail.Game.Ui;
 using Contrail.Platform.Scene;
 
@@ -53,7 +54,14 @@ public sealed class RecordedRunTests : IDisposable
             {
                 var sample = hand.Next();
                 recorder.Observe(frame, sample);
-                session.Step(sample.Held, layout.WindowToView(sample.Window), 1f / Math.Max(1, session.Engine.Time.TargetFrameRate));
+                session.Step(new FrameInput
+                {
+                    Seconds = 1f / Math.Max(1, session.Engine.Time.TargetFrameRate),
+                    Held = sample.Held,
+                    Position = layout.WindowToView(sample.Window),
+                    Width = layout.ViewWidth,
+                    Height = layout.ViewHeight,
+                });
                 Checkpoint(session, frame, hashes);
             }
         }

@@ -68,6 +68,7 @@ public class TextTests
         ids.Add("FreeFlightHud"); // the practice sky's HUD label, set by its mode routine
         foreach (int n in Enumerable.Range(0, 4))
             ids.UnionWith(new[] { "IncrementalTitle" + n, "IncrementalDescriptionFirst" + n, "IncrementalDescriptionLast" + n });
+        ids.UnionWith(Game.Replays.ReplayTexts.LookedUp);
         Assert.Empty(ids.Where(id => !Shipped.ContainsKey(id)).Order()); // a label that would stay empty
         Assert.Empty(Shipped.Keys.Where(id => !ids.Contains(id)).Order()); // a text nobody shows
     }

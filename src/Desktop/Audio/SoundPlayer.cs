@@ -13,7 +13,7 @@ namespace Contrail.Desktop.Audio;
 /// </summary>
 internal sealed unsafe class SoundPlayer : IDisposable
 {
-    private readonly AudioWorld audio;
+    private AudioWorld audio;
     private readonly ILog log;
     private readonly Dictionary<SoundClip, ClipVoices?> loaded = new();
     private readonly List<ClipVoices> voices = new();
@@ -25,6 +25,22 @@ internal sealed unsafe class SoundPlayer : IDisposable
     private bool wasMuted;
     private float appliedDuck = 1f;
     private bool disposed;
+
+    /// <summary>
+    /// The sounds played: the engine's given at first, or another's for a while (a replay watched
+    /// beside the game). Clips already made are kept across a change.
+    /// </summary>
+    public AudioWorld Source
+    {
+        get => audio;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (ReferenceEquals(value, audio)) return;
+            audio = value;
+            announcedSeen = 0;
+        }
+    }
 
     /// <summary>True when a playback device is open and sounds are heard.</summary>
     public bool Active { get; }
@@ -77,15 +93,14 @@ internal sealed unsafe class SoundPlayer : IDisposable
         var clock = System.Diagnostics.Stopwatch.StartNew();
         int before = voices.Count;
         // clips are independent of each other: make their samples side by side, then load in order
-        var fresh = new SoundClip[clips.Count - announcedSeen];
-        for (int i = 0; i < fresh.Length; i++) fresh[i] = clips[announcedSeen + i];
+        var fresh = clips.Skip(announcedSeen).Where(c => !loaded.ContainsKey(c)).ToArray();
         Parallel.ForEach(fresh, clip =>
         {
             try { clip.Samples(SoundClip.DefaultSampleRate); }
             catch (InvalidOperationException) { } // reported when the clip is loaded
         });
         for (; announcedSeen < clips.Count; announcedSeen++) VoicesOf(clips[announcedSeen]);
-        log.Write(FormattableString.Invariant($"audio: {voices.Count - before} sounds made and loaded in {clock.Elapsed.TotalMilliseconds:0} ms"));
+        if (fresh.Length > 0) log.Write(FormattableString.Invariant($"audio: {voices.Count - before} sounds made and loaded in {clock.Elapsed.TotalMilliseconds:0} ms"));
     }
 
     private ClipVoices? VoicesOf(SoundClip clip)

@@ -35,6 +35,8 @@ public sealed record DesktopOptions
     public int? Frames { get; init; }
     /// <summary>A pointer script to play, or null.</summary>
     public string? InputFile { get; init; }
+    /// <summary>A replay file to show, or null.</summary>
+    public string? ReplayFile { get; init; }
     /// <summary>Where to record the pointer input, or null.</summary>
     public string? RecordFile { get; init; }
     /// <summary>Where to write a PNG of the last frame, or null.</summary>

@@ -34,6 +34,8 @@ public static partial class OptionParser
                                 FRAME pad stick X Y        the left stick, x right and y up, -1 to 1
                                 FRAME window unfocus|focus|close
           --record FILE       write the player's pointer, keys and gamepad in the same format
+          --replay FILE       show a replay (a .contrail-replay file of the data folder's replays/);
+                              with --headless, play it to its end and check it, then --dump its state
           --screenshot FILE   write a PNG of the last frame as the player sees it (needs a window)
           --dump FILE         write the game's state of the last frame as JSON at exit
           --stats FILE        write one CSV line of timings per window frame (F3 shows them on screen)
@@ -101,6 +103,7 @@ public static partial class OptionParser
                 case "--frames": o = o with { Frames = ParseFrames(Value()) }; break;
                 case "--input": o = o with { InputFile = NonEmpty(name, Value()) }; break;
                 case "--record": o = o with { RecordFile = NonEmpty(name, Value()) }; break;
+                case "--replay": o = o with { ReplayFile = NonEmpty(name, Value()) }; break;
                 case "--screenshot": o = o with { ScreenshotFile = NonEmpty(name, Value()) }; break;
                 case "--dump": o = o with { DumpFile = NonEmpty(name, Value()) }; break;
                 case "--stats": o = o with { StatsFile = NonEmpty(name, Value()) }; break;
@@ -115,6 +118,8 @@ public static partial class OptionParser
         }
         if (o.Autopilot && o.InputFile != null)
             throw new UsageException("--autopilot and --input both drive the pointer: drop one of them");
+        if (o.ReplayFile != null && (o.InputFile != null || o.Autopilot || o.PlayMode != null))
+            throw new UsageException("--replay shows a recorded run: it takes no --input, --autopilot or --play");
         if (o.Headless && o.ScreenshotFile != null)
             throw new UsageException("--screenshot needs a window, and --headless has none: drop one of them (run under xvfb-run for a screenshot without a display)");
         if (o.Headless && o.StatsFile != null)

@@ -91,18 +91,24 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>The view-sized picture of the last frame drawn, or null before the first.</summary>
     public RenderTexture2D? LastView => hasTargets ? view : null;
 
-    /// <summary>Draws the frame into the window (between BeginDrawing and EndDrawing).</summary>
-    public void Draw(Engine engine, in ViewLayout layout)
+    /// <summary>
+    /// Draws the frame into the window (between BeginDrawing and EndDrawing): the engine's world
+    /// and interface, then the interface of <paramref name="overlay"/> when given (a replay's
+    /// controls over the replayed game). An engine whose view is another size than the window's
+    /// (a replay recorded in another window) is scaled to fill the view.
+    /// </summary>
+    public void Draw(Engine engine, in ViewLayout layout, Engine? overlay = null)
     {
         JudgePace();
         EnsureTargets(layout.ViewWidth, layout.ViewHeight);
-        float scale = supersample;
+        int screenHeight = Math.Max(1, engine.Screen.Height);
+        float scale = supersample * viewHeight / (float)screenHeight;
         var camera = engine.MainCamera;
 
         Raylib.BeginTextureMode(scene);
         Rlgl.DisableBackfaceCulling(); // mirrored sprites turn their corners the other way round
         Raylib.ClearBackground(camera != null ? Gpu.ToRaylib(camera.Background.WithAlpha(1f)) : NoCameraColor);
-        if (camera != null) world.Draw(engine, new TargetProjection(camera, scale, viewHeight));
+        if (camera != null) world.Draw(engine, new TargetProjection(camera, scale, screenHeight));
         var target = scene;
         var post = camera is { PostProcessing: true, PostProcessMaterial: { } m } ? shaders.Get(m.Shader) : null;
         if (post != null)
@@ -139,7 +145,12 @@ public sealed class FrameRenderer : IDisposable
             target = processed;
         }
         Gpu.Use(Blend.Normal);
-        ui.Draw(engine, scale, viewHeight);
+        ui.Draw(engine, scale, screenHeight);
+        if (overlay != null)
+        {
+            int overlayHeight = Math.Max(1, overlay.Screen.Height);
+            ui.Draw(overlay, supersample * viewHeight / (float)overlayHeight, overlayHeight);
+        }
         Gpu.Flush();
         Raylib.EndTextureMode();
 

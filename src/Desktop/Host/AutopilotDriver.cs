@@ -1,6 +1,7 @@
 using System.Numerics;
 using Contrail.Game.Core;
 using Contrail.Game.Hosting;
+using Contrail.Game.Replays;
 
 namespace Contrail.Desktop.Host;
 
@@ -23,16 +24,20 @@ public sealed class AutopilotDriver
         pilot = new AutoPilot(hand, PilotStyle.Weaver);
     }
 
-    /// <summary>Decides this frame's pointer: whether it is down and where, in game-view pixels from the lower left.</summary>
-    public (bool Held, Vector2 ViewPosition) Decide()
+    /// <summary>
+    /// Decides this frame's pointer (whether it is down and where, in game-view pixels from the
+    /// lower left) and, after an end screen has shown a while, asks for a retry.
+    /// </summary>
+    public (bool Held, Vector2 ViewPosition, HostCommand Commands) Decide()
     {
         pilot.Decide();
         framesOver = GameManager.gameMod == GameMod.GameOver ? framesOver + 1 : 0;
+        var commands = HostCommand.None;
         if (framesOver > EndScreenFrames)
         {
             framesOver = 0;
-            GameManager.RetryGame();
+            commands = HostCommand.Retry;
         }
-        return (hand.Held, hand.Position);
+        return (hand.Held, hand.Position, commands);
     }
 }

@@ -1,9 +1,9 @@
-using System.Numerics;
 using System.Text.Json;
 using Contrail.Desktop.Cli;
 using Contrail.Desktop.Window;
 using Contrail.Game;
 using Contrail.Game.Core;
+using Contrail.Game.Replays;
 using Contrail.Game.Services;
 using Contrail.Game.Settings;
 using Contrail.Platform.Loop;
@@ -70,36 +70,34 @@ public sealed class GameSession : IDisposable
         if (!preferences.CheckCanSave() && preferences.SaveProblem is string problem) TellSaveProblem(problem);
         analytics = new LocalAnalytics(Path.Combine(dataFolder, "analytics.jsonl"), options.Cohort,
             warn: line => { log.Write(line); if (folderProblem == null) Tell(line); });
-        Engine? engine = null;
-        void Post(Action callback) => engine!.Post(callback); // services answer on the game loop
-        var ads = new LocalAds(log, Post, options.Ads == AdsMode.Available);
-        var services = new PlatformServices
+        string? playMode = options.PlayMode ?? (options.Autopilot ? nameof(GamePlay.Base) : null);
+        // Every session is recorded: its runs are kept as replays in the data folder.
+        Recorded = new RecordedSession(new RecordedSessionParts
         {
+            Seed = seed,
             Log = log,
             Preferences = preferences,
-            Device = new SystemDevice(language),
-            Haptics = Haptics,
-            Ads = ads,
-            Analytics = analytics,
-            CrossPromo = new LocalCrossPromo(log, Post),
             Settings = settings,
             Window = Window,
-        };
-        engine = new Engine(new EngineOptions { Seed = seed, Services = services });
-        Engine = engine;
-        string? playMode = options.PlayMode ?? (options.Autopilot ? nameof(GamePlay.Base) : null);
-        ContrailGame.Install(engine, new GameSettings { Cohort = options.Cohort, PlayMode = playMode, Upgrades = options.Upgrades, LanguageGiven = options.Language != null });
+            Device = new SystemDevice(language),
+            Haptics = Haptics,
+            Analytics = analytics,
+            AdsAvailable = options.Ads == AdsMode.Available,
+            Cohort = options.Cohort,
+            PlayMode = playMode,
+            Upgrades = options.Upgrades,
+            LanguageGiven = options.Language != null,
+            DataFolder = folderProblem == null ? dataFolder : null,
+        });
+        Engine = Recorded.Engine;
         Settings = DesktopSettings.Current; // the game's own view of settings.json, so its changes are seen here
-        ads.Attach(engine); // the banner and the video stand-in draw with the engine's interface
-        ContrailGame.Boot(engine);
     }
 
-    /// <summary>Feeds the pointer (game-view pixels from the lower left) and runs one frame.</summary>
-    public void Step(bool held, Vector2 viewPosition, float frameSeconds)
-    {
-        Engine.Pointer.Feed(held, viewPosition);
-        Engine.Step(frameSeconds);
-    }
+    /// <summary>The live game's recording and archive.</summary>
+    public RecordedSession Recorded { get; }
+
+    /// <summary>Runs one frame of the game with this input (recorded).</summary>
+    public void Step(in FrameInput input) => Recorded.Step(input);
 
     /// <summary>Writes the game's state as JSON to the file; throws an <see cref="IOException"/> when it cannot.</summary>
     public void WriteDump(string path)
@@ -132,6 +130,7 @@ public sealed class GameSession : IDisposable
     {
         if (disposed) return;
         disposed = true;
+        Recorded.Dispose();
         PreferenceStores.Close(preferences);
         PreferenceStores.Close(settings);
         analytics.Dispose();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Contrail.Desktop.Input;
 using Contrail.Desktop.Window;
+using Contrail.Game.Replays;
 
 namespace Contrail.Desktop.Host;
 
@@ -16,7 +17,6 @@ public static class HeadlessRunner
     {
         var o = plan.Options;
         var layout = ViewLayout.Fit(o.Width, o.Height, Vector2.One);
-        session.Engine.Screen.Resize(layout.ViewWidth, layout.ViewHeight);
         var rest = new Vector2(o.Width / 2f, o.Height / 2f);
         var script = new ScriptedPointer(plan.Script ?? Array.Empty<PointerEvent>(), rest);
         var controls = new ScriptedControls(plan.Controls ?? Array.Empty<ControlEvent>());
@@ -27,17 +27,19 @@ public static class HeadlessRunner
             frame++;
             int rate = Math.Max(1, session.Engine.Time.TargetFrameRate);
             controls.Feed(session.Engine, frame);
+            var input = new FrameInput { Seconds = 1f / rate, Width = layout.ViewWidth, Height = layout.ViewHeight };
             if (autopilot != null)
             {
-                var (held, at) = autopilot.Decide();
-                session.Step(held, at, 1f / rate);
+                (input.Held, input.Position, input.Commands) = autopilot.Decide();
             }
             else
             {
                 var sample = script.For(frame);
                 plan.Recorder?.Observe(frame, sample);
-                session.Step(sample.Held, layout.WindowToView(sample.Window), 1f / rate);
+                input.Held = sample.Held;
+                input.Position = layout.WindowToView(sample.Window);
             }
+            session.Step(input);
             afterFrame?.Invoke(frame);
         }
     }

@@ -1,5 +1,6 @@
 using Contrail.Desktop.Cli;
 using Contrail.Desktop.Input;
+using Contrail.Game.Replays;
 
 namespace Contrail.Desktop.Host;
 
@@ -14,6 +15,8 @@ public sealed class RunPlan(DesktopOptions options, IReadOnlyList<PointerEvent>?
     public IReadOnlyList<ControlEvent>? Controls { get; } = controls ?? (script != null ? Array.Empty<ControlEvent>() : null);
     /// <summary>The pointer recorder, or null.</summary>
     public PointerRecorder? Recorder { get; } = recorder;
+    /// <summary>A replay to show (--replay), already read and checked, or null.</summary>
+    public Replay? Replay { get; init; }
     private volatile bool stopRequested;
 
     /// <summary>True once the run should end (a signal, the window closing); set from any thread.</summary>

@@ -6,6 +6,7 @@ using Contrail.Desktop.Drawing;
 using Contrail.Desktop.Host;
 using Contrail.Desktop.Input;
 using Contrail.Desktop.Settings;
+using Contrail.Game.Replays;
 using Raylib_cs;
 
 namespace Contrail.Desktop.Window;
@@ -176,6 +177,7 @@ public static class WindowRunner
         private readonly FramePacer pacer = new();
         private ViewLayout layout;
         private int rate;
+        private ReplayTheatre? theatre;
 
         public FrameLoop(GameSession session, RunPlan plan)
         {
@@ -198,6 +200,10 @@ public static class WindowRunner
             script = plan.Script != null ? new ScriptedPointer(plan.Script, new Vector2(o.Width / 2f, o.Height / 2f)) : null;
             scriptedControls = plan.Controls != null ? new ScriptedControls(plan.Controls) : null;
             autopilot = o.Autopilot ? new AutopilotDriver(session) : null;
+            var archive = session.Recorded.Archive;
+            archive.WatchRequested += replay => OpenTheatre(ReplayTheatre.Open(engine, replay));
+            archive.WatchRefused += why => OpenTheatre(ReplayTheatre.Refused(engine, why));
+            if (plan.Replay != null) OpenTheatre(ReplayTheatre.Open(engine, plan.Replay));
         }
 
         public FrameRenderer Renderer { get; }
@@ -223,6 +229,8 @@ public static class WindowRunner
                 if (Raylib.WindowShouldClose())
                 {
                     // the title bar's close button: one last frame lets the game end a run and save it
+                    theatre = null; // a replay being watched just ends; the game gets its frame
+                    sounds.Source = session.Engine.Audio;
                     session.Engine.Window.RequestClose();
                     frame++;
                     Step(frame);
@@ -241,27 +249,35 @@ public static class WindowRunner
             stats.BeginFrame();
             overlay.ReadKeys();
             memory.Observe(session.Window.Fullscreen);
+            layout = CurrentLayout();
+            float frameSeconds = plan.FixedFrames ? 1f / rate : Raylib.GetFrameTime();
+            var input = new FrameInput { Seconds = frameSeconds, Width = layout.ViewWidth, Height = layout.ViewHeight };
+            if (theatre != null)
+            {
+                // the game waits: the keys go to the replay's controls
+                live.Feed(theatre.Viewer, frame, withFocus: false);
+                WatchFrame(input);
+                return;
+            }
             if (scriptedControls != null) scriptedControls.Feed(engine, frame);
             else
             {
                 var changes = live.Feed(engine, frame, withFocus: autopilot == null); // a demo plays on when looked away from
                 plan.Recorder?.Observe(changes);
             }
-            layout = CurrentLayout();
-            engine.Screen.Resize(layout.ViewWidth, layout.ViewHeight);
-            float frameSeconds = plan.FixedFrames ? 1f / rate : Raylib.GetFrameTime();
             if (autopilot != null)
             {
-                var (held, at) = autopilot.Decide();
-                session.Step(held, at, frameSeconds);
+                var (held, at, asked) = autopilot.Decide();
+                (input.Held, input.Position, input.Commands) = (held, at, asked);
             }
             else
             {
                 var sample = script?.For(frame)
                     ?? new PointerSample(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition());
                 plan.Recorder?.Observe(frame, sample);
-                session.Step(sample.Held, layout.WindowToView(sample.Window), frameSeconds);
+                (input.Held, input.Position) = (sample.Held, layout.WindowToView(sample.Window));
             }
+            session.Step(input);
             sounds.Update();
             music.Update();
             rate = ApplyRate(engine.Time.TargetFrameRate);
@@ -274,6 +290,33 @@ public static class WindowRunner
             Raylib.EndDrawing();
             stats.EndFrame(frame, engine.Time.GameTimeAsDouble, Renderer.Quality, Game.Core.EventsManager.feverUnabled);
             pacer.Wait(rate);
+        }
+
+        /// <summary>A frame of the replay theatre: the game waits, the controls take the mouse, the replay moves on.</summary>
+        private void WatchFrame(FrameInput input)
+        {
+            var t = theatre!;
+            (input.Held, input.Position) = (Raylib.IsMouseButtonDown(MouseButton.Left), layout.WindowToView(Raylib.GetMousePosition()));
+            t.MutedByHost = session.Engine.Audio.Muted;
+            t.Frame(input);
+            sounds.Source = t.Audio ?? session.Engine.Audio;
+            sounds.Update();
+            Raylib.BeginDrawing();
+            if (t.Stage is { } stage) Renderer.Draw(stage, layout, t.Viewer);
+            else Renderer.Draw(t.Viewer, layout);
+            Raylib.EndDrawing();
+            if (!t.Closed) return;
+            theatre = null;
+            sounds.Source = session.Engine.Audio;
+            session.Log.Write("replay: closed, back to the game");
+        }
+
+        private void OpenTheatre(ReplayTheatre opened)
+        {
+            theatre = opened;
+            session.Log.Write(opened.Replay != null
+                ? $"replay: watching a {opened.Replay.Run.Mode} run of {opened.Replay.FrameCount} frames"
+                : "replay: refused (" + opened.ProblemDetail + ")");
         }
 
         public void Dispose()

@@ -59,6 +59,7 @@ public static class Scenes
         engine.CreateObject("JuiceDirector").AddComponent<JuiceDirector>();
         BuildBackdrop(engine, sky);
         BuildInterface(engine, input, fever, fx);
+        Replays.ReplayScene.Build(engine);
     }
 
     /// <summary>The two materials the sky is drawn with, shared by the backdrop, fever and the effects.</summary>

@@ -57,6 +57,28 @@ public sealed class Gamepad
     /// <summary>True in the frame the button went down.</summary>
     public bool WasPressed(PadButton button) => pressed[(int)button];
 
+    internal (bool Connected, ulong Down, ulong Tapped, Vector2 Stick) PendingFeed()
+    {
+        ulong down = 0, tap = 0;
+        for (int b = 0; b < Count; b++)
+        {
+            if (fed[b]) down |= 1UL << b;
+            if (tapped[b]) tap |= 1UL << b;
+        }
+        return (fedConnected, down, tap, fedStick);
+    }
+
+    internal void SetPendingFeed(bool connected, ulong down, ulong tap, Vector2 stick)
+    {
+        fedConnected = connected;
+        fedStick = stick;
+        for (int b = 0; b < Count; b++)
+        {
+            fed[b] = (down & (1UL << b)) != 0;
+            tapped[b] = (tap & (1UL << b)) != 0;
+        }
+    }
+
     internal void BeginFrame()
     {
         Connected = fedConnected;

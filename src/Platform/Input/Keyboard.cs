@@ -37,6 +37,26 @@ public sealed class Keyboard
     /// <summary>True in the frame the key went up.</summary>
     public bool WasReleased(Key key) => released[(int)key];
 
+    internal (ulong Down, ulong Tapped) PendingFeed()
+    {
+        ulong down = 0, tap = 0;
+        for (int k = 0; k < Count; k++)
+        {
+            if (fed[k]) down |= 1UL << k;
+            if (tapped[k]) tap |= 1UL << k;
+        }
+        return (down, tap);
+    }
+
+    internal void SetPendingFeed(ulong down, ulong tap)
+    {
+        for (int k = 0; k < Count; k++)
+        {
+            fed[k] = (down & (1UL << k)) != 0;
+            tapped[k] = (tap & (1UL << k)) != 0;
+        }
+    }
+
     internal void BeginFrame()
     {
         AnyPressed = false;

@@ -28,6 +28,15 @@ public sealed class WindowState
     /// <summary>Tells the game the window is being closed; the next frame is its last.</summary>
     public void RequestClose() => fedClose = true;
 
+    internal (bool Focused, bool Minimized, bool Close) PendingFeed() => (fedFocused, fedMinimized, fedClose);
+
+    internal void SetPendingFeed(bool focused, bool minimized, bool close)
+    {
+        fedFocused = focused;
+        fedMinimized = minimized;
+        fedClose = close;
+    }
+
     internal void BeginFrame()
     {
         bool wasHere = Focused && !Minimized;

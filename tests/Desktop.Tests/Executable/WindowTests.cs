@@ -44,8 +44,9 @@ public sealed class WindowTests(VirtualDisplay display) : IDisposable
                 if (y < 96) topLight += light;
                 else if (y >= bitmap.Height - 96) bottomLight += light;
             }
-        // The menus, the plane and the clouds sit on it; the sky is still most of the picture.
-        Assert.True(near > bitmap.Width * bitmap.Height * 0.6, $"only {near} pixels are near the sky's base colour");
+        // The menus (with the daily sky's card and the replays' buttons), the plane and the clouds
+        // sit on it; the sky is still most of the picture.
+        Assert.True(near > bitmap.Width * bitmap.Height * 0.55, $"only {near} pixels are near the sky's base colour");
         Assert.Equal(0, black);
         Assert.True(topLight > bottomLight * 1.05, $"the top ({topLight}) is not brighter than the bottom ({bottomLight})");
     }

@@ -159,6 +159,7 @@ public static partial class UiArt
             .Concat(Icons())
             .Concat(UpgradeIcons)
             .Concat(ChallengeIcons())
+            .Concat(ReplayIcons())
             .Concat(DesktopPictures());
 
     private static Picture MakeButton(ButtonStyle style, int w, int h, string name) => new(name, w, h, c =>

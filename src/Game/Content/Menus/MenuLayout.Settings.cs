@@ -62,6 +62,7 @@ public static partial class MenuLayout
             new("FrameRate", UiArt.IconFrameRate, "SettingsFrameRate", () => settings.ShowFrameRate, () => settings.ShowFrameRate = !settings.ShowFrameRate),
             // the upgrade shop's switch (stored with the progress): its toggle shows its own state
             new("Upgrades", UiArt.IconUpgradeMissiles, "OptionsUpgrades", null, () => c.GetComponentInChildren<UpgradeToggle>()?.Toggle()),
+            new("Ghost", UiArt.IconGhost, "OptionsGhost", () => settings.GhostOn, () => settings.GhostOn = !settings.GhostOn),
         };
         for (int i = 0; i < switches.Count; i += 2)
         {

@@ -68,6 +68,8 @@ public static partial class MenuLayout
         var options = BuildOptions(t, ui);
         var shop = BuildShopPanel(t);
         ShopButton(main.Panel.Transform, shop);
+        AddReplayScreens(t, main.Panel.Transform);
+        AddRunCards(over.Cards, success.Card);
         BuildUnlockBanner(t, ui);
         var debug = BuildDebugPanel(t, main.Panel);
         MakeShop(engine, over.Upgrades);

@@ -1,0 +1,104 @@
+using System.Globalization;
+using System.Text.Json;
+using Contrail.Game.Replays;
+
+namespace Contrail.Game.Daily;
+
+/// <summary>
+/// What the player did in each day's sky, kept in daily.json of the data folder:
+/// <code>{ "format": "contrail-daily", "version": 1, "days": { "2026-12-24": { "best": 1234, "runs": 3, "seconds": 81.5 } } }</code>
+/// (the best score, the flights, and the best run's seconds). The streak is the days in a row
+/// flown up to today, or up to yesterday while today is still to fly.
+/// </summary>
+public sealed class DailyLog
+{
+    /// <summary>The format's name in the file.</summary>
+    public const string FormatName = "contrail-daily";
+    /// <summary>Days kept in the file.</summary>
+    public const int KeptDays = 400;
+
+    private readonly SortedDictionary<string, DailyResult> days = new(StringComparer.Ordinal);
+
+    /// <summary>A day's result, or null when it was not flown.</summary>
+    public DailyResult? Of(string day) => days.TryGetValue(day, out var r) ? r : null;
+
+    /// <summary>Counts a finished daily run.</summary>
+    public void Add(RunSummary run)
+    {
+        ArgumentNullException.ThrowIfNull(run);
+        if (run.Daily == null || run.Outcome == RunOutcome.Unfinished) return;
+        var before = Of(run.Daily);
+        bool better = before == null || run.Score > before.Value.Best;
+        days[run.Daily] = new DailyResult(better ? run.Score : before!.Value.Best, (before?.Runs ?? 0) + 1, better ? run.Seconds : before!.Value.Seconds);
+        while (days.Count > KeptDays) days.Remove(days.Keys.First());
+    }
+
+    /// <summary>Days in a row flown, ending today (or yesterday when today is not flown yet).</summary>
+    public int Streak(string today)
+    {
+        var day = Parse(today);
+        if (Of(today) == null) day = day.AddDays(-1);
+        int n = 0;
+        while (Of(Name(day)) != null) { n++; day = day.AddDays(-1); }
+        return n;
+    }
+
+    /// <summary>The last seven days up to today, oldest first, each with its result or null.</summary>
+    public IReadOnlyList<(string Day, DailyResult? Result)> Week(string today)
+    {
+        var end = Parse(today);
+        return Enumerable.Range(0, 7).Select(i => Name(end.AddDays(i - 6))).Select(d => (d, Of(d))).ToList();
+    }
+
+    /// <summary>The file's bytes.</summary>
+    public byte[] Encode()
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteString("format", FormatName);
+            w.WriteNumber("version", 1);
+            w.WriteStartObject("days");
+            foreach (var (day, r) in days)
+            {
+                w.WriteStartObject(day);
+                w.WriteNumber("best", r.Best);
+                w.WriteNumber("runs", r.Runs);
+                w.WriteNumber("seconds", Math.Round(r.Seconds, 2));
+                w.WriteEndObject();
+            }
+            w.WriteEndObject();
+            w.WriteEndObject();
+        }
+        return buffer.ToArray();
+    }
+
+    /// <summary>Reads a file written by <see cref="Encode"/>; anything else is an <see cref="InvalidDataException"/> saying what is wrong.</summary>
+    public static DailyLog Decode(ReadOnlySpan<byte> bytes)
+    {
+        var log = new DailyLog();
+        try
+        {
+            using var doc = JsonDocument.Parse(bytes.ToArray());
+            var root = doc.RootElement;
+            if (root.GetProperty("format").GetString() != FormatName) throw new InvalidDataException("it is not a daily-sky file");
+            if (root.GetProperty("version").GetInt32() != 1) throw new InvalidDataException("it is of another version");
+            foreach (var d in root.GetProperty("days").EnumerateObject())
+            {
+                Parse(d.Name);
+                log.days[d.Name] = new DailyResult(d.Value.GetProperty("best").GetInt32(), d.Value.GetProperty("runs").GetInt32(), d.Value.GetProperty("seconds").GetSingle());
+            }
+        }
+        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or FormatException)
+        {
+            throw new InvalidDataException("it is not a well-formed daily-sky file (" + e.Message + ")", e);
+        }
+        return log;
+    }
+
+    private static DateTime Parse(string day) =>
+        DateTime.ParseExact(day, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None);
+
+    private static string Name(DateTime day) => day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+}

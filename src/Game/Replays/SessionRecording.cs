@@ -1,0 +1,53 @@
+using Contrail.Game.Hosting;
+using Contrail.Platform.Loop;
+
+namespace Contrail.Game.Replays;
+
+/// <summary>
+/// The recording of a live session from its first frame: how it began, every frame's input,
+/// every clock reading, and the state hash every <see cref="HashEvery"/> frames. Any run of the
+/// session is cut from it as a <see cref="Replay"/>. Recording a frame allocates nothing but the
+/// tape's occasional doubling; the hash every two seconds writes the state once.
+/// </summary>
+public sealed class SessionRecording(SessionStart start)
+{
+    /// <summary>Frames between two state hashes (two seconds at 60 frames a second).</summary>
+    public const int HashEvery = 120;
+
+    private readonly List<(long Frame, ulong Hash)> hashes = new();
+
+    /// <summary>How the session began.</summary>
+    public SessionStart Start { get; } = start;
+    /// <summary>The frames so far.</summary>
+    public InputTape Inputs { get; } = new();
+    /// <summary>The clock readings so far.</summary>
+    public ClockTape Clock { get; } = new();
+    /// <summary>The hashes so far.</summary>
+    public IReadOnlyList<(long Frame, ulong Hash)> Hashes => hashes;
+
+    /// <summary>Notes a frame's input, before it is applied.</summary>
+    public void Add(in FrameInput input) => Inputs.Add(input);
+
+    /// <summary>After a frame: hashes the state when the frame's number calls for it.</summary>
+    public void AfterFrame(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        long frame = engine.Time.FrameCount;
+        if (frame % HashEvery == 0) hashes.Add((frame, StateHash.Of(engine)));
+    }
+
+    /// <summary>A replay of a run of this session: everything recorded up to now.</summary>
+    public Replay Cut(RunSummary run, RunTrack? ghost) => new()
+    {
+        GameName = GameVersion.Name,
+        GameBuild = GameVersion.Build,
+        Start = Start,
+        Run = run,
+        Inputs = Inputs.Bytes.ToArray(),
+        FrameCount = Inputs.Count,
+        Clock = ClockTape.Decode(Clock.Bytes, Clock.Count),
+        HashEvery = HashEvery,
+        Hashes = hashes.ToArray(),
+        Ghost = ghost,
+    };
+}
