@@ -1,5 +1,4 @@
-using System.Globalization;
-using System.Text.Json;
+using Contrail.Game.Core;
 using Contrail.Game.Replays;
 
 namespace Contrail.Game.Daily;
@@ -51,54 +50,23 @@ public sealed class DailyLog
     }
 
     /// <summary>The file's bytes.</summary>
-    public byte[] Encode()
+    public byte[] Encode() => DayFile.Write(FormatName, days, static (w, r) =>
     {
-        using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
-        {
-            w.WriteStartObject();
-            w.WriteString("format", FormatName);
-            w.WriteNumber("version", 1);
-            w.WriteStartObject("days");
-            foreach (var (day, r) in days)
-            {
-                w.WriteStartObject(day);
-                w.WriteNumber("best", r.Best);
-                w.WriteNumber("runs", r.Runs);
-                w.WriteNumber("seconds", Math.Round(r.Seconds, 2));
-                w.WriteEndObject();
-            }
-            w.WriteEndObject();
-            w.WriteEndObject();
-        }
-        return buffer.ToArray();
-    }
+        w.WriteNumber("best", r.Best);
+        w.WriteNumber("runs", r.Runs);
+        w.WriteNumber("seconds", Math.Round(r.Seconds, 2));
+    });
 
     /// <summary>Reads a file written by <see cref="Encode"/>; anything else is an <see cref="InvalidDataException"/> saying what is wrong.</summary>
     public static DailyLog Decode(ReadOnlySpan<byte> bytes)
     {
         var log = new DailyLog();
-        try
-        {
-            using var doc = JsonDocument.Parse(bytes.ToArray());
-            var root = doc.RootElement;
-            if (root.GetProperty("format").GetString() != FormatName) throw new InvalidDataException("it is not a daily-sky file");
-            if (root.GetProperty("version").GetInt32() != 1) throw new InvalidDataException("it is of another version");
-            foreach (var d in root.GetProperty("days").EnumerateObject())
-            {
-                Parse(d.Name);
-                log.days[d.Name] = new DailyResult(d.Value.GetProperty("best").GetInt32(), d.Value.GetProperty("runs").GetInt32(), d.Value.GetProperty("seconds").GetSingle());
-            }
-        }
-        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or FormatException)
-        {
-            throw new InvalidDataException("it is not a well-formed daily-sky file (" + e.Message + ")", e);
-        }
+        DayFile.Read(bytes, FormatName, "daily-sky", (day, v) =>
+            log.days[day] = new DailyResult(v.GetProperty("best").GetInt32(), v.GetProperty("runs").GetInt32(), v.GetProperty("seconds").GetSingle()));
         return log;
     }
 
-    private static DateTime Parse(string day) =>
-        DateTime.ParseExact(day, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None);
+    private static DateTime Parse(string day) => DayFile.Parse(day);
 
-    private static string Name(DateTime day) => day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+    private static string Name(DateTime day) => DayFile.Name(day);
 }

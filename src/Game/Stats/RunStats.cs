@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text.Json;
 using Contrail.Game.Core;
 using Contrail.Game.Replays;
 
@@ -57,73 +55,45 @@ public sealed class RunStats
     /// <summary>The days ending today, oldest first.</summary>
     public static IReadOnlyList<string> LastDays(string today, int count)
     {
-        var end = DateTime.ParseExact(today, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None);
-        return Enumerable.Range(0, count).Select(i => end.AddDays(i - count + 1).ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)).ToList();
+        var end = DayFile.Parse(today);
+        return Enumerable.Range(0, count).Select(i => DayFile.Name(end.AddDays(i - count + 1))).ToList();
     }
 
     /// <summary>The file's bytes.</summary>
-    public byte[] Encode()
+    public byte[] Encode() => DayFile.Write(FormatName, days, static (w, modes) =>
     {
-        using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        foreach (var (mode, t) in modes.OrderBy(m => m.Key))
         {
-            w.WriteStartObject();
-            w.WriteString("format", FormatName);
-            w.WriteNumber("version", 1);
-            w.WriteStartObject("days");
-            foreach (var (day, modes) in days)
-            {
-                w.WriteStartObject(day);
-                foreach (var (mode, t) in modes.OrderBy(m => m.Key))
-                {
-                    w.WriteStartObject(mode.ToString());
-                    w.WriteNumber("runs", t.Runs);
-                    w.WriteNumber("bestScore", t.BestScore);
-                    w.WriteNumber("bestSeconds", Math.Round(t.BestSeconds, 2));
-                    w.WriteNumber("bestLevel", t.BestLevel);
-                    w.WriteNumber("pairs", t.Pairs);
-                    w.WriteNumber("fevers", t.Fevers);
-                    w.WriteNumber("coins", t.Coins);
-                    w.WriteNumber("seconds", Math.Round(t.Seconds, 2));
-                    w.WriteEndObject();
-                }
-                w.WriteEndObject();
-            }
-            w.WriteEndObject();
+            w.WriteStartObject(mode.ToString());
+            w.WriteNumber("runs", t.Runs);
+            w.WriteNumber("bestScore", t.BestScore);
+            w.WriteNumber("bestSeconds", Math.Round(t.BestSeconds, 2));
+            w.WriteNumber("bestLevel", t.BestLevel);
+            w.WriteNumber("pairs", t.Pairs);
+            w.WriteNumber("fevers", t.Fevers);
+            w.WriteNumber("coins", t.Coins);
+            w.WriteNumber("seconds", Math.Round(t.Seconds, 2));
             w.WriteEndObject();
         }
-        return buffer.ToArray();
-    }
+    });
 
     /// <summary>Reads a file written by <see cref="Encode"/>; anything else is an <see cref="InvalidDataException"/> saying what is wrong.</summary>
     public static RunStats Decode(ReadOnlySpan<byte> bytes)
     {
         var stats = new RunStats();
-        try
+        DayFile.Read(bytes, FormatName, "statistics", (day, value) =>
         {
-            using var doc = JsonDocument.Parse(bytes.ToArray());
-            var root = doc.RootElement;
-            if (root.GetProperty("format").GetString() != FormatName) throw new InvalidDataException("it is not a statistics file");
-            if (root.GetProperty("version").GetInt32() != 1) throw new InvalidDataException("it is of another version");
-            foreach (var d in root.GetProperty("days").EnumerateObject())
+            var modes = new Dictionary<GamePlay, StatsTally>();
+            foreach (var m in value.EnumerateObject())
             {
-                DateTime.ParseExact(d.Name, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None);
-                var modes = new Dictionary<GamePlay, StatsTally>();
-                foreach (var m in d.Value.EnumerateObject())
-                {
-                    if (!Enum.TryParse<GamePlay>(m.Name, out var mode) || !Enum.IsDefined(mode)) continue; // a mode of a later version
-                    var v = m.Value;
-                    modes[mode] = new StatsTally(v.GetProperty("runs").GetInt32(), v.GetProperty("bestScore").GetInt32(), v.GetProperty("bestSeconds").GetSingle(),
-                        v.GetProperty("bestLevel").GetInt32(), v.GetProperty("pairs").GetInt32(), v.GetProperty("fevers").GetInt32(),
-                        v.GetProperty("coins").GetInt32(), v.GetProperty("seconds").GetSingle());
-                }
-                stats.days[d.Name] = modes;
+                if (!Enum.TryParse<GamePlay>(m.Name, out var mode) || !Enum.IsDefined(mode)) continue; // a mode of a later version
+                var v = m.Value;
+                modes[mode] = new StatsTally(v.GetProperty("runs").GetInt32(), v.GetProperty("bestScore").GetInt32(), v.GetProperty("bestSeconds").GetSingle(),
+                    v.GetProperty("bestLevel").GetInt32(), v.GetProperty("pairs").GetInt32(), v.GetProperty("fevers").GetInt32(),
+                    v.GetProperty("coins").GetInt32(), v.GetProperty("seconds").GetSingle());
             }
-        }
-        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or FormatException)
-        {
-            throw new InvalidDataException("it is not a well-formed statistics file (" + e.Message + ")", e);
-        }
+            stats.days[day] = modes;
+        });
         return stats;
     }
 }
