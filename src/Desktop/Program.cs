@@ -169,48 +169,27 @@ public static class Program
         }
     }
 
-    private static int ExportIcon(string file)
-    {
-        try
-        {
-            Pictures.AppIconFiles.Write(file);
-            Console.Out.WriteLine($"contrail: icon written to {file}");
-            return Ok;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Say($"--export-icon: cannot write '{file}' ({e.Message})");
-            return Failed;
-        }
-    }
+    private static int ExportIcon(string file) =>
+        Export("--export-icon", file, () => { Pictures.AppIconFiles.Write(file); return $"icon written to {file}"; });
 
-    private static int ExportAudio(string file)
-    {
-        try
-        {
-            float seconds = Audio.AudioExport.Write(file);
-            Console.Out.WriteLine(FormattableString.Invariant($"contrail: {seconds:0} s of sound written to {file}"));
-            return Ok;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Say($"--export-audio: cannot write '{file}' ({e.Message})");
-            return Failed;
-        }
-    }
+    private static int ExportAudio(string file) =>
+        Export("--export-audio", file, () => FormattableString.Invariant($"{Audio.AudioExport.Write(file):0} s of sound written to {file}"));
 
-    private static int WriteArtSheets(string folder)
+    private static int WriteArtSheets(string folder) =>
+        Export("--art-sheets", folder, () => $"{Pictures.ContactSheets.Write(folder).Count} contact sheets written to {folder}");
+
+    // A command that only writes a file (or a folder of them) and says so in one line.
+    private static int Export(string option, string target, Func<string> write)
     {
         try
         {
-            var files = Pictures.ContactSheets.Write(folder);
-            Console.Out.WriteLine($"contrail: {files.Count} contact sheets written to {folder}");
+            Console.Out.WriteLine("contrail: " + write());
             return Ok;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"contrail: --art-sheets: cannot write into '{folder}' ({e.Message})");
-            return BadUsage;
+            Say($"{option}: cannot write '{target}' ({e.Message})");
+            return Failed;
         }
     }
 }
