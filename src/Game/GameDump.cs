@@ -3,6 +3,7 @@ using System.Text.Json;
 using Contrail.Game.Core;
 using Contrail.Game.Effects;
 using Contrail.Game.Gameplay;
+using Contrail.Game.Hosting;
 using Contrail.Game.Plane;
 using Contrail.Game.Progress;
 using Contrail.Game.Ui;
@@ -97,8 +98,8 @@ public static partial class GameDump
 
     private static void WriteState(Engine engine, Utf8JsonWriter w)
     {
-        w.WriteString("gameMod", GameManager.gameMod.ToString());
-        w.WriteString("gamePlay", GameManager.gamePlay.ToString());
+        w.WriteString("gameMod", EnumNames.Of(GameManager.gameMod));
+        w.WriteString("gamePlay", EnumNames.Of(GameManager.gamePlay));
         w.WriteStartObject("speeds");
         w.WriteNumber("playerSpeed", GameManager.playerSpeed);
         w.WriteNumber("missileSpeed", Math.Round(GameManager.missileSpeed, 5));
@@ -155,7 +156,7 @@ public static partial class GameDump
             {
                 w.WriteStartObject();
                 w.WriteString("name", m.GameObject.Name);
-                w.WriteString("type", m.missileType.ToString());
+                w.WriteString("type", EnumNames.Of(m.missileType));
                 Vec(w, "position", m.Transform.Position);
                 w.WriteNumber("heading", Math.Round(Rotations.AngleZ(m.Transform.Rotation), 3));
                 w.WriteNumber("speed", Math.Round(m.actual_speed, 4));

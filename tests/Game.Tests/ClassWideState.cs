@@ -4,6 +4,7 @@ using System.Linq.Expressions;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Runtime.Loader;
+using Contrail.Game.Hosting;
 using Contrail.Platform.Audio;
 
 namespace Contrail.Game.Tests;
@@ -19,18 +20,21 @@ namespace Contrail.Game.Tests;
 /// value; collections by content, in order; delegates by their methods and what they captured;
 /// any other object field by field, down its whole graph. Compiler-made caches (the lambda and
 /// method-group caches of the hidden nested classes) are no state and are skipped, and so are the
-/// memoised results listed in <see cref="Memos"/>: each is a pure function of its owner's fixed
-/// inputs, so a filled one answers exactly as an empty one would.
+/// memoised results and working buffers listed in <see cref="Memos"/>: each is a pure function of
+/// its owner's fixed inputs, or scratch room emptied before every use, so a filled one answers
+/// exactly as an empty one would.
 /// </summary>
 internal sealed class ClassWideState : IDisposable
 {
     private const BindingFlags Statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
     private const BindingFlags Instance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
-    /// <summary>Fields that memoise a pure result of their owner's read-only inputs.</summary>
+    /// <summary>Fields that memoise a pure result of their owner's read-only inputs, or hold scratch room reset before each use.</summary>
     private static readonly (Type Owner, string Field)[] Memos =
     {
         (typeof(SoundClip), "made"), // the samples synthesised at a rate, on first use
+        (typeof(StateHash), "sink"), // the state hash's writer, reset for every hash
+        (typeof(StateHash), "writer"),
     };
 
     private readonly AssemblyLoadContext context = new("first values", isCollectible: true);
@@ -52,12 +56,12 @@ internal sealed class ClassWideState : IDisposable
     /// <summary>The assembly whose state this is.</summary>
     public Assembly Assembly { get; }
 
-    /// <summary>The static fields that hold state: every one not a constant, outside compiler-made types.</summary>
+    /// <summary>The static fields that hold state: every one not a constant or a memo, outside compiler-made types.</summary>
     private static IEnumerable<FieldInfo> StateFields(Assembly assembly) =>
         from type in assembly.GetTypes()
         where !type.IsDefined(typeof(CompilerGeneratedAttribute)) && !type.ContainsGenericParameters
         from field in type.GetFields(Statics)
-        where !field.IsLiteral
+        where !field.IsLiteral && !Memos.Contains((type, field.Name))
         select field;
 
     /// <summary>The static events of the assembly, with the handlers each holds now.</summary>

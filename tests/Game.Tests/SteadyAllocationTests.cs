@@ -2,10 +2,16 @@ using System.Numerics;
 using System.Reflection;
 using Contrail.Game.Content.Templates;
 using Contrail.Game.Core;
+using Contrail.Game.Gameplay;
 using Contrail.Game.Hazards;
 using Contrail.Game.Hosting;
 using Contrail.Game.Plane;
+using Contrail.Game.Replays;
+using Contrail.Game.Services;
+using Contrail.Platform.Loop;
 using Contrail.Platform.Scene;
+using Contrail.Platform.Storage;
+using Contrail.Testing.Fakes;
 using Contrail.Testing.Hosting;
 
 namespace Contrail.Game.Tests;
@@ -22,40 +28,81 @@ public sealed class SteadyAllocationTests
     {
         var host = GameHost.Start();
         host.StartRun();
-        host.Director.c_autospawn.Stop();
+        var placed = PlaceMissiles(host.Engine, host.Director, missiles);
+        return (host, new HeadlessPilot(host.Game, PilotStyle.Weaver), placed);
+    }
+
+    private static List<Missile> PlaceMissiles(Engine engine, GamePlayManager director, int missiles)
+    {
+        director.c_autospawn.Stop();
         var placed = new List<Missile>();
         for (int i = 0; i < missiles; i++)
         {
             var point = new Vector3(40f + i * 16f, 40f, 0f);
-            var anchor = host.Engine.CreateObject("Point " + i);
+            var anchor = engine.CreateObject("Point " + i);
             anchor.Transform.Position = point;
-            var m = host.SpawnMissile((MissileType)(i % 3), point + new Vector3(2f, 0f, 0f));
+            var m = director.SpawnMissile(i % 3, point + new Vector3(2f, 0f, 0f), Quaternion.Identity)!.GetComponent<Missile>()!;
             m.StopAllCoroutines();
             m.target = anchor;
             m.actual_speed = m.normal_speed;
             m.actual_turnSpeed = m.normal_turnSpeed;
             placed.Add(m);
         }
-        return (host, new HeadlessPilot(host.Game, PilotStyle.Weaver), placed);
+        return placed;
     }
 
-    [Fact]
-    public void A_warm_frame_with_missiles_in_flight_allocates_nothing()
+    // The same run in a session recorded as the window records it: every frame's input on the
+    // tape, the clock readings, a state hash every two seconds, the run tracked for its replay.
+    private static (Engine Engine, Action Frame, List<Missile> Missiles) RecordedSteadyRun(int missiles)
     {
-        var (host, pilot, missiles) = SteadyRun(missiles: 6);
-        for (int i = 0; i < 360; i++) pilot.Step(); // smoke trails and puffs reach their steady length
-        int objects = host.Engine.Objects.Count;
+        var session = new RecordedSession(new RecordedSessionParts
+        {
+            Seed = 1,
+            Log = new RecordingLog(),
+            Preferences = new MemoryPreferenceStore(),
+            Device = new FakeDevice(),
+            Haptics = new RecordingHaptics { HasVibrator = false },
+            Analytics = new LocalAnalytics(null, ""),
+        });
+        var hand = new VirtualHand(session.Engine);
+        var pilot = new AutoPilot(hand, PilotStyle.Weaver);
+        void Frame()
+        {
+            pilot.Decide();
+            session.Step(new FrameInput { Seconds = HeadlessGame.Frame, Held = hand.Held, Position = hand.Position, Width = 540, Height = 960 });
+        }
+        for (int i = 0; i < 3; i++) Frame();
+        GameManager.StartGame((int)GamePlay.Base);
+        Frame();
+        return (session.Engine, Frame, PlaceMissiles(session.Engine, GamePlayManager.Instance!, missiles));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_warm_frame_with_missiles_in_flight_allocates_nothing(bool recorded)
+    {
+        Engine engine;
+        Action frame;
+        List<Missile> missiles;
+        if (recorded) (engine, frame, missiles) = RecordedSteadyRun(missiles: 6);
+        else
+        {
+            var (host, pilot, placed) = SteadyRun(missiles: 6);
+            (engine, frame, missiles) = (host.Engine, pilot.Step, placed);
+        }
+        for (int i = 0; i < 360; i++) frame(); // smoke trails and puffs reach their steady length
+        int objects = engine.Objects.Count;
 
         long bytes = 0;
-        for (int i = 0; i < 240; i++)
+        for (int i = 0; i < 240; i++) // two state hashes among them when recorded
         {
-            pilot.Pilot.Decide();
             long before = GC.GetAllocatedBytesForCurrentThread();
-            host.Step();
+            frame();
             bytes += GC.GetAllocatedBytesForCurrentThread() - before;
         }
 
-        Assert.Equal(objects, host.Engine.Objects.Count);
+        Assert.Equal(objects, engine.Objects.Count);
         Assert.All(missiles, m => Assert.False(m.dead || m.IsRemoved));
         Assert.Equal(0, bytes);
     }

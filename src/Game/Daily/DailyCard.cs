@@ -22,6 +22,12 @@ public sealed class DailyCard : Behaviour
     private BarPlot week = null!;
     private GameObject exportButton = null!;
     private float refresh, noteFor;
+    // What the card shows was read from: it is read again only when one of them changes.
+    private DailyLog? shownLog;
+    private int shownVersion;
+    private DateTime shownDate;
+    private string? shownLanguage;
+    private static readonly DailyLog NoLog = new();
 
     /// <summary>The card's size in canvas units.</summary>
     public static readonly Vector2 Size = new(740f, 168f);
@@ -59,16 +65,27 @@ public sealed class DailyCard : Behaviour
         if (noteFor > 0f && (noteFor -= Time.UnscaledDeltaTime) <= 0f) Refresh();
         if ((refresh -= Time.UnscaledDeltaTime) > 0f) return;
         refresh = 1f;
-        if (noteFor <= 0f) Refresh();
+        if (noteFor <= 0f && Stale()) Refresh();
     }
+
+    private bool Stale()
+    {
+        var log = Log;
+        return log != shownLog || log.Version != shownVersion || DateTime.Now.Date != shownDate
+            || !string.Equals(TextManager.language, shownLanguage, StringComparison.Ordinal);
+    }
+
+    private static DailyLog Log => ContrailGame.Settings.Archive?.Daily ?? NoLog;
 
     // The machine's date, for showing only: the game's own clock is input, and the sky itself is chosen with it.
     private static string Today => DailySky.DayOf(DateTime.Now);
 
     private void Refresh()
     {
-        var log = ContrailGame.Settings.Archive?.Daily ?? new DailyLog();
-        string today = Today;
+        var log = Log;
+        var now = DateTime.Now;
+        (shownLog, shownVersion, shownDate, shownLanguage) = (log, log.Version, now.Date, TextManager.language);
+        string today = DailySky.DayOf(now);
         var mine = log.Of(today);
         line.Text = mine is { } r
             ? TextManager.GetText("DailyBest") + " " + r.Best.ToString(CultureInfo.InvariantCulture)

@@ -18,6 +18,9 @@ public sealed class DailyLog
 
     private readonly SortedDictionary<string, DailyResult> days = new(StringComparer.Ordinal);
 
+    /// <summary>Goes up with every run counted, so a view of the log knows when to read it again.</summary>
+    public int Version { get; private set; }
+
     /// <summary>A day's result, or null when it was not flown.</summary>
     public DailyResult? Of(string day) => days.TryGetValue(day, out var r) ? r : null;
 
@@ -28,6 +31,7 @@ public sealed class DailyLog
         if (run.Daily == null || run.Outcome == RunOutcome.Unfinished) return;
         var before = Of(run.Daily);
         bool better = before == null || run.Score > before.Value.Best;
+        Version++;
         days[run.Daily] = new DailyResult(better ? run.Score : before!.Value.Best, (before?.Runs ?? 0) + 1, better ? run.Seconds : before!.Value.Seconds);
         while (days.Count > KeptDays) days.Remove(days.Keys.First());
     }

@@ -15,8 +15,8 @@ public sealed class ClockTape
 
     /// <summary>Readings recorded.</summary>
     public int Count { get; private set; }
-    /// <summary>The encoded readings.</summary>
-    public ReadOnlySpan<byte> Bytes => tape.Written;
+    /// <summary>The encoded readings, in a new array.</summary>
+    public byte[] ToArray() => tape.ToArray();
 
     /// <summary>Notes a reading.</summary>
     public void Add(long frame, ClockReading kind, long ticks)

@@ -30,13 +30,15 @@ public sealed class InputTape
     private FrameInput last;
     private ControlsFeed lastControls = ControlsFeed.Rest;
 
+    // Room for about half an hour of play at first (frames take 4 to 8 bytes), so a session's
+    // frames allocate nothing until then, and a segment at a time after.
     /// <summary>An empty tape.</summary>
-    public InputTape() => tape = new ByteTape(64 * 1024);
+    public InputTape() => tape = new ByteTape(1 << 20);
 
     /// <summary>Frames written.</summary>
     public int Count { get; private set; }
-    /// <summary>The encoded frames.</summary>
-    public ReadOnlySpan<byte> Bytes => tape.Written;
+    /// <summary>The encoded frames, in a new array.</summary>
+    public byte[] ToArray() => tape.ToArray();
     /// <summary>Bytes written.</summary>
     public int Length => tape.Length;
 

@@ -51,14 +51,14 @@ public static class ReplayFile
             var inputs = new ByteTape(replay.Inputs.Length + 16);
             inputs.Varint((uint)replay.FrameCount);
             inputs.Bytes(replay.Inputs);
-            Section(deflate, Inputs, inputs.Written);
+            Section(deflate, Inputs, inputs);
 
             var clock = new ClockTape();
             foreach (var (frame, kind, ticks) in replay.Clock) clock.Add(frame, kind, ticks);
             var clockSection = new ByteTape();
             clockSection.Varint((uint)clock.Count);
-            clockSection.Bytes(clock.Bytes);
-            Section(deflate, Clock, clockSection.Written);
+            clockSection.Bytes(clock.ToArray());
+            Section(deflate, Clock, clockSection);
 
             var hashes = new ByteTape();
             hashes.Varint((uint)replay.Hashes.Count);
@@ -69,16 +69,16 @@ public static class ReplayFile
                 hashes.UInt64(hash);
                 last = frame;
             }
-            Section(deflate, Hashes, hashes.Written);
+            Section(deflate, Hashes, hashes);
 
             var track = new ByteTape();
             replay.Run.Track.Write(track);
-            Section(deflate, Track, track.Written);
+            Section(deflate, Track, track);
             if (replay.Ghost != null)
             {
                 var ghost = new ByteTape();
                 replay.Ghost.Write(ghost);
-                Section(deflate, Ghost, ghost.Written);
+                Section(deflate, Ghost, ghost);
             }
             deflate.WriteByte(End);
         }
@@ -217,13 +217,13 @@ public static class ReplayFile
     private static ReplayRefusedException Damaged(string name, string why, Exception? inner = null) =>
         new(ReplayProblem.Damaged, $"'{name}' is a damaged replay: {why}", inner);
 
-    private static void Section(Stream s, byte kind, ReadOnlySpan<byte> bytes)
+    private static void Section(Stream s, byte kind, ByteTape bytes)
     {
         s.WriteByte(kind);
         var length = new ByteTape(16);
         length.Varint((uint)bytes.Length);
-        s.Write(length.Written);
-        s.Write(bytes);
+        length.WriteTo(s);
+        bytes.WriteTo(s);
     }
 
     private static ulong ReadVarint(Stream s, string name)

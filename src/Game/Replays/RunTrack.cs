@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Contrail.Platform.Collections;
 
 namespace Contrail.Game.Replays;
 
@@ -7,7 +8,8 @@ namespace Contrail.Game.Replays;
 /// What a run looked like over its time (run seconds, the menus' run clock): the plane's path
 /// sampled every <see cref="SampleEvery"/> seconds, the score and the HUD's text at every change,
 /// the fever periods and the continues. The ghost of a best run flies its path; the game-over
-/// chart draws its score and fevers; it travels inside the run's replay file.
+/// chart draws its score and fevers; it travels inside the run's replay file. Its lists grow in
+/// chunks, so following a long run allocates seldom and copies nothing.
 /// </summary>
 public sealed class RunTrack
 {
@@ -15,15 +17,15 @@ public sealed class RunTrack
     public const float SampleEvery = 0.1f;
 
     /// <summary>The path, in time order.</summary>
-    public List<TrackPoint> Path { get; } = new();
+    public ChunkedList<TrackPoint> Path { get; } = new();
     /// <summary>The score at each change, in time order, starting with 0 at 0.</summary>
-    public List<(float T, int Score)> Scores { get; } = new();
+    public ChunkedList<(float T, int Score)> Scores { get; } = new();
     /// <summary>The HUD's text at each change (the challenges' counters), in time order.</summary>
-    public List<(float T, string Text)> Hud { get; } = new();
+    public ChunkedList<(float T, string Text)> Hud { get; } = new();
     /// <summary>The fevers: start and end (the end is the run's length when the run ended in fever).</summary>
-    public List<(float Start, float End)> Fevers { get; } = new();
+    public ChunkedList<(float Start, float End)> Fevers { get; } = new();
     /// <summary>When each continue was granted.</summary>
-    public List<float> Continues { get; } = new();
+    public ChunkedList<float> Continues { get; } = new();
     /// <summary>The run's length, seconds.</summary>
     public float Duration { get; set; }
     /// <summary>The plane flown (its ghost looks like it).</summary>

@@ -6,15 +6,17 @@ namespace Contrail.Game.Replays;
 /// <summary>
 /// The recording of a live session from its first frame: how it began, every frame's input,
 /// every clock reading, and the state hash every <see cref="HashEvery"/> frames. Any run of the
-/// session is cut from it as a <see cref="Replay"/>. Recording a frame allocates nothing but the
-/// tape's occasional doubling; the hash every two seconds writes the state once.
+/// session is cut from it as a <see cref="Replay"/>. Recording a frame, and the hash every two
+/// seconds, allocate nothing once warm: the tapes and the hashes have room for about half an hour
+/// at the start and grow a segment at a time after.
 /// </summary>
 public sealed class SessionRecording(SessionStart start)
 {
     /// <summary>Frames between two state hashes (two seconds at 60 frames a second).</summary>
     public const int HashEvery = 120;
 
-    private readonly List<(long Frame, ulong Hash)> hashes = new();
+    // Room for an hour of hashes; the list grows (once an hour, then less often) after.
+    private readonly List<(long Frame, ulong Hash)> hashes = new(1800);
 
     /// <summary>How the session began.</summary>
     public SessionStart Start { get; } = start;
@@ -43,9 +45,9 @@ public sealed class SessionRecording(SessionStart start)
         GameBuild = GameVersion.Build,
         Start = Start,
         Run = run,
-        Inputs = Inputs.Bytes.ToArray(),
+        Inputs = Inputs.ToArray(),
         FrameCount = Inputs.Count,
-        Clock = ClockTape.Decode(Clock.Bytes, Clock.Count),
+        Clock = ClockTape.Decode(Clock.ToArray(), Clock.Count),
         HashEvery = HashEvery,
         Hashes = hashes.ToArray(),
         Ghost = ghost,

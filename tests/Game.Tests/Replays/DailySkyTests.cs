@@ -4,6 +4,9 @@ using Contrail.Game.Daily;
 using Contrail.Game.Gameplay;
 using Contrail.Game.Plane;
 using Contrail.Game.Replays;
+using Contrail.Game.Text;
+using Contrail.Game.Ui;
+using Contrail.Platform.Ui;
 
 namespace Contrail.Game.Tests.Replays;
 
@@ -85,5 +88,25 @@ public class DailySkyTests
         Assert.Equal(Enumerable.Range(19, 7).Select(d => $"2026-12-{d}"), week.Select(w => w.Day));
         Assert.Equal(90, week[5].Result!.Value.Best);
         Assert.Null(week[6].Result);
+    }
+
+    [Fact]
+    public void The_daily_card_shows_todays_best_once_a_daily_run_has_ended()
+    {
+        var player = new ReplayPlayer(null) { AutoRetry = false };
+        player.Device.SettableClock.UtcNow = DateTime.UtcNow; // the card reads the machine's date
+        player.Play(30);
+        var line = player.Engine.Objects.First(o => o.Name == "Line" && o.Transform.Parent!.GameObject.Name == "DailySky").GetComponent<UiText>()!;
+        Assert.Equal(TextManager.GetText("DailyFly"), line.Text);
+
+        player.Tap("DailySky", "MainMenu");
+        for (int i = 0; i < 60 * 120 && GameManager.gameMod != GameMod.GameOver; i++) player.Frame();
+        Assert.Equal(GameMod.GameOver, GameManager.gameMod);
+        int score = UIManager.score;
+        player.Play(60);
+        player.Tap("Menu", "Base");
+        player.Play(90);
+
+        Assert.Equal(TextManager.GetText("DailyBest") + " " + score, line.Text);
     }
 }
