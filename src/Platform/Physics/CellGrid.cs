@@ -1,3 +1,6 @@
+using System.Numerics;
+using System.Runtime.Intrinsics;
+
 namespace Contrail.Platform.Physics;
 
 /// <summary>
@@ -10,11 +13,12 @@ namespace Contrail.Platform.Physics;
 /// against the rest of its cell and the cell to its right (one run of the array) and the three
 /// cells above (a second run), which meets every pair of cells once. A spare column on each side
 /// and a spare row on top keep those runs from wrapping onto real cells. The bounding-box tests
-/// run without branches, which is what keeps the pass fast: which neighbours meet is data, not
-/// something the processor can guess.
+/// run eight at a time without branches, which is what keeps the pass fast: which neighbours meet
+/// is data, not something the processor can guess.
 /// </para>
 /// <para>
-/// The cell size follows the shapes (twice their mean extent). Shapes larger than a cell (a long
+/// The cell size follows the shapes (four times their mean extent: a run of eight costs the same
+/// however few it holds, and fewer cells are quicker to lay out). Shapes larger than a cell (a long
 /// wall, a big blast) are kept aside and look up the cells their box spans instead, and so are
 /// strays far from the crowd when the grid would otherwise hold more than a few cells per shape;
 /// a crowd that is itself that spread out gets bigger cells. Nothing is allocated once the
@@ -23,12 +27,13 @@ namespace Contrail.Platform.Physics;
 /// </summary>
 internal sealed class CellGrid
 {
-    private const float CellsPerMeanExtent = 2f;
+    private const float CellsPerMeanExtent = 4f;
     // Grid shapes stay a little smaller than a cell so rounding never pushes two overlapping ones two cells apart.
     private const float FitInCell = 0.9f;
     private const int CellsPerShape = 4;
 
-    private struct Entry { public float MinX, MinY, MaxX, MaxY; public int Slot, Cell; }
+    // The pair pass tests one shape against this many neighbours at once.
+    private const int Lanes = 8;
 
     // Cells are found in double, so shapes far from the origin still land in the right cell.
     private double cellSize = 1, inverseCell = 1;
@@ -38,7 +43,10 @@ internal sealed class CellGrid
     // After a build, cell c holds entries [cellStart[c + 1], cellStart[c + 2]).
     private int[] cellStart = new int[2];
     private int entryCount;
-    private Entry[] entries = new Entry[16];
+    // The grid shapes in cell order, one array per field so the pair pass loads eight neighbours'
+    // bounds at once; each array has room for a block of lanes past the last entry.
+    private float[] minX = new float[16 + Lanes], minY = new float[16 + Lanes], maxX = new float[16 + Lanes], maxY = new float[16 + Lanes];
+    private int[] slotAt = new int[16 + Lanes], cellAt = new int[16 + Lanes];
     // Per shape of the build, in the order given: its cell, or -1 for a large shape.
     private int[] cellOf = new int[16];
     private int[] large = new int[8];
@@ -118,7 +126,9 @@ internal sealed class CellGrid
             int at = --starts[c + 1];
             int s = slots[k];
             ref readonly var w = ref shapes[s];
-            entries[at] = new Entry { MinX = w.MinX, MinY = w.MinY, MaxX = w.MaxX, MaxY = w.MaxY, Slot = s, Cell = c };
+            minX[at] = w.MinX; minY[at] = w.MinY; maxX[at] = w.MaxX; maxY[at] = w.MaxY;
+            slotAt[at] = s;
+            cellAt[at] = c;
         }
         entryCount = n - largeCount;
     }
@@ -134,10 +144,10 @@ internal sealed class CellGrid
         var starts = cellStart;
         for (int i = 0; i < entryCount; i++)
         {
-            int c = entries[i].Cell;
+            int c = cellAt[i];
             int sameEnd = starts[c + 3];                                // the rest of its cell and the next one
             int aboveStart = starts[c + w], aboveEnd = starts[c + w + 3]; // the three cells above
-            int most = 2 * (sameEnd - i - 1 + aboveEnd - aboveStart);
+            int most = 2 * (sameEnd - i - 1 + aboveEnd - aboveStart) + 4; // and each run's spare write
             if (n + most > pairs.Length) Array.Resize(ref pairs, Math.Max(n + most, pairs.Length * 2));
             n = TestRun(i, i + 1, sameEnd, pairs, n);
             n = TestRun(i, aboveStart, aboveEnd, pairs, n);
@@ -155,21 +165,38 @@ internal sealed class CellGrid
         return n;
     }
 
-    // Entry i against the entries [from, to) in cell order; room for them all is already there.
+    // Entry i against the entries [from, to) in cell order; room for them all and two slots more is already there.
+    // Runs are short (a shape or two, often none) and their lengths are random, so a loop over them
+    // would mispredict its exit at almost every shape: instead one block of eight lanes is tested
+    // whatever the length, lanes past the run masked off, and only a longer run loops.
     private int TestRun(int i, int from, int to, int[] pairs, int n)
     {
-        var all = entries;
-        ref readonly var a = ref all[i];
-        float ax0 = a.MinX, ay0 = a.MinY, ax1 = a.MaxX, ay1 = a.MaxY;
-        int slotA = a.Slot;
-        for (int j = from; j < to; j++)
+        var ax0 = Vector256.Create(minX[i]);
+        var ay0 = Vector256.Create(minY[i]);
+        var ax1 = Vector256.Create(maxX[i]);
+        var ay1 = Vector256.Create(maxY[i]);
+        int slotA = slotAt[i];
+        int j = from;
+        do
         {
-            ref readonly var b = ref all[j];
-            bool meet = (ax0 <= b.MaxX) & (b.MinX <= ax1) & (ay0 <= b.MaxY) & (b.MinY <= ay1);
+            var meet = Vector256.LessThanOrEqual(ax0, Vector256.LoadUnsafe(ref maxX[j]))
+                & Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref minX[j]), ax1)
+                & Vector256.LessThanOrEqual(ay0, Vector256.LoadUnsafe(ref maxY[j]))
+                & Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref minY[j]), ay1);
+            int lanes = Math.Clamp(to - j, 0, Lanes);
+            uint bits = meet.ExtractMostSignificantBits() & ((1u << lanes) - 1);
+            // Usually no bit or one: the first is written without a branch, any more in a loop.
             pairs[n] = slotA;
-            pairs[n + 1] = b.Slot;
-            n += meet ? 2 : 0;
-        }
+            pairs[n + 1] = slotAt[j + (BitOperations.TrailingZeroCount(bits) & (Lanes - 1))];
+            n += bits != 0 ? 2 : 0;
+            for (bits &= bits - 1; bits != 0; bits &= bits - 1)
+            {
+                pairs[n] = slotA;
+                pairs[n + 1] = slotAt[j + BitOperations.TrailingZeroCount(bits)];
+                n += 2;
+            }
+            j += Lanes;
+        } while (j < to);
         return n;
     }
 
@@ -199,7 +226,7 @@ internal sealed class CellGrid
         for (int row = (int)y0; row <= (int)y1; row++)
         {
             int from = cellStart[row * width + (int)x0 + 1], to = cellStart[row * width + (int)x1 + 2];
-            for (int j = from; j < to; j++) visit.Visit(entries[j].Slot);
+            for (int j = from; j < to; j++) visit.Visit(slotAt[j]);
         }
     }
 
@@ -240,9 +267,11 @@ internal sealed class CellGrid
 
     private void EnsureCapacity(int needed)
     {
-        if (entries.Length >= needed) return;
-        int size = Math.Max(needed, entries.Length * 2);
-        entries = new Entry[size];
+        if (slotAt.Length >= needed + Lanes) return;
+        int size = Math.Max(needed, slotAt.Length * 2);
+        minX = new float[size + Lanes]; minY = new float[size + Lanes]; maxX = new float[size + Lanes]; maxY = new float[size + Lanes];
+        slotAt = new int[size + Lanes];
+        cellAt = new int[size + Lanes];
         cellOf = new int[size];
     }
 }
