@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 
 namespace Contrail.Platform.Physics;
@@ -73,7 +75,7 @@ internal sealed class CellGrid
         {
             // A few strays far from the crowd should not coarsen everyone's cells: centres more than
             // four deviations from the mean are handled like large shapes, and the grid spans the rest.
-            span.Core(out coreLoX, out coreLoY, out coreHiX, out coreHiY);
+            ShapeSpan.Core(shapes, slots, out coreLoX, out coreLoY, out coreHiX, out coreHiY);
             loX = loY = double.PositiveInfinity;
             hiX = hiY = double.NegativeInfinity;
             foreach (int s in slots)
@@ -168,31 +170,41 @@ internal sealed class CellGrid
     // Entry i against the entries [from, to) in cell order; room for them all and two slots more is already there.
     // Runs are short (a shape or two, often none) and their lengths are random, so a loop over them
     // would mispredict its exit at almost every shape: instead one block of eight lanes is tested
-    // whatever the length, lanes past the run masked off, and only a longer run loops.
+    // whatever the length, lanes past the run masked off, and only a longer run loops. The arrays
+    // have a block's room past the last entry, so the loads need no bounds checks; the lane mask
+    // and the count of pairs are computed without branches for the same reason.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int TestRun(int i, int from, int to, int[] pairs, int n)
     {
-        var ax0 = Vector256.Create(minX[i]);
-        var ay0 = Vector256.Create(minY[i]);
-        var ax1 = Vector256.Create(maxX[i]);
-        var ay1 = Vector256.Create(maxY[i]);
-        int slotA = slotAt[i];
+        ref float x0 = ref MemoryMarshal.GetArrayDataReference(minX), y0 = ref MemoryMarshal.GetArrayDataReference(minY);
+        ref float x1 = ref MemoryMarshal.GetArrayDataReference(maxX), y1 = ref MemoryMarshal.GetArrayDataReference(maxY);
+        ref int slots = ref MemoryMarshal.GetArrayDataReference(slotAt);
+        ref int output = ref MemoryMarshal.GetArrayDataReference(pairs);
+        var ax0 = Vector256.Create(Unsafe.Add(ref x0, i));
+        var ay0 = Vector256.Create(Unsafe.Add(ref y0, i));
+        var ax1 = Vector256.Create(Unsafe.Add(ref x1, i));
+        var ay1 = Vector256.Create(Unsafe.Add(ref y1, i));
+        int slotA = Unsafe.Add(ref slots, i);
         int j = from;
         do
         {
-            var meet = Vector256.LessThanOrEqual(ax0, Vector256.LoadUnsafe(ref maxX[j]))
-                & Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref minX[j]), ax1)
-                & Vector256.LessThanOrEqual(ay0, Vector256.LoadUnsafe(ref maxY[j]))
-                & Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref minY[j]), ay1);
-            int lanes = Math.Clamp(to - j, 0, Lanes);
-            uint bits = meet.ExtractMostSignificantBits() & ((1u << lanes) - 1);
-            // Usually no bit or one: the first is written without a branch, any more in a loop.
-            pairs[n] = slotA;
-            pairs[n + 1] = slotAt[j + (BitOperations.TrailingZeroCount(bits) & (Lanes - 1))];
-            n += bits != 0 ? 2 : 0;
+            var meet = Vector256.LessThanOrEqual(ax0, Vector256.LoadUnsafe(ref x1, (nuint)j))
+                & Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref x0, (nuint)j), ax1)
+                & Vector256.LessThanOrEqual(ay0, Vector256.LoadUnsafe(ref y1, (nuint)j))
+                & Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref y0, (nuint)j), ay1);
+            int left = to - j;
+            left &= ~(left >> 31);                  // no fewer than none
+            int over = left - Lanes;
+            left -= over & ~(over >> 31);           // no more than a block
+            uint bits = meet.ExtractMostSignificantBits() & ((1u << left) - 1);
+            // Usually no bit or one: the first is written whatever, and counted only when it is there.
+            Unsafe.Add(ref output, n) = slotA;
+            Unsafe.Add(ref output, n + 1) = Unsafe.Add(ref slots, j + (BitOperations.TrailingZeroCount(bits) & (Lanes - 1)));
+            n += (int)((bits + 0xFF) >> 8) << 1;    // bits < 256: 2 when any is set
             for (bits &= bits - 1; bits != 0; bits &= bits - 1)
             {
-                pairs[n] = slotA;
-                pairs[n + 1] = slotAt[j + BitOperations.TrailingZeroCount(bits)];
+                Unsafe.Add(ref output, n) = slotA;
+                Unsafe.Add(ref output, n + 1) = Unsafe.Add(ref slots, j + BitOperations.TrailingZeroCount(bits));
                 n += 2;
             }
             j += Lanes;
@@ -279,18 +291,15 @@ internal sealed class CellGrid
 /// <summary>The centres' bounds and the summed extent of the shapes a grid is built over.</summary>
 internal struct ShapeSpan
 {
-    public int Count;
     public double ExtentSum;
     public double LoX, LoY, HiX, HiY;
-    public double SumX, SumY, SumXX, SumYY;
 
     public static double CentreX(in WorldShape w) => ((double)w.MinX + w.MaxX) * 0.5;
     public static double CentreY(in WorldShape w) => ((double)w.MinY + w.MaxY) * 0.5;
 
     public void Clear()
     {
-        Count = 0;
-        ExtentSum = SumX = SumY = SumXX = SumYY = 0;
+        ExtentSum = 0;
         LoX = LoY = double.PositiveInfinity;
         HiX = HiY = double.NegativeInfinity;
     }
@@ -298,21 +307,29 @@ internal struct ShapeSpan
     public void Include(in WorldShape w)
     {
         double cx = CentreX(w), cy = CentreY(w);
-        Count++;
         ExtentSum += Math.Max(w.MaxX - w.MinX, w.MaxY - w.MinY);
-        SumX += cx; SumY += cy; SumXX += cx * cx; SumYY += cy * cy;
         if (cx < LoX) LoX = cx;
         if (cx > HiX) HiX = cx;
         if (cy < LoY) LoY = cy;
         if (cy > HiY) HiY = cy;
     }
 
-    /// <summary>The box of centres within four standard deviations of the mean, per axis.</summary>
-    public readonly void Core(out double loX, out double loY, out double hiX, out double hiY)
+    /// <summary>
+    /// The box of centres within four standard deviations of the mean, per axis, of the shapes in
+    /// <paramref name="slots"/>. Only a grid too spread out needs it, so the sums are not kept as
+    /// the shapes are placed but taken here.
+    /// </summary>
+    public static void Core(WorldShape[] shapes, ReadOnlySpan<int> slots, out double loX, out double loY, out double hiX, out double hiY)
     {
-        double n = Math.Max(Count, 1);
-        double mx = SumX / n, my = SumY / n;
-        double dx = 4 * Math.Sqrt(Math.Max(SumXX / n - mx * mx, 0)), dy = 4 * Math.Sqrt(Math.Max(SumYY / n - my * my, 0));
+        double sumX = 0, sumY = 0, sumXX = 0, sumYY = 0;
+        foreach (int s in slots)
+        {
+            double cx = CentreX(shapes[s]), cy = CentreY(shapes[s]);
+            sumX += cx; sumY += cy; sumXX += cx * cx; sumYY += cy * cy;
+        }
+        double n = Math.Max(slots.Length, 1);
+        double mx = sumX / n, my = sumY / n;
+        double dx = 4 * Math.Sqrt(Math.Max(sumXX / n - mx * mx, 0)), dy = 4 * Math.Sqrt(Math.Max(sumYY / n - my * my, 0));
         loX = mx - dx; hiX = mx + dx;
         loY = my - dy; hiY = my + dy;
     }

@@ -124,7 +124,7 @@ internal sealed class ShapeTable
             var t = Transforms[s]!;
             if (!c.IsLiveOn(obj, t)) continue;
             ref var w = ref World[s];
-            w = c.Place(this, t);
+            c.PlaceInto(this, t, ref w);
             if (!w.Valid) continue;
             Span.Include(w);
             Layers[s] = obj.Layer & 31;
