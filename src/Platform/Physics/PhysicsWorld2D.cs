@@ -214,7 +214,7 @@ public sealed class PhysicsWorld2D
         int at = current.CopyFrom(found, j);
         int sa = current.SlotA(at), sb = current.SlotB(at);
         if (previous.Undelivered[i]) Push(ref begins, ref beginCount, at);
-        else if (shapes.Broken[sa] || shapes.Broken[sb])
+        else if (shapes.AnyBroken && (shapes.Broken[sa] || shapes.Broken[sb]))
         {
             Push(ref ends, ref endCount, i);
             Push(ref begins, ref beginCount, at);

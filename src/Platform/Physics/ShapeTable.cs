@@ -75,6 +75,9 @@ internal sealed class ShapeTable
         RegisteredCount--;
     }
 
+    /// <summary>True when some shape is <see cref="Broken"/> (seldom: most steps need not look).</summary>
+    public bool AnyBroken => broken.Count > 0;
+
     public void MarkBroken(int s)
     {
         if (Broken[s]) return;
