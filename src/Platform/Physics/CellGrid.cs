@@ -101,36 +101,45 @@ internal sealed class CellGrid
         var starts = cellStart;
         Array.Clear(starts, 0, total + 1);
 
-        // Count per cell; the large shapes go aside.
+        // Count per cell; the large shapes go aside. (The grid's fields are read into locals, which
+        // the stores in the loop would otherwise make the processor reload.)
         float fits = (float)(cellSize * FitInCell);
+        double ox = originX, oy = originY, inverse = inverseCell;
+        int rowWidth = width;
+        ref int cellsOf = ref MemoryMarshal.GetArrayDataReference(cellOf);
         for (int k = 0; k < n; k++)
         {
             ref readonly var w = ref shapes[slots[k]];
             if (w.MaxX - w.MinX > fits || w.MaxY - w.MinY > fits || (strays && !InCore(ShapeSpan.CentreX(w), ShapeSpan.CentreY(w))))
             {
-                if (largeCount == large.Length) Array.Resize(ref large, largeCount * 2);
-                large[largeCount++] = slots[k];
-                cellOf[k] = -1;
+                AddLarge(slots[k]);
+                Unsafe.Add(ref cellsOf, k) = -1;
                 continue;
             }
-            int c = CellIndex(ShapeSpan.CentreX(w), ShapeSpan.CentreY(w));
-            cellOf[k] = c;
+            int c = (int)((ShapeSpan.CentreY(w) - oy) * inverse) * rowWidth + (int)((ShapeSpan.CentreX(w) - ox) * inverse) + 1;
+            Unsafe.Add(ref cellsOf, k) = c;
             starts[c + 1]++;
         }
         int sum = 0;
         for (int c = 1; c <= total; c++) { sum += starts[c]; starts[c] = sum; }
 
         // Place each shape by stepping its cell's end back: every cell ends up starting at cellStart[c + 1].
+        // (Each cell's count is at most the entries, which the arrays hold, so the writes go unchecked.)
+        ref float x0 = ref MemoryMarshal.GetArrayDataReference(minX), y0 = ref MemoryMarshal.GetArrayDataReference(minY);
+        ref float x1 = ref MemoryMarshal.GetArrayDataReference(maxX), y1 = ref MemoryMarshal.GetArrayDataReference(maxY);
+        ref int slotsAt = ref MemoryMarshal.GetArrayDataReference(slotAt), cellsAt = ref MemoryMarshal.GetArrayDataReference(cellAt);
+        var cells = cellOf;
         for (int k = 0; k < n; k++)
         {
-            int c = cellOf[k];
+            int c = cells[k];
             if (c < 0) continue;
             int at = --starts[c + 1];
             int s = slots[k];
             ref readonly var w = ref shapes[s];
-            minX[at] = w.MinX; minY[at] = w.MinY; maxX[at] = w.MaxX; maxY[at] = w.MaxY;
-            slotAt[at] = s;
-            cellAt[at] = c;
+            Unsafe.Add(ref x0, at) = w.MinX; Unsafe.Add(ref y0, at) = w.MinY;
+            Unsafe.Add(ref x1, at) = w.MaxX; Unsafe.Add(ref y1, at) = w.MaxY;
+            Unsafe.Add(ref slotsAt, at) = s;
+            Unsafe.Add(ref cellsAt, at) = c;
         }
         entryCount = n - largeCount;
     }
@@ -144,6 +153,7 @@ internal sealed class CellGrid
         int n = 0;
         int w = width;
         var starts = cellStart;
+        var grid = new Blocks(this);
         for (int i = 0; i < entryCount; i++)
         {
             int c = cellAt[i];
@@ -151,8 +161,7 @@ internal sealed class CellGrid
             int aboveStart = starts[c + w], aboveEnd = starts[c + w + 3]; // the three cells above
             int most = 2 * (sameEnd - i - 1 + aboveEnd - aboveStart) + 4; // and each run's spare write
             if (n + most > pairs.Length) Array.Resize(ref pairs, Math.Max(n + most, pairs.Length * 2));
-            n = TestRun(i, i + 1, sameEnd, pairs, n);
-            n = TestRun(i, aboveStart, aboveEnd, pairs, n);
+            n = grid.TestRuns(i, sameEnd, aboveStart, aboveEnd, pairs, n);
         }
         for (int k = 0; k < largeCount; k++)
         {
@@ -167,49 +176,72 @@ internal sealed class CellGrid
         return n;
     }
 
-    // Entry i against the entries [from, to) in cell order; room for them all and two slots more is already there.
-    // Runs are short (a shape or two, often none) and their lengths are random, so a loop over them
-    // would mispredict its exit at almost every shape: instead one block of eight lanes is tested
-    // whatever the length, lanes past the run masked off, and only a longer run loops. The arrays
-    // have a block's room past the last entry, so the loads need no bounds checks; the lane mask
-    // and the count of pairs are computed without branches for the same reason.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private int TestRun(int i, int from, int to, int[] pairs, int n)
+    /// <summary>
+    /// The pair pass's view of the entries: refs to the first element of each array, taken once.
+    /// Runs are short (a shape or two, often none) and their lengths are random, so a loop over
+    /// them would mispredict its exit at almost every shape: instead one block of eight lanes is
+    /// tested whatever the length, lanes past the run masked off, and only a longer run loops. The
+    /// arrays have a block's room past the last entry, so the loads need no bounds checks; the lane
+    /// mask and the count of pairs are computed without branches for the same reason.
+    /// </summary>
+    private readonly ref struct Blocks
     {
-        ref float x0 = ref MemoryMarshal.GetArrayDataReference(minX), y0 = ref MemoryMarshal.GetArrayDataReference(minY);
-        ref float x1 = ref MemoryMarshal.GetArrayDataReference(maxX), y1 = ref MemoryMarshal.GetArrayDataReference(maxY);
-        ref int slots = ref MemoryMarshal.GetArrayDataReference(slotAt);
-        ref int output = ref MemoryMarshal.GetArrayDataReference(pairs);
-        var ax0 = Vector256.Create(Unsafe.Add(ref x0, i));
-        var ay0 = Vector256.Create(Unsafe.Add(ref y0, i));
-        var ax1 = Vector256.Create(Unsafe.Add(ref x1, i));
-        var ay1 = Vector256.Create(Unsafe.Add(ref y1, i));
-        int slotA = Unsafe.Add(ref slots, i);
-        int j = from;
-        do
+        private readonly ref float x0, y0, x1, y1;
+        private readonly ref int slots;
+
+        public Blocks(CellGrid grid)
         {
-            var meet = Vector256.LessThanOrEqual(ax0, Vector256.LoadUnsafe(ref x1, (nuint)j))
-                & Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref x0, (nuint)j), ax1)
-                & Vector256.LessThanOrEqual(ay0, Vector256.LoadUnsafe(ref y1, (nuint)j))
-                & Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref y0, (nuint)j), ay1);
-            int left = to - j;
-            left &= ~(left >> 31);                  // no fewer than none
-            int over = left - Lanes;
-            left -= over & ~(over >> 31);           // no more than a block
-            uint bits = meet.ExtractMostSignificantBits() & ((1u << left) - 1);
-            // Usually no bit or one: the first is written whatever, and counted only when it is there.
-            Unsafe.Add(ref output, n) = slotA;
-            Unsafe.Add(ref output, n + 1) = Unsafe.Add(ref slots, j + (BitOperations.TrailingZeroCount(bits) & (Lanes - 1)));
-            n += (int)((bits + 0xFF) >> 8) << 1;    // bits < 256: 2 when any is set
-            for (bits &= bits - 1; bits != 0; bits &= bits - 1)
+            x0 = ref MemoryMarshal.GetArrayDataReference(grid.minX);
+            y0 = ref MemoryMarshal.GetArrayDataReference(grid.minY);
+            x1 = ref MemoryMarshal.GetArrayDataReference(grid.maxX);
+            y1 = ref MemoryMarshal.GetArrayDataReference(grid.maxY);
+            slots = ref MemoryMarshal.GetArrayDataReference(grid.slotAt);
+        }
+
+        // Entry i against the rest of its run [i + 1, sameEnd) and the run [aboveStart, aboveEnd);
+        // room for every pair and two slots more per run is already there.
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public int TestRuns(int i, int sameEnd, int aboveStart, int aboveEnd, int[] pairs, int n)
+        {
+            var ax0 = Vector256.Create(Unsafe.Add(ref x0, i));
+            var ay0 = Vector256.Create(Unsafe.Add(ref y0, i));
+            var ax1 = Vector256.Create(Unsafe.Add(ref x1, i));
+            var ay1 = Vector256.Create(Unsafe.Add(ref y1, i));
+            int slotA = Unsafe.Add(ref slots, i);
+            ref int output = ref MemoryMarshal.GetArrayDataReference(pairs);
+            n = TestRun(ax0, ay0, ax1, ay1, slotA, i + 1, sameEnd, ref output, n);
+            return TestRun(ax0, ay0, ax1, ay1, slotA, aboveStart, aboveEnd, ref output, n);
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private int TestRun(Vector256<float> ax0, Vector256<float> ay0, Vector256<float> ax1, Vector256<float> ay1, int slotA, int from, int to, ref int output, int n)
+        {
+            int j = from;
+            do
             {
+                var meet = Vector256.LessThanOrEqual(ax0, Vector256.LoadUnsafe(ref x1, (nuint)j))
+                    & Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref x0, (nuint)j), ax1)
+                    & Vector256.LessThanOrEqual(ay0, Vector256.LoadUnsafe(ref y1, (nuint)j))
+                    & Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref y0, (nuint)j), ay1);
+                int left = to - j;
+                left &= ~(left >> 31);                  // no fewer than none
+                int over = left - Lanes;
+                left -= over & ~(over >> 31);           // no more than a block
+                uint bits = meet.ExtractMostSignificantBits() & ((1u << left) - 1);
+                // Usually no bit or one: the first is written whatever, and counted only when it is there.
                 Unsafe.Add(ref output, n) = slotA;
-                Unsafe.Add(ref output, n + 1) = Unsafe.Add(ref slots, j + BitOperations.TrailingZeroCount(bits));
-                n += 2;
-            }
-            j += Lanes;
-        } while (j < to);
-        return n;
+                Unsafe.Add(ref output, n + 1) = Unsafe.Add(ref slots, j + (BitOperations.TrailingZeroCount(bits) & (Lanes - 1)));
+                n += (int)((bits + 0xFF) >> 8) << 1;    // bits < 256: 2 when any is set
+                for (bits &= bits - 1; bits != 0; bits &= bits - 1)
+                {
+                    Unsafe.Add(ref output, n) = slotA;
+                    Unsafe.Add(ref output, n + 1) = Unsafe.Add(ref slots, j + BitOperations.TrailingZeroCount(bits));
+                    n += 2;
+                }
+                j += Lanes;
+            } while (j < to);
+            return n;
+        }
     }
 
     /// <summary>
@@ -242,16 +274,15 @@ internal sealed class CellGrid
         }
     }
 
+    private void AddLarge(int slot)
+    {
+        if (largeCount == large.Length) Array.Resize(ref large, largeCount * 2);
+        large[largeCount++] = slot;
+    }
+
     private double Cells(double spanX, double spanY) => (spanX / cellSize + 1) * (spanY / cellSize + 1);
 
     private bool InCore(double x, double y) => x >= coreLoX && x <= coreHiX && y >= coreLoY && y <= coreHiY;
-
-    private int CellIndex(double x, double y)
-    {
-        int cx = (int)((x - originX) * inverseCell) + 1;
-        int cy = (int)((y - originY) * inverseCell);
-        return cy * width + cx;
-    }
 
     private static int AddIfBoundsMeet(WorldShape[] shapes, int a, int b, ref int[] pairs, int n)
     {

@@ -137,11 +137,12 @@ public sealed class PhysicsWorld2D
         int n = grid.CollectPairs(shapes.World, ref candidates);
         var world = shapes.World;
         var points = shapes.EdgePoints.AsSpan(0, shapes.EdgePointCount);
+        int[] owners = shapes.Owners, layers = shapes.Layers, ids = shapes.Ids, pairs = candidates;
         for (int k = 0; k < n; k += 2)
         {
-            int a = candidates[k], b = candidates[k + 1];
-            if (shapes.Owners[a] == shapes.Owners[b]) continue;
-            if ((layerMasks[shapes.Layers[a]] & (1 << shapes.Layers[b])) == 0) continue;
+            int a = pairs[k], b = pairs[k + 1];
+            if (owners[a] == owners[b]) continue;
+            if ((layerMasks[layers[a]] & (1 << layers[b])) == 0) continue;
             ref readonly var wa = ref world[a];
             ref readonly var wb = ref world[b];
             if (wa.Kind == ShapeKind.Circle && wb.Kind == ShapeKind.Circle)
@@ -151,7 +152,7 @@ public sealed class PhysicsWorld2D
                 if (!(dx * dx + dy * dy < r * r)) continue;
             }
             else if (!ShapeOverlap.Test(wa, wb, points)) continue;
-            found.Add(shapes.Ids[a], a, shapes.Ids[b], b);
+            found.Add(ids[a], a, ids[b], b);
         }
     }
 
