@@ -219,15 +219,13 @@ internal sealed class CellGrid
             int j = from;
             do
             {
+                var inRun = Vector256.LessThan(Vector256<int>.Indices, Vector256.Create(to - j)).AsSingle();
                 var meet = Vector256.LessThanOrEqual(ax0, Vector256.LoadUnsafe(ref x1, (nuint)j))
                     & Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref x0, (nuint)j), ax1)
                     & Vector256.LessThanOrEqual(ay0, Vector256.LoadUnsafe(ref y1, (nuint)j))
-                    & Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref y0, (nuint)j), ay1);
-                int left = to - j;
-                left &= ~(left >> 31);                  // no fewer than none
-                int over = left - Lanes;
-                left -= over & ~(over >> 31);           // no more than a block
-                uint bits = meet.ExtractMostSignificantBits() & ((1u << left) - 1);
+                    & Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref y0, (nuint)j), ay1)
+                    & inRun;
+                uint bits = meet.ExtractMostSignificantBits();
                 // Usually no bit or one: the first is written whatever, and counted only when it is there.
                 Unsafe.Add(ref output, n) = slotA;
                 Unsafe.Add(ref output, n + 1) = Unsafe.Add(ref slots, j + (BitOperations.TrailingZeroCount(bits) & (Lanes - 1)));
