@@ -116,7 +116,11 @@ internal sealed class CellGrid
                 Unsafe.Add(ref cellsOf, k) = -1;
                 continue;
             }
-            int c = (int)((ShapeSpan.CentreY(w) - oy) * inverse) * rowWidth + (int)((ShapeSpan.CentreX(w) - ox) * inverse) + 1;
+            // Every centre counted here lies in the grid, so both are small and not negative: the processor's own
+            // conversion needs none of the checks (int) adds for values out of range.
+            int row = double.ConvertToIntegerNative<int>((ShapeSpan.CentreY(w) - oy) * inverse);
+            int column = double.ConvertToIntegerNative<int>((ShapeSpan.CentreX(w) - ox) * inverse);
+            int c = row * rowWidth + column + 1;
             Unsafe.Add(ref cellsOf, k) = c;
             starts[c + 1]++;
         }
