@@ -116,8 +116,8 @@ internal sealed class CellGrid
                 Unsafe.Add(ref cellsOf, k) = -1;
                 continue;
             }
-            // Every centre counted here lies in the grid, so both are small and not negative: the processor's own
-            // conversion needs none of the checks (int) adds for values out of range.
+            // Every centre counted here lies in the grid, so both are small and not negative: the
+            // processor's own conversion needs none of the checks (int) adds for values out of range.
             int row = double.ConvertToIntegerNative<int>((ShapeSpan.CentreY(w) - oy) * inverse);
             int column = double.ConvertToIntegerNative<int>((ShapeSpan.CentreX(w) - ox) * inverse);
             int c = row * rowWidth + column + 1;
