@@ -16,7 +16,14 @@ public sealed class CircleCollider2D : Collider2D
 
     internal override WorldShape Place(ShapeTable table, Transform t)
     {
+        var shape = default(WorldShape);
+        PlaceInto(table, t, ref shape);
+        return shape;
+    }
+
+    internal override void PlaceInto(ShapeTable table, Transform t, ref WorldShape shape)
+    {
         var s = t.LossyScale;
-        return WorldShape.Circle(WorldCentre(t), radius * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y)));
+        WorldShape.SetCircle(ref shape, WorldCentre(t), radius * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y)));
     }
 }

@@ -40,6 +40,9 @@ public abstract class Collider2D : Component
     /// <summary>The shape in world space now (<paramref name="t"/> is its transform); edges write their points into the table.</summary>
     internal abstract WorldShape Place(ShapeTable table, Transform t);
 
+    /// <summary><see cref="Place"/> written straight into the table's entry, which a step does for every shape.</summary>
+    internal virtual void PlaceInto(ShapeTable table, Transform t, ref WorldShape shape) => shape = Place(table, t);
+
     /// <summary><see cref="IsLive"/> given the shape's own object and transform.</summary>
     internal bool IsLiveOn(GameObject obj, Transform t)
     {

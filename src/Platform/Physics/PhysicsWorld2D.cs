@@ -9,10 +9,10 @@ namespace Contrail.Platform.Physics;
 /// 2D trigger physics. Each fixed step it finds the overlapping pairs of live shapes whose layers
 /// collide (shapes under the same body never pair) and delivers begin, continue and end contacts.
 /// <para>
-/// A step reads every live shape's world pose, rebuilds the grid broadphase, tests the candidate
-/// pairs exactly and sorts the overlapping ones by their two shape ids. Diffing that sorted buffer
-/// against the previous step's gives the ends, begins and continues (pairs that overlapped at the
-/// previous step too), delivered in that order, each kind in id order: the same scene always
+/// A step reads every live shape's world pose, rebuilds the grid broadphase and tests the candidate
+/// pairs exactly. Diffing the overlapping pairs against the previous step's (kept in order of their
+/// two shape ids) gives the ends, begins and continues (pairs that overlapped at the previous step
+/// too), delivered in that order, each kind in id order: the same scene always
 /// yields the same event log. A shape that died since the last step (disabled, deactivated,
 /// destroyed) has its contacts ended even if it is back. A shape that dies during delivery hears
 /// no further begin or continue in that step; a begin it misses so is treated as never having
@@ -33,10 +33,18 @@ public sealed class PhysicsWorld2D
     private readonly ShapeTable shapes = new();
     private readonly CellGrid grid = new();
     private readonly int[] layerMasks = new int[32];
+    // The last step's pairs and this step's, in key order (the lookup indexes the last step's);
+    // found holds this step's as the grid gave them.
     private PairBuffer previous = new(), current = new();
+    private readonly PairBuffer found = new();
+    private readonly PairLookup lookup = new();
+    private int[] matched = new int[64];
+    private ulong[] freshKeys = new ulong[32];
+    private int[] freshPairs = new int[32];
+    private int freshCount;
     private int[] candidates = new int[128];
     private int[] ends = new int[32], begins = new int[32], stays = new int[32];
-    private int endCount, beginCount, stayCount;
+    private int endCount, beginCount, stayCount, heardStayCount; // stays lists only the continues someone hears
 
     private int shapeVersion;
     private bool snapshotValid;
@@ -113,12 +121,12 @@ public sealed class PhysicsWorld2D
         StepCount++;
         (previous, current) = (current, previous);
         current.Clear();
+        found.Clear();
         shapes.ReleaseRemoved();
         shapes.Sync(forStep: true, engine.StructureVersion);
         grid.Build(shapes.World, shapes.LiveSlots.AsSpan(0, shapes.LiveCount), shapes.Span);
         MarkSnapshot();
         FindOverlaps();
-        current.Sort();
         Diff();
         shapes.ClearBroken();
         Deliver();
@@ -129,11 +137,12 @@ public sealed class PhysicsWorld2D
         int n = grid.CollectPairs(shapes.World, ref candidates);
         var world = shapes.World;
         var points = shapes.EdgePoints.AsSpan(0, shapes.EdgePointCount);
+        int[] owners = shapes.Owners, layers = shapes.Layers, ids = shapes.Ids, pairs = candidates;
         for (int k = 0; k < n; k += 2)
         {
-            int a = candidates[k], b = candidates[k + 1];
-            if (shapes.Owners[a] == shapes.Owners[b]) continue;
-            if ((layerMasks[shapes.Layers[a]] & (1 << shapes.Layers[b])) == 0) continue;
+            int a = pairs[k], b = pairs[k + 1];
+            if (owners[a] == owners[b]) continue;
+            if ((layerMasks[layers[a]] & (1 << layers[b])) == 0) continue;
             ref readonly var wa = ref world[a];
             ref readonly var wb = ref world[b];
             if (wa.Kind == ShapeKind.Circle && wb.Kind == ShapeKind.Circle)
@@ -143,38 +152,78 @@ public sealed class PhysicsWorld2D
                 if (!(dx * dx + dy * dy < r * r)) continue;
             }
             else if (!ShapeOverlap.Test(wa, wb, points)) continue;
-            current.Add(shapes.Ids[a], a, shapes.Ids[b], b);
+            found.Add(ids[a], a, ids[b], b);
         }
     }
 
-    // One merge of the two sorted buffers.
+    // The last step's pairs are in key order and indexed by key; this step's come from the grid in
+    // any order. Looking each up in the last step's index marks the pairs that continue; the rest
+    // are new, few, and sorted alone. One merge of the continuing pairs (in the last step's order)
+    // with the new ones then gives this step's pairs in key order and every end, begin and continue
+    // in the order they are delivered in, without sorting all the pairs.
     private void Diff()
     {
-        endCount = beginCount = stayCount = 0;
-        int i = 0, j = 0;
-        while (i < previous.Count || j < current.Count)
+        endCount = beginCount = stayCount = heardStayCount = 0;
+        MatchFound();
+        int i = 0, f = 0;
+        while (i < previous.Count || f < freshCount)
         {
-            if (j == current.Count || (i < previous.Count && previous.Keys[i] < current.Keys[j]))
+            if (f == freshCount || (i < previous.Count && previous.Keys[i] < freshKeys[f]))
             {
-                if (!previous.Undelivered[i]) Push(ref ends, ref endCount, i);
+                DiffPrevious(i);
                 i++;
-            }
-            else if (i == previous.Count || current.Keys[j] < previous.Keys[i])
-            {
-                Push(ref begins, ref beginCount, j);
-                j++;
             }
             else
             {
-                if (previous.Undelivered[i]) Push(ref begins, ref beginCount, j);
-                else if (shapes.Broken[current.SlotA(j)] || shapes.Broken[current.SlotB(j)])
-                {
-                    Push(ref ends, ref endCount, i);
-                    Push(ref begins, ref beginCount, j);
-                }
-                else Push(ref stays, ref stayCount, j);
-                i++; j++;
+                Push(ref begins, ref beginCount, current.CopyFrom(found, freshPairs[f]));
+                f++;
             }
+        }
+        lookup.Build(current.Keys, current.Count); // for the next step
+    }
+
+    // For each pair found this step: its index in the last step's buffer, else it goes to the new ones (sorted).
+    private void MatchFound()
+    {
+        if (matched.Length < previous.Count) matched = new int[Math.Max(previous.Count, matched.Length * 2)];
+        Array.Fill(matched, -1, 0, previous.Count);
+        freshCount = 0;
+        for (int j = 0; j < found.Count; j++)
+        {
+            int i = lookup.IndexOf(found.Keys[j]);
+            if (i >= 0) { matched[i] = j; continue; }
+            if (freshCount == freshKeys.Length)
+            {
+                Array.Resize(ref freshKeys, freshCount * 2);
+                Array.Resize(ref freshPairs, freshCount * 2);
+            }
+            freshKeys[freshCount] = found.Keys[j];
+            freshPairs[freshCount++] = j;
+        }
+        Array.Sort(freshKeys, freshPairs, 0, freshCount);
+    }
+
+    // The last step's pair i: ended, or carried into this step's buffer as a continue (or a begin again).
+    private void DiffPrevious(int i)
+    {
+        int j = matched[i];
+        if (j < 0)
+        {
+            if (!previous.Undelivered[i]) Push(ref ends, ref endCount, i);
+            return;
+        }
+        int at = current.CopyFrom(found, j);
+        int sa = current.SlotA(at), sb = current.SlotB(at);
+        if (previous.Undelivered[i]) Push(ref begins, ref beginCount, at);
+        else if (shapes.AnyBroken && (shapes.Broken[sa] || shapes.Broken[sb]))
+        {
+            Push(ref ends, ref endCount, i);
+            Push(ref begins, ref beginCount, at);
+        }
+        else
+        {
+            stayCount++;
+            if (Heard(sa, sb)) Push(ref stays, ref heardStayCount, at);
         }
     }
 
@@ -194,12 +243,12 @@ public sealed class PhysicsWorld2D
             if (!LiveNow(sa) || !LiveNow(sb)) { current.Undelivered[b] = true; continue; }
             if (Heard(sa, sb)) Notify(sa, sb, Moment.Enter);
         }
-        for (int k = 0; k < stayCount; k++)
+        for (int k = 0; k < heardStayCount; k++)
         {
             int s = stays[k];
             int sa = current.SlotA(s), sb = current.SlotB(s);
             if (!LiveNow(sa) || !LiveNow(sb)) continue; // its end comes next step
-            if (Heard(sa, sb)) Notify(sa, sb, Moment.Stay);
+            Notify(sa, sb, Moment.Stay);
         }
     }
 

@@ -75,6 +75,9 @@ internal sealed class ShapeTable
         RegisteredCount--;
     }
 
+    /// <summary>True when some shape is <see cref="Broken"/> (seldom: most steps need not look).</summary>
+    public bool AnyBroken => broken.Count > 0;
+
     public void MarkBroken(int s)
     {
         if (Broken[s]) return;
@@ -124,7 +127,7 @@ internal sealed class ShapeTable
             var t = Transforms[s]!;
             if (!c.IsLiveOn(obj, t)) continue;
             ref var w = ref World[s];
-            w = c.Place(this, t);
+            c.PlaceInto(this, t, ref w);
             if (!w.Valid) continue;
             Span.Include(w);
             Layers[s] = obj.Layer & 31;

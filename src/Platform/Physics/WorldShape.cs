@@ -24,11 +24,20 @@ internal struct WorldShape
 
     public static WorldShape Circle(Vector2 centre, float radius)
     {
-        var s = new WorldShape { Kind = ShapeKind.Circle, X = centre.X, Y = centre.Y, Radius = radius };
+        var s = default(WorldShape);
+        SetCircle(ref s, centre, radius);
+        return s;
+    }
+
+    /// <summary>Makes <paramref name="s"/> the circle, in place: a step sets every shape's this way, without a copy.</summary>
+    public static void SetCircle(ref WorldShape s, Vector2 centre, float radius)
+    {
+        s = default;
+        s.Kind = ShapeKind.Circle;
+        s.X = centre.X; s.Y = centre.Y; s.Radius = radius;
         s.MinX = centre.X - radius; s.MaxX = centre.X + radius;
         s.MinY = centre.Y - radius; s.MaxY = centre.Y + radius;
         s.Valid = IsFinite(s) && radius >= 0f;
-        return s;
     }
 
     public static WorldShape Box(Vector2 centre, float halfX, float halfY, float angleRadians)

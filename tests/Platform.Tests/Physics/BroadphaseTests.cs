@@ -32,6 +32,31 @@ public class BroadphaseTests
         Assert.True(tracked.Count > 20, "the scene should keep plenty of contacts");
     }
 
+    // The grid yields pairs in cell order; every kind must still arrive in shape id order, and each
+    // pair that overlapped before and was not ended continues.
+    [Fact]
+    public void Contacts_of_each_kind_arrive_in_shape_id_order_through_moves_and_churn()
+    {
+        var s = new TriggerScene();
+        var rng = new Random(4);
+        var shapes = RandomScene.Populate(s, rng, 150, 8f);
+        int stepsWithSeveralBegins = 0, before = 0;
+        for (int step = 0; step < 25; step++)
+        {
+            RandomScene.Churn(s, rng, shapes, 8f);
+            s.Step();
+            var physics = s.Physics;
+            var ends = Enumerable.Range(0, physics.EndContactCount).Select(i => Ids(physics.EndContact(i))).ToList();
+            var begins = Enumerable.Range(0, physics.BeginContactCount).Select(i => Ids(physics.BeginContact(i))).ToList();
+            Assert.Equal(ends.Order().Distinct(), ends);
+            Assert.Equal(begins.Order().Distinct(), begins);
+            Assert.Equal(before - ends.Count, physics.StayContactCount);
+            before += begins.Count - ends.Count;
+            if (begins.Count > 2) stepsWithSeveralBegins++;
+        }
+        Assert.True(stepsWithSeveralBegins > 10, "most steps should begin several contacts at once");
+    }
+
     [Fact]
     public void Queries_match_a_test_of_every_shape()
     {
