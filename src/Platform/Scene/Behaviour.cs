@@ -60,7 +60,7 @@ public abstract class Behaviour : Component
     /// <summary>Stops a routine of this behaviour (a stale or empty handle, or another behaviour's routine, is ignored).</summary>
     public void StopCoroutine(RoutineHandle handle)
     {
-        if (handle.routine?.Owner == this) handle.Stop();
+        if (handle.RunsFor(this)) handle.Stop();
     }
     /// <summary>Stops every routine of this behaviour.</summary>
     public void StopAllCoroutines() => RoutineScheduler.StopAll(this);

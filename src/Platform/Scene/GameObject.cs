@@ -1,3 +1,4 @@
+using Contrail.Platform.Collections;
 using Contrail.Platform.Loop;
 namespace Contrail.Platform.Scene;
 
@@ -43,7 +44,7 @@ public sealed class GameObject
         }
     }
     /// <summary>The components in the order they were added (the transform first).</summary>
-    public IReadOnlyList<Component> Components => components;
+    public ReadOnlyItems<Component> Components => new(components);
 
     internal SceneInstance? ownScene;
     internal bool awakeDone;
