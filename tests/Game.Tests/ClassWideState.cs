@@ -5,6 +5,7 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Runtime.Loader;
 using Contrail.Game.Hosting;
+using Contrail.Game.Text;
 using Contrail.Platform.Audio;
 
 namespace Contrail.Game.Tests;
@@ -35,6 +36,11 @@ internal sealed class ClassWideState : IDisposable
         (typeof(SoundClip), "made"), // the samples synthesised at a rate, on first use
         (typeof(StateHash), "sink"), // the state hash's writer, reset for every hash
         (typeof(StateHash), "writer"),
+        (typeof(NumberTexts), "Plain"), // the texts of numbers shown so far
+        (typeof(NumberTexts), "Plus"),
+        (typeof(NumberTexts), "Times"),
+        (typeof(NumberTexts), "Seconds"),
+        (typeof(NumberTexts), "overs"),
     };
 
     private readonly AssemblyLoadContext context = new("first values", isCollectible: true);

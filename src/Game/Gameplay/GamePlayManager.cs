@@ -4,6 +4,7 @@ using Contrail.Game.Core;
 using Contrail.Game.Hazards;
 using Contrail.Game.Plane;
 using Contrail.Game.Progress;
+using Contrail.Game.Text;
 using Contrail.Game.Ui;
 using Contrail.Platform.Loop;
 using Contrail.Platform.Mathematics;
@@ -191,18 +192,18 @@ public sealed partial class GamePlayManager : Behaviour
     public static void RemoveZeppelin()
     {
         zeppelinTotal -= 1;
-        UIManager.Instance?.SetScore((zeppelinToSpawn - zeppelinTotal) + "/" + zeppelinToSpawn);
+        UIManager.Instance?.SetScore(NumberTexts.Over(zeppelinToSpawn).Of(zeppelinToSpawn - zeppelinTotal));
     }
 
     /// <summary>One more fever start in the fever count; the HUD shows done / target.</summary>
     public void AddFeverCount()
     {
         fevercount += 1;
-        UIManager.Instance?.SetScore(fevercount + "/" + fevercountTarget);
+        UIManager.Instance?.SetScore(NumberTexts.Over(fevercountTarget).Of(fevercount));
     }
 
     /// <summary>The HUD shows the wave's missiles gone / total.</summary>
-    public void RefreshMissileWavesCounter() => UIManager.Instance?.SetScore(missileExplosionTotal + "/" + missilesToSpawn);
+    public void RefreshMissileWavesCounter() => UIManager.Instance?.SetScore(NumberTexts.Over(missilesToSpawn).Of(missileExplosionTotal));
 
     // ------------------------------------------------------------------ handlers
 
