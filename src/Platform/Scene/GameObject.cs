@@ -15,7 +15,7 @@ public sealed class GameObject
     /// <summary>The engine that owns this object.</summary>
     public Engine Engine { get; }
     /// <summary>A number unique to this object within its engine, increasing in creation order.</summary>
-    public int InstanceId { get; }
+    public int InstanceId { get; private set; }
     /// <summary>The object's name.</summary>
     public string Name { get; set; }
     /// <summary>The object's tag ("Untagged" by default); contact rules test it.</summary>
@@ -48,6 +48,8 @@ public sealed class GameObject
 
     internal SceneInstance? ownScene;
     internal bool awakeDone;
+    /// <summary>The pooled tree this object is the root of, if any.</summary>
+    internal Loop.RecycledTree? recycledTree;
 
     /// <summary>Creates an object in the current engine's active scene (or under <paramref name="parent"/>).</summary>
     public GameObject(string name, Transform? parent = null, bool ui = false)
@@ -62,6 +64,20 @@ public sealed class GameObject
         Transform.Attach(this);
         components.Add(Transform);
         engine.OnObjectCreated(this, parent);
+    }
+
+    /// <summary>Brings a removed object of a pooled tree back as its recipe built it, with a new id.</summary>
+    internal void Revive(string name, string tag, int layer, bool active)
+    {
+        InstanceId = Engine.NextInstanceId();
+        Name = name;
+        Tag = tag;
+        Layer = layer;
+        activeSelf = active;
+        IsDestroyed = false;
+        IsDestroyRequested = false;
+        awakeDone = false;
+        ownScene = null;
     }
 
     /// <summary>Sets the object's own active flag. Inactive objects get no updates, contacts or drawing.</summary>

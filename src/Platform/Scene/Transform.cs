@@ -158,6 +158,8 @@ public class Transform : Component
         Moved();
     }
 
+    internal void ForgetParentForRecycling() => Parent = null;
+
     internal void DetachFromParentForRemoval()
     {
         Parent?.children.Remove(this);
