@@ -41,6 +41,7 @@ internal sealed class ClassWideState : IDisposable
         (typeof(NumberTexts), "Times"),
         (typeof(NumberTexts), "Seconds"),
         (typeof(NumberTexts), "overs"),
+        (typeof(Gameplay.GamePlayManager), "MissileNames"),
     };
 
     private readonly AssemblyLoadContext context = new("first values", isCollectible: true);

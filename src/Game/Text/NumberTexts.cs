@@ -27,7 +27,8 @@ public sealed class NumberTexts
     // Filled lazily from several engines' threads alike: a race makes the same text twice, harmlessly.
     private readonly string?[]?[] chunks = new string?[Chunks][];
 
-    private NumberTexts(string prefix, string suffix)
+    /// <summary>Texts of numbers between a prefix and a suffix.</summary>
+    public NumberTexts(string prefix, string suffix)
     {
         this.prefix = prefix;
         this.suffix = suffix;
