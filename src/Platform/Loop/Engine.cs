@@ -52,8 +52,8 @@ public sealed class Engine
     private int nextInstanceId = 1;
     // Trees of pooled templates let go of, oldest first, by template.
     private readonly Dictionary<Template, Queue<RecycledTree>> pools = new();
-    private const int PoolWaitFrames = 300, MaxPooledPerTemplate = 256;
-    private const double PoolWaitSeconds = 5.0;
+    private const int PoolWaitFrames = 120, MaxPooledPerTemplate = 256;
+    private const double PoolWaitSeconds = 2.0;
     /// <summary>Bumped whenever any transform's local pose or parent changes, so caches of world poses know when to re-read.</summary>
     internal int TransformVersion;
     // Bumped when a component comes or goes or an object changes parent: what the physics
@@ -102,7 +102,7 @@ public sealed class Engine
     public bool InFrame { get; private set; }
     /// <summary>
     /// Whether spawns of templates marked <see cref="Template.Pooled"/> take a tree of the template
-    /// removed a while ago (at least 300 frames and 5 game seconds, and no tween on it), put back as
+    /// removed a while ago (at least 120 frames and 2 game seconds, and no tween on it), put back as
     /// built, instead of building one: it gets new ids, its place at the end of the scene and of the
     /// moments' order, and is woken as a new tree, so play is the same either way. On by default.
     /// </summary>

@@ -62,8 +62,8 @@ public class PooledTemplateTests
     })
     { Pooled = true };
 
-    // The pool hands a tree out again 300 frames and 5 game seconds after its removal.
-    private const int Wait = 301;
+    // The pool hands a tree out again 120 frames and 2 game seconds after its removal.
+    private const int Wait = 121;
 
     [Fact]
     public void A_reused_tree_lives_again_as_a_fresh_one_would()

@@ -153,7 +153,8 @@ public static class EffectTemplates
         text.OutlineColor = new Color(0.3f, 0.18f, 0f, 0.9f);
         text.RaycastTarget = false;
         root.AddComponent<UiPopFx>();
-    }, ui: true);
+    }, ui: true)
+    { Pooled = true };
 
     /// <summary>Registers every effect template under its path.</summary>
     public static void Register(ResourceStore resources)
