@@ -172,9 +172,9 @@ public sealed partial class UIManager
         int level = Features.GetChallengeLevel(mode);
         int reward = Features.GetCoinsChallenge(level);
         int start = Features.GetCoins();
-        if (challenge_actualCoins != null) challenge_actualCoins.Text = start.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (challenge_addedCoins != null) challenge_addedCoins.Text = "+" + reward;
-        if (challenge_newLevel != null) challenge_newLevel.Text = (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (challenge_actualCoins != null) challenge_actualCoins.Text = NumberTexts.Plain.Of(start);
+        if (challenge_addedCoins != null) challenge_addedCoins.Text = NumberTexts.Plus.Of(reward);
+        if (challenge_newLevel != null) challenge_newLevel.Text = NumberTexts.Plain.Of(level + 1);
         LogLine("challenge completed");
         challengeConfetti?.Burst();
         if (challengeRewardGroup != null) { Engine.Tweens.Kill(challengeRewardGroup); challengeRewardGroup.Alpha = 1f; }
