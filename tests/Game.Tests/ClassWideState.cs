@@ -5,6 +5,7 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Runtime.Loader;
 using Contrail.Game.Hosting;
+using Contrail.Game.Text;
 using Contrail.Platform.Audio;
 
 namespace Contrail.Game.Tests;
@@ -35,6 +36,12 @@ internal sealed class ClassWideState : IDisposable
         (typeof(SoundClip), "made"), // the samples synthesised at a rate, on first use
         (typeof(StateHash), "sink"), // the state hash's writer, reset for every hash
         (typeof(StateHash), "writer"),
+        (typeof(NumberTexts), "Plain"), // the texts of numbers shown so far
+        (typeof(NumberTexts), "Plus"),
+        (typeof(NumberTexts), "Times"),
+        (typeof(NumberTexts), "Seconds"),
+        (typeof(NumberTexts), "overs"),
+        (typeof(Gameplay.GamePlayManager), "MissileNames"),
     };
 
     private readonly AssemblyLoadContext context = new("first values", isCollectible: true);
@@ -68,8 +75,15 @@ internal sealed class ClassWideState : IDisposable
     public IEnumerable<(string Event, Delegate[] Handlers)> StaticEvents() =>
         from type in Assembly.GetTypes()
         from e in type.GetEvents(Statics)
-        let handlers = type.GetField(e.Name, Statics)?.GetValue(null) as Delegate
-        select ($"{type.Name}.{e.Name}", handlers?.GetInvocationList() ?? Array.Empty<Delegate>());
+        let store = (type.GetField(e.Name, Statics) ?? type.GetField(HandlerListName(e.Name), Statics))?.GetValue(null)
+        select ($"{type.Name}.{e.Name}", store switch
+        {
+            Delegate d => d.GetInvocationList(),
+            IEnumerable<Delegate> list => list.ToArray(), // an event kept in a handler list, "onX" for "OnX"
+            _ => Array.Empty<Delegate>(),
+        });
+
+    private static string HandlerListName(string eventName) => char.ToLowerInvariant(eventName[0]) + eventName[1..];
 
     /// <summary>Every static field whose state differs from a new process's, one line each.</summary>
     public List<string> DifferencesFromFirstValues()

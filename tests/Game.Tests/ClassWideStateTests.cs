@@ -40,7 +40,7 @@ public class ClassWideStateTests
         PlayAFullSession();
         // The session left its marks, and the comparison sees them.
         var played = state.DifferencesFromFirstValues();
-        string[] touched = { "Features.bestScore:", "Features.feverMaxCounter:", "GamePlayManager.zeppelinToSpawn:", "EventsManager.OnGameOver:", "ContrailGame.<Settings>" };
+        string[] touched = { "Features.bestScore:", "Features.feverMaxCounter:", "GamePlayManager.zeppelinToSpawn:", "EventsManager.onGameOver:", "ContrailGame.<Settings>" };
         var untouched = touched.Where(t => !played.Any(d => d.Contains(t, StringComparison.Ordinal)));
         Assert.True(!untouched.Any(), "the session left alone " + string.Join(", ", untouched));
         // Missiles, bombs, zeppelins and cannons came and went: none left a handler behind.

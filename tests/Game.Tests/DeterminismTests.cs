@@ -11,7 +11,7 @@ public class DeterminismTests
     private const int RunFrames = 60 * 30;
 
     /// <summary>What one scripted run came to: the state hash every <see cref="HashEvery"/> frames and what the script got to do.</summary>
-    private sealed record Played(List<(long Frame, ulong Hash)> Hashes, int Fevers, int Continues);
+    private sealed record Played(List<(long Frame, ulong Hash)> Hashes, int Fevers, int Continues, int ReusedTrees);
 
     /// <summary>
     /// Seeded runs of a mode as a player would fly them: the weaver steers; a missile meets the
@@ -21,9 +21,10 @@ public class DeterminismTests
     /// shows a while, then the menu, then the next run of the mode. The state is hashed every
     /// <see cref="HashEvery"/> frames.
     /// </summary>
-    private static Played Play(GamePlay mode, ulong seed)
+    private static Played Play(GamePlay mode, ulong seed, bool pooled = true)
     {
         var host = GameHost.Start(seed: seed);
+        host.Engine.PoolsTemplates = pooled;
         var hashes = new List<(long, ulong)>();
         void Frame()
         {
@@ -84,7 +85,7 @@ public class DeterminismTests
             Frame();
             sinceStart++;
         }
-        return new Played(hashes, fevers, continues);
+        return new Played(hashes, fevers, continues, host.Engine.ReusedTrees);
     }
 
     [Theory]
@@ -107,5 +108,26 @@ public class DeterminismTests
         var parted = first.Hashes.Zip(second.Hashes).FirstOrDefault(p => p.First != p.Second);
         Assert.True(parted == default, $"the runs part by frame {parted.First.Frame}");
         Assert.Equal(first.Hashes.Count, second.Hashes.Count);
+    }
+
+    [Theory]
+    [InlineData(GamePlay.Base)]
+    [InlineData(GamePlay.TimeTrial)]
+    [InlineData(GamePlay.Missile)]
+    [InlineData(GamePlay.FeverCount)]
+    [InlineData(GamePlay.DestroyZeppelins)]
+    [InlineData(GamePlay.MissilesWaves)]
+    [InlineData(GamePlay.PlaneIO)]
+    [InlineData(GamePlay.Runner)]
+    public void A_run_whose_spawns_reuse_removed_trees_plays_as_one_that_builds_them_all_afresh(GamePlay mode)
+    {
+        var fresh = Play(mode, seed: 11, pooled: false);
+        var pooled = Play(mode, seed: 11, pooled: true);
+
+        Assert.Equal(0, fresh.ReusedTrees);
+        Assert.True(pooled.ReusedTrees > 0 || mode is GamePlay.DestroyZeppelins or GamePlay.PlaneIO, $"{mode}: no spawn reused a tree");
+        var parted = fresh.Hashes.Zip(pooled.Hashes).FirstOrDefault(p => p.First != p.Second);
+        Assert.True(parted == default, $"the runs part by frame {parted.First.Frame}");
+        Assert.Equal(fresh.Hashes.Count, pooled.Hashes.Count);
     }
 }

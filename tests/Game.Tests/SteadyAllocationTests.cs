@@ -154,4 +154,35 @@ public sealed class SteadyAllocationTests
 
     private static Action Moment(Behaviour owner, string name) =>
         owner.GetType().GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)!.CreateDelegate<Action>(owner);
+
+    [Fact]
+    public void A_warm_cycle_of_pooled_missiles_spawned_flying_and_dying_allocates_nothing()
+    {
+        var (host, pilot, _) = SteadyRun(missiles: 0);
+        // the run's track keeps growing by chunks as it should: out of this measure
+        host.Engine.Destroy(host.Engine.FindObjectOfType<RunTracker>()!.GameObject);
+        var director = host.Director;
+        var missiles = new Missile[6];
+        void Cycle()
+        {
+            for (int i = 0; i < missiles.Length; i++)
+            {
+                var at = new Vector3(40f + i * 16f, 40f, 0f); // far from the plane
+                missiles[i] = director.SpawnMissile(i % 3, at, Quaternion.Identity)!.GetComponent<Missile>()!;
+            }
+            for (int f = 0; f < 60; f++) pilot.Step();
+            foreach (var m in missiles) m.Destroy(0f, false, 0); // out of the sky without an explosion
+            for (int f = 0; f < 60 * 8; f++) pilot.Step(); // removed after 5 s, handed out again 2 s later
+        }
+        Cycle();
+        Cycle();
+        int reused = host.Engine.ReusedTrees;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Cycle();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(reused + missiles.Length, host.Engine.ReusedTrees);
+        Assert.Equal(0, allocated);
+    }
 }

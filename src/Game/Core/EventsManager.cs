@@ -20,7 +20,7 @@ public static partial class EventsManager
     public static void ShowMainMenu()
     {
         if (GameManager.gameMod == GameMod.Intro) return;
-        OnShowMainMenu?.Invoke();
+        Raise(onShowMainMenu);
     }
 
     /// <summary>Resets the offer count, then raises <see cref="OnStartGame"/> unless a run is going on.</summary>
@@ -28,27 +28,27 @@ public static partial class EventsManager
     {
         rewardedvideo = 0;
         if (GameManager.gameMod == GameMod.InGame) return;
-        OnStartGame?.Invoke();
+        Raise(onStartGame);
     }
 
     /// <summary>Resets the offer count and raises <see cref="OnRetryGame"/>, in any state.</summary>
     public static void RetryGame()
     {
         rewardedvideo = 0;
-        OnRetryGame?.Invoke();
+        Raise(onRetryGame);
     }
 
     /// <summary>Raises <see cref="OnGameOver"/> unless the game is already over.</summary>
     public static void GameOver()
     {
         if (GameManager.gameMod == GameMod.GameOver) return;
-        OnGameOver?.Invoke();
+        Raise(onGameOver);
     }
 
     /// <summary>Raises <see cref="OnProposeRewardedVideo"/>, then counts the offer (handlers see the earlier offers only).</summary>
     public static void ProposeRewardedVideo()
     {
-        OnProposeRewardedVideo?.Invoke();
+        Raise(onProposeRewardedVideo);
         rewardedvideo += 1;
     }
 
@@ -56,27 +56,27 @@ public static partial class EventsManager
     public static void SetMissileCollision(AddPointType addPointType, int points, Vector3 position, Missile missile1, Missile missile2)
     {
         AddPoints(addPointType, points, position);
-        OnMissileCollision?.Invoke(points, position, missile1, missile2);
+        Raise(onMissileCollision, points, position, missile1, missile2);
     }
 
     /// <summary>Raises <see cref="OnAddPoints"/>.</summary>
-    public static void AddPoints(AddPointType addPointType, int points, Vector3 position) => OnAddPoints?.Invoke(addPointType, points, position);
+    public static void AddPoints(AddPointType addPointType, int points, Vector3 position) => Raise(onAddPoints, addPointType, points, position);
 
     /// <summary>Raises <see cref="OnDestroyMissile"/>.</summary>
-    public static void DestroyMissile(Missile missile) => OnDestroyMissile?.Invoke(missile);
+    public static void DestroyMissile(Missile missile) => Raise(onDestroyMissile, missile);
 
     /// <summary>Raises <see cref="OnAddDefense"/>.</summary>
-    public static void AddDefense(Vector3 position) => OnAddDefense?.Invoke(position);
+    public static void AddDefense(Vector3 position) => Raise(onAddDefense, position);
 
     /// <summary>Raises <see cref="OnRemoveDefense"/>.</summary>
-    public static void RemoveDefense() => OnRemoveDefense?.Invoke();
+    public static void RemoveDefense() => Raise(onRemoveDefense);
 
     /// <summary>Stores the speeds in the game state first, then raises <see cref="OnChangeSpeed"/>.</summary>
     public static void ChangeSpeedPlayer(float speedPlayer, float speedMissile)
     {
         GameManager.playerActualSpeed = speedPlayer;
         GameManager.missileActualSpeed = speedMissile;
-        OnChangeSpeed?.Invoke(speedPlayer, speedMissile);
+        Raise(onChangeSpeed, speedPlayer, speedMissile);
     }
 
     /// <summary>Starts fever unless it runs: the combo goes back to 1, the flag is set, then <see cref="OnFeverMod"/>.</summary>
@@ -85,7 +85,7 @@ public static partial class EventsManager
         if (feverUnabled) return;
         comboCount = 1;
         feverUnabled = true;
-        OnFeverMod?.Invoke();
+        Raise(onFeverMod);
     }
 
     /// <summary>Ends fever if it runs: the combo goes back to 1, the flag is cleared, then <see cref="OnEndFeverMod"/>.</summary>
@@ -94,14 +94,14 @@ public static partial class EventsManager
         if (!feverUnabled) return;
         comboCount = 1;
         feverUnabled = false;
-        OnEndFeverMod?.Invoke();
+        Raise(onEndFeverMod);
     }
 
     /// <summary>Raises the combo by one (no guard), then <see cref="OnIncrementCombo"/>.</summary>
     public static void IncrementCombo()
     {
         comboCount += 1;
-        OnIncrementCombo?.Invoke();
+        Raise(onIncrementCombo);
     }
 
     /// <summary>Marks missiles in the fever zone and raises <see cref="OnAvoid"/>, once per change.</summary>
@@ -109,7 +109,7 @@ public static partial class EventsManager
     {
         if (avoidActivated) return;
         avoidActivated = true;
-        OnAvoid?.Invoke();
+        Raise(onAvoid);
     }
 
     /// <summary>Marks the fever zone empty and raises <see cref="OnUnAvoid"/>, once per change.</summary>
@@ -117,9 +117,9 @@ public static partial class EventsManager
     {
         if (!avoidActivated) return;
         avoidActivated = false;
-        OnUnAvoid?.Invoke();
+        Raise(onUnAvoid);
     }
 
     /// <summary>Raises <see cref="OnUnlockFeature"/>.</summary>
-    public static void UnlockFeature(int id) => OnUnlockFeature?.Invoke(id);
+    public static void UnlockFeature(int id) => Raise(onUnlockFeature, id);
 }

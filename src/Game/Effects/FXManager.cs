@@ -3,6 +3,7 @@ using Contrail.Game.Content;
 using Contrail.Game.Core;
 using Contrail.Game.Hazards;
 using Contrail.Game.Plane;
+using Contrail.Game.Text;
 using Contrail.Platform.Loop;
 using Contrail.Platform.Rendering;
 using Contrail.Platform.Resources;
@@ -126,7 +127,7 @@ public sealed class FXManager : Behaviour
         // counted but not celebrated: a "+" over the wreck would read as a reward for dying.
         if (Ui.UIManager.Instance is { } ui && ui.OfferState != "playing") return;
         var popup = Instantiate(feedback_addPoint, position, Quaternion.Identity);
-        string text = "+" + points;
+        string text = NumberTexts.Plus.Of(points);
         if (popup.Transform.ChildCount > 0)
         {
             var first = popup.Transform.GetChild(0);

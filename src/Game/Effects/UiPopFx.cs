@@ -11,13 +11,21 @@ public sealed class UiPopFx : Behaviour
     /// <summary>How far up it drifts, canvas units.</summary>
     public float rise = 60f;
 
+    // Filled at each start (a pooled pop-up keeps its lists from life to life).
+    private readonly List<Image> images = new();
+    private readonly List<UiText> texts = new();
+
     protected override void Start()
     {
         var t = Transform;
         t.LocalScale = new Vector3(0.4f);
         t.TweenScale(1f, 0.3f).SetEase(Ease.OutBack);
         if (t is RectTransform rt) rt.TweenAnchorPosY(rt.AnchoredPosition.Y + rise, 0.9f).SetEase(Ease.OutCubic);
-        foreach (var g in GameObject.GetComponentsInChildren<Image>()) g.TweenAlpha(0f, 0.45f).SetDelay(0.45f);
-        foreach (var g in GameObject.GetComponentsInChildren<UiText>()) g.TweenColor(g.Color.WithAlpha(0f), 0.45f).SetDelay(0.45f);
+        images.Clear();
+        GameObject.GetComponentsInChildren(images);
+        foreach (var g in images) g.TweenAlpha(0f, 0.45f).SetDelay(0.45f);
+        texts.Clear();
+        GameObject.GetComponentsInChildren(texts);
+        foreach (var g in texts) g.TweenColor(g.Color.WithAlpha(0f), 0.45f).SetDelay(0.45f);
     }
 }

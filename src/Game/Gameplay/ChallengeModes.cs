@@ -4,6 +4,7 @@ using Contrail.Game.Core;
 using Contrail.Game.Hazards;
 using Contrail.Game.Plane;
 using Contrail.Game.Progress;
+using Contrail.Game.Text;
 using Contrail.Game.Ui;
 using Contrail.Platform.Loop;
 using Contrail.Platform.Mathematics;
@@ -67,7 +68,7 @@ public sealed partial class GamePlayManager
         var oneSecond = new WaitForSeconds(1f);
         yield return null;
         int t = TimeTrialSeconds(Features.GetChallengeLevel(GamePlay.TimeTrial));
-        Hud(t + "s");
+        Hud(NumberTexts.Seconds.Of(t));
         yield return new WaitForSeconds(2f);
         while (true)
         {
@@ -80,12 +81,12 @@ public sealed partial class GamePlayManager
             RandomSpawnMissile(20f);
             yield return oneSecond;
             t -= 1;
-            Hud(t + "s");
+            Hud(NumberTexts.Seconds.Of(t));
             while (CapReached && t > 0)
             {
                 yield return oneSecond;
                 t -= 1;
-                Hud(t + "s");
+                Hud(NumberTexts.Seconds.Of(t));
             }
         }
     }
@@ -97,7 +98,7 @@ public sealed partial class GamePlayManager
         fevercount = 0;
         fevercountTarget = FeverOrZeppelinGoal(Features.GetChallengeLevel(GamePlay.FeverCount));
         yield return null;
-        Hud("0/" + fevercountTarget);
+        Hud(NumberTexts.Over(fevercountTarget).Of(0));
         while (fevercount < fevercountTarget)
         {
             RandomSpawnMissile(20f);
@@ -115,7 +116,7 @@ public sealed partial class GamePlayManager
         int n = FeverOrZeppelinGoal(Features.GetChallengeLevel(GamePlay.DestroyZeppelins));
         zeppelinToSpawn = zeppelinTotal = n;
         yield return null;
-        Hud("0/" + n);
+        Hud(NumberTexts.Over(n).Of(0));
         PlaceZeppelins(n);
         while (zeppelinTotal > 0) yield return null;
         EventsManager.RaiseOnChallengeSucceeded();
@@ -155,7 +156,7 @@ public sealed partial class GamePlayManager
         missilesToSpawn = w;
         missileExplosionTotal = 0;
         yield return null;
-        Hud("0/" + w);
+        Hud(NumberTexts.Over(w).Of(0));
         yield return new WaitForSeconds(2f);
         var half = new WaitForSeconds(0.5f);
         for (int i = 0; i < w; i++)

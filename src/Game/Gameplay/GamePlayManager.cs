@@ -4,6 +4,7 @@ using Contrail.Game.Core;
 using Contrail.Game.Hazards;
 using Contrail.Game.Plane;
 using Contrail.Game.Progress;
+using Contrail.Game.Text;
 using Contrail.Game.Ui;
 using Contrail.Platform.Loop;
 using Contrail.Platform.Mathematics;
@@ -60,6 +61,9 @@ public sealed partial class GamePlayManager : Behaviour
     public int missilesToSpawn;
 
     private readonly Collider2D[] occupancy = new Collider2D[1];
+    private readonly Stack<SpawnSteps> spareSpawns = new();
+    // "Missile 0" to "Missile 999", the names of spawned missiles.
+    private static readonly NumberTexts MissileNames = new("Missile ", "");
 
     /// <summary>Puts the class-wide values back to their first values.</summary>
     public static void ResetStatics()
@@ -125,34 +129,78 @@ public sealed partial class GamePlayManager : Behaviour
     }
 
     /// <summary>The spawn routine: picks a point behind the plane that is free, then creates and registers the missile.</summary>
-    public IEnumerator SpawnObjects(Template template, bool getRotation, float decale)
+    public IEnumerator SpawnObjects(Template template, bool getRotation, float decale) =>
+        (spareSpawns.Count > 0 ? spareSpawns.Pop() : new SpawnSteps(this)).Begin(template, getRotation, decale);
+
+    // The spawn routine written out as steps, kept for the next spawn once it has placed its
+    // missile or given up (one stopped on the way is simply dropped):
+    //   until a run is off or a missile is placed:
+    //     draw a point; while it is outside the angle window behind the plane, draw again and
+    //     wait a frame (giving up if the run ended); then, if the point is taken, wait 0.1 s and
+    //     start over, else create the missile there, name it, register and count it.
+    private sealed class SpawnSteps(GamePlayManager d) : IEnumerator
     {
-        var retry = WaitForSeconds.Of(0.1f);
-        while (true)
+        private Template template = null!;
+        private bool getRotation;
+        private float decale;
+        private GameObject point = null!;
+        private float angle;
+        private int resume; // 0 draw a point, 1 after a frame's wait in the window, 2 after the retry wait, -1 done
+
+        public object? Current { get; private set; }
+
+        public SpawnSteps Begin(Template template, bool getRotation, float decale)
         {
-            if (GameManager.gameMod != GameMod.InGame || missileSpawnPoints.Count == 0) yield break;
-            var point = missileSpawnPoints[Random.Range(0, missileSpawnPoints.Count)];
-            float a = AngleToPlane(point);
-            while (a > decale && a < 360f - decale)
+            (this.template, this.getRotation, this.decale) = (template, getRotation, decale);
+            resume = 0;
+            Current = null;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (resume < 0) return false;
+            if (resume != 1)
             {
-                point = missileSpawnPoints[Random.Range(0, missileSpawnPoints.Count)];
-                a = AngleToPlane(point);
-                if (GameManager.gameMod != GameMod.InGame) yield break;
-                yield return null;
+                if (GameManager.gameMod != GameMod.InGame || d.missileSpawnPoints.Count == 0) return Done();
+                point = d.missileSpawnPoints[d.Random.Range(0, d.missileSpawnPoints.Count)];
+                angle = AngleToPlane(point);
+            }
+            if (angle > decale && angle < 360f - decale)
+            {
+                point = d.missileSpawnPoints[d.Random.Range(0, d.missileSpawnPoints.Count)];
+                angle = AngleToPlane(point);
+                if (GameManager.gameMod != GameMod.InGame) return Done();
+                resume = 1;
+                Current = null;
+                return true;
             }
             var pos = point.Transform.Position;
-            if (Engine.Physics.OverlapCircle(new Vector2(pos.X, pos.Y), 0.5f, LayerMask.All, occupancy) > 0)
+            if (d.Engine.Physics.OverlapCircle(new Vector2(pos.X, pos.Y), 0.5f, LayerMask.All, d.occupancy) > 0)
             {
-                yield return retry;
-                continue;
+                resume = 2;
+                Current = WaitForSeconds.Of(0.1f);
+                return true;
             }
-            var obj = Instantiate(template, pos, getRotation ? point.Transform.Rotation : Quaternion.Identity);
-            obj.Name = "Missile " + Random.Range(0, 1000);
+            var obj = d.Instantiate(template, pos, getRotation ? point.Transform.Rotation : Quaternion.Identity);
+            obj.Name = MissileNames.Of(d.Random.Range(0, 1000));
             var missile = obj.GetComponent<Missile>();
-            if (missile != null) listMissiles.Add(missile);
-            missileSinceLevelStart += 1;
-            yield break;
+            if (missile != null) d.listMissiles.Add(missile);
+            d.missileSinceLevelStart += 1;
+            return Done();
         }
+
+        private bool Done()
+        {
+            resume = -1;
+            Current = null;
+            template = null!;
+            point = null!;
+            d.spareSpawns.Push(this);
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 
     private static float AngleToPlane(GameObject point)
@@ -191,18 +239,18 @@ public sealed partial class GamePlayManager : Behaviour
     public static void RemoveZeppelin()
     {
         zeppelinTotal -= 1;
-        UIManager.Instance?.SetScore((zeppelinToSpawn - zeppelinTotal) + "/" + zeppelinToSpawn);
+        UIManager.Instance?.SetScore(NumberTexts.Over(zeppelinToSpawn).Of(zeppelinToSpawn - zeppelinTotal));
     }
 
     /// <summary>One more fever start in the fever count; the HUD shows done / target.</summary>
     public void AddFeverCount()
     {
         fevercount += 1;
-        UIManager.Instance?.SetScore(fevercount + "/" + fevercountTarget);
+        UIManager.Instance?.SetScore(NumberTexts.Over(fevercountTarget).Of(fevercount));
     }
 
     /// <summary>The HUD shows the wave's missiles gone / total.</summary>
-    public void RefreshMissileWavesCounter() => UIManager.Instance?.SetScore(missileExplosionTotal + "/" + missilesToSpawn);
+    public void RefreshMissileWavesCounter() => UIManager.Instance?.SetScore(NumberTexts.Over(missilesToSpawn).Of(missileExplosionTotal));
 
     // ------------------------------------------------------------------ handlers
 

@@ -26,10 +26,15 @@ public sealed class Bomb : Behaviour
     // are counted, one touch starts one countdown, and the plane is within reach while any lasts.
     private int playerContacts;
 
+    private readonly Action destroyBomb; // made once, for every life of a pooled bomb
+
+    /// <summary>Creates a bomb (its template sets it up).</summary>
+    public Bomb() => destroyBomb = DestroyBomb;
+
     protected override void Awake()
     {
-        Subscriptions.Add(DestroyBomb, h => EventsManager.OnStartGame += h, h => EventsManager.OnStartGame -= h);
-        Subscriptions.Add(DestroyBomb, h => EventsManager.OnRetryGame += h, h => EventsManager.OnRetryGame -= h);
+        Subscriptions.Add(destroyBomb, h => EventsManager.OnStartGame += h, h => EventsManager.OnStartGame -= h);
+        Subscriptions.Add(destroyBomb, h => EventsManager.OnRetryGame += h, h => EventsManager.OnRetryGame -= h);
     }
 
     protected override void Update()

@@ -73,6 +73,25 @@ public sealed class Missile : Behaviour
     private Collider2D? proximityTrigger;
     private Tween blink;
 
+    // Made once with the missile and used in every life it has in its pool: the handlers it
+    // subscribes, the blink's callbacks, its two routines and the wait of its lifetime.
+    private readonly Action onGameOver, onEndFeverMod, show, hide;
+    private readonly Action<float, float> onChangeSpeed;
+    private readonly LifeAndDeathSteps lifeAndDeath;
+    private readonly DestroySteps destroySteps;
+
+    /// <summary>Creates a missile (its template sets it up).</summary>
+    public Missile()
+    {
+        onGameOver = OnGameOver;
+        onEndFeverMod = OnEndFeverMod;
+        onChangeSpeed = OnChangeSpeed;
+        show = () => { if (sprite != null) sprite.Color = Color.White; };
+        hide = () => { if (sprite != null) sprite.Color = Color.Clear; };
+        lifeAndDeath = new LifeAndDeathSteps(this);
+        destroySteps = new DestroySteps(this);
+    }
+
     /// <summary>The main trigger shape.</summary>
     public Collider2D? MainTrigger => mainTrigger;
     /// <summary>The proximity trigger shape (on child 1).</summary>
@@ -90,12 +109,12 @@ public sealed class Missile : Behaviour
         normal_turnSpeed *= Random.Range(0.7f, 1.3f);
         player = Player.Instance;
         target = player?.GameObject;
-        Subscriptions.Add(OnGameOver, h => EventsManager.OnGameOver += h, h => EventsManager.OnGameOver -= h);
-        Subscriptions.Add(OnGameOver, h => EventsManager.OnChallengeSucceeded += h, h => EventsManager.OnChallengeSucceeded -= h);
-        Subscriptions.Add(OnGameOver, h => EventsManager.OnDestroyAllMissiles += h, h => EventsManager.OnDestroyAllMissiles -= h);
-        Subscriptions.Add(OnChangeSpeed, h => EventsManager.OnChangeSpeed += h, h => EventsManager.OnChangeSpeed -= h);
-        Subscriptions.Add(OnEndFeverMod, h => EventsManager.OnEndFeverMod += h, h => EventsManager.OnEndFeverMod -= h);
-        StartCoroutine(LifeAndDeath());
+        Subscriptions.Add(onGameOver, h => EventsManager.OnGameOver += h, h => EventsManager.OnGameOver -= h);
+        Subscriptions.Add(onGameOver, h => EventsManager.OnChallengeSucceeded += h, h => EventsManager.OnChallengeSucceeded -= h);
+        Subscriptions.Add(onGameOver, h => EventsManager.OnDestroyAllMissiles += h, h => EventsManager.OnDestroyAllMissiles -= h);
+        Subscriptions.Add(onChangeSpeed, h => EventsManager.OnChangeSpeed += h, h => EventsManager.OnChangeSpeed -= h);
+        Subscriptions.Add(onEndFeverMod, h => EventsManager.OnEndFeverMod += h, h => EventsManager.OnEndFeverMod -= h);
+        StartCoroutine(lifeAndDeath.Begin());
         OnChangeSpeed(GameManager.playerActualSpeed, EventsManager.feverUnabled ? GameManager.missileActualSpeed : GameManager.missileSpeed);
     }
 
@@ -168,22 +187,45 @@ public sealed class Missile : Behaviour
 
     // ------------------------------------------------------------------ life and death
 
-    private IEnumerator LifeAndDeath()
+    // The missile's life: it flies for its (jittered) lifetime less three seconds, blinks slowly
+    // for two and fast for one, then asks to be destroyed. Written out as steps so one object
+    // serves every life of a pooled missile.
+    private sealed class LifeAndDeathSteps(Missile m) : IEnumerator
     {
-        // Everything the blinking needs is made here, in the missile's first frame, so the frames
-        // where it starts to blink allocate nothing.
-        var slowBlink = WaitForSeconds.Of(2f);
-        var fastBlink = WaitForSeconds.Of(1f);
-        Action show = () => { if (sprite != null) sprite.Color = Color.White; };
-        Action hide = () => { if (sprite != null) sprite.Color = Color.Clear; };
-        life *= Random.Range(0.8f, 1.2f);
-        yield return new WaitForSeconds(life - 3f);
-        blink = Blink(show, 0.3f, hide, 0.15f);
-        yield return slowBlink;
-        blink.Kill();
-        blink = Blink(show, 0.1f, hide, 0.1f);
-        yield return fastBlink;
-        EventsManager.DestroyMissile(this);
+        private readonly WaitForSeconds lifeWait = new(0f);
+        private int step;
+        public object? Current { get; private set; }
+
+        public LifeAndDeathSteps Begin() { step = 0; Current = null; return this; }
+
+        public bool MoveNext()
+        {
+            switch (step++)
+            {
+                case 0:
+                    m.life *= m.Random.Range(0.8f, 1.2f);
+                    lifeWait.Seconds = m.life - 3f;
+                    Current = lifeWait;
+                    return true;
+                case 1:
+                    m.blink = m.Blink(m.show, 0.3f, m.hide, 0.15f);
+                    Current = WaitForSeconds.Of(2f);
+                    return true;
+                case 2:
+                    m.blink.Kill();
+                    m.blink = m.Blink(m.show, 0.1f, m.hide, 0.1f);
+                    Current = WaitForSeconds.Of(1f);
+                    return true;
+                case 3:
+                    Current = null;
+                    EventsManager.DestroyMissile(m);
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => Begin();
     }
 
     private Tween Blink(Action show, float on, Action hide, float off) => Engine.Tweens.Sequence()
@@ -199,24 +241,57 @@ public sealed class Missile : Behaviour
         if (dead || deadprocess) return;
         GamePlayManager.Instance?.RemoveMissile(this);
         if (spawnOnDeath != null) Instantiate(spawnOnDeath, Transform.Position, Quaternion.Identity);
-        StartCoroutine(DestroyProcess(delay, explosion, addpoints));
+        StartCoroutine(destroySteps.Begin(delay, explosion, addpoints));
     }
 
-    private IEnumerator DestroyProcess(float delay, bool explosion, int addpoints)
+    // Dying: the shapes go off at once; after the delay the missile is dead, explodes (when asked)
+    // and hides; five seconds on, with its smoke gone, it is removed.
+    private sealed class DestroySteps(Missile m) : IEnumerator
     {
-        deadprocess = true;
-        if (mainTrigger != null) mainTrigger.Enabled = false;
-        if (proximityTrigger != null) proximityTrigger.Enabled = false;
-        yield return WaitForSeconds.Of(delay);
-        dead = true;
-        Subscriptions.RemoveAll();
-        blink.Kill();
-        int type = (int)missileType;
-        if (explosion) FXManager.Instance?.MissileExplosion(Transform.Position, type, type + addpoints + 1);
-        if (sprite != null) sprite.Enabled = false;
-        FeverManager.RemoveMissileZone(this);
-        yield return WaitForSeconds.Of(5f);
-        Engine.Destroy(GameObject);
+        private float delay;
+        private bool explosion;
+        private int addpoints;
+        private int step;
+        public object? Current { get; private set; }
+
+        public DestroySteps Begin(float delay, bool explosion, int addpoints)
+        {
+            (this.delay, this.explosion, this.addpoints) = (delay, explosion, addpoints);
+            step = 0;
+            Current = null;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            switch (step++)
+            {
+                case 0:
+                    m.deadprocess = true;
+                    if (m.mainTrigger != null) m.mainTrigger.Enabled = false;
+                    if (m.proximityTrigger != null) m.proximityTrigger.Enabled = false;
+                    Current = WaitForSeconds.Of(delay);
+                    return true;
+                case 1:
+                    m.dead = true;
+                    m.Subscriptions.RemoveAll();
+                    m.blink.Kill();
+                    int type = (int)m.missileType;
+                    if (explosion) FXManager.Instance?.MissileExplosion(m.Transform.Position, type, type + addpoints + 1);
+                    if (m.sprite != null) m.sprite.Enabled = false;
+                    FeverManager.RemoveMissileZone(m);
+                    Current = WaitForSeconds.Of(5f);
+                    return true;
+                case 2:
+                    Current = null;
+                    m.Engine.Destroy(m.GameObject);
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => step = 0;
     }
 
     // ------------------------------------------------------------------ contacts

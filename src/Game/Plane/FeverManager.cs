@@ -2,6 +2,7 @@ using Contrail.Game.Content;
 using Contrail.Game.Core;
 using Contrail.Game.Hazards;
 using Contrail.Game.Progress;
+using Contrail.Game.Text;
 using Contrail.Platform.Loop;
 using Contrail.Platform.Mathematics;
 using Contrail.Platform.Rendering;
@@ -227,7 +228,7 @@ public sealed class FeverManager : Behaviour
         comboCounter.Transform.PunchScale(new System.Numerics.Vector3(0.1f), 0.5f, 10, 1f);
         comboCounter.Color = Color.Red;
         comboCounter.TweenColor(Color.White, 0.3f);
-        comboCounter.Text = "x" + EventsManager.comboCount;
+        comboCounter.Text = NumberTexts.Times.Of(EventsManager.comboCount);
     }
 
     private void OnAvoid()

@@ -1,5 +1,6 @@
 using Contrail.Game.Core;
 using Contrail.Game.Progress;
+using Contrail.Game.Text;
 using Contrail.Platform.Loop;
 using Contrail.Platform.Mathematics;
 using Contrail.Platform.Scene;
@@ -171,9 +172,9 @@ public sealed partial class UIManager
         int level = Features.GetChallengeLevel(mode);
         int reward = Features.GetCoinsChallenge(level);
         int start = Features.GetCoins();
-        if (challenge_actualCoins != null) challenge_actualCoins.Text = start.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (challenge_addedCoins != null) challenge_addedCoins.Text = "+" + reward;
-        if (challenge_newLevel != null) challenge_newLevel.Text = (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (challenge_actualCoins != null) challenge_actualCoins.Text = NumberTexts.Plain.Of(start);
+        if (challenge_addedCoins != null) challenge_addedCoins.Text = NumberTexts.Plus.Of(reward);
+        if (challenge_newLevel != null) challenge_newLevel.Text = NumberTexts.Plain.Of(level + 1);
         LogLine("challenge completed");
         challengeConfetti?.Burst();
         if (challengeRewardGroup != null) { Engine.Tweens.Kill(challengeRewardGroup); challengeRewardGroup.Alpha = 1f; }
@@ -183,11 +184,11 @@ public sealed partial class UIManager
             {
                 Engine.Tweens.Value(0f, 1f, 2f, t =>
                 {
-                    if (challenge_actualCoins != null) challenge_actualCoins.Text = CountUp(start, start + reward, t).ToString(System.Globalization.CultureInfo.InvariantCulture);
+                    if (challenge_actualCoins != null) challenge_actualCoins.Text = NumberTexts.Plain.Of(CountUp(start, start + reward, t));
                 }).SetEase(Ease.Linear);
                 Engine.Tweens.Value(0f, 1f, 2f, t =>
                 {
-                    if (challenge_addedCoins != null) challenge_addedCoins.Text = "+" + CountUp(reward, 0, t);
+                    if (challenge_addedCoins != null) challenge_addedCoins.Text = NumberTexts.Plus.Of(CountUp(reward, 0, t));
                 }).SetEase(Ease.Linear).OnComplete(RewardCounted);
                 // the balance springs as the reward pours into it
                 challenge_actualCoins?.Transform.PunchScale(new System.Numerics.Vector3(0.15f, 0.15f, 0f), 0.5f, 6, 0.6f);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Contrail.Game.Core;
 using Contrail.Game.Effects;
 using Contrail.Game.Progress;
+using Contrail.Game.Text;
 using Contrail.Platform.Loop;
 using Contrail.Platform.Mathematics;
 using Contrail.Platform.Rendering;
@@ -197,7 +198,7 @@ public sealed partial class UIManager : Behaviour
     {
         if (GameManager.gamePlay != GamePlay.Base) return;
         score += points;
-        if (ingame_Score != null) ingame_Score.Text = score.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (ingame_Score != null) ingame_Score.Text = NumberTexts.Plain.Of(score);
         Features.CheckUnlockFeature(score, FeatureType.Score);
     }
 
@@ -222,12 +223,12 @@ public sealed partial class UIManager : Behaviour
     private void OnAddCoin(int addCoins)
     {
         Features.AddCoins(addCoins);
-        if (ingame_Coins != null) ingame_Coins.Text = Features.GetCoins().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (ingame_Coins != null) ingame_Coins.Text = NumberTexts.Plain.Of(Features.GetCoins());
     }
 
     private void OnRefreshCoins()
     {
-        string balance = Features.GetCoins().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string balance = NumberTexts.Plain.Of(Features.GetCoins());
         foreach (var label in challenge_totalCoins) label.Text = balance;
     }
 
@@ -238,7 +239,7 @@ public sealed partial class UIManager : Behaviour
     {
         score = 0;
         if (ingame_Score != null) ingame_Score.Text = "0";
-        if (ingame_Coins != null) ingame_Coins.Text = Features.GetCoins().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (ingame_Coins != null) ingame_Coins.Text = NumberTexts.Plain.Of(Features.GetCoins());
         timeLevel = 0f;
         timeLevelSum = 0d;
         feverModCount = 0;

@@ -50,6 +50,10 @@ public sealed class Engine
     private readonly Queue<Action> posted = new();
     private static readonly Dictionary<Type, BehaviourMoments> momentsByType = new();
     private int nextInstanceId = 1;
+    // Trees of pooled templates let go of, oldest first, by template.
+    private readonly Dictionary<Template, Queue<RecycledTree>> pools = new();
+    private const int PoolWaitFrames = 120, MaxPooledPerTemplate = 256;
+    private const double PoolWaitSeconds = 2.0;
     /// <summary>Bumped whenever any transform's local pose or parent changes, so caches of world poses know when to re-read.</summary>
     internal int TransformVersion;
     // Bumped when a component comes or goes or an object changes parent: what the physics
@@ -96,6 +100,15 @@ public sealed class Engine
     public ILog Log => Services.Log;
     /// <summary>True while <see cref="Step"/> runs.</summary>
     public bool InFrame { get; private set; }
+    /// <summary>
+    /// Whether spawns of templates marked <see cref="Template.Pooled"/> take a tree of the template
+    /// removed a while ago (at least 120 frames and 2 game seconds, and no tween on it), put back as
+    /// built, instead of building one: it gets new ids, its place at the end of the scene and of the
+    /// moments' order, and is woken as a new tree, so play is the same either way. On by default.
+    /// </summary>
+    public bool PoolsTemplates { get; set; } = true;
+    /// <summary>How many spawns took a tree from a pool rather than building one.</summary>
+    public int ReusedTrees { get; private set; }
     /// <summary>Every object not yet removed, in creation order.</summary>
     public IReadOnlyList<GameObject> Objects => allObjects;
 
@@ -253,6 +266,7 @@ public sealed class Engine
     /// </summary>
     public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
+        if (template.Pooled && PoolsTemplates && buildDepth == 0) return InstantiatePooled(template, parent, placed: true, position, rotation);
         GameObject root;
         using (BeginBuild())
         {
@@ -267,6 +281,7 @@ public sealed class Engine
     /// <summary>Creates an object from a template under an optional parent, keeping the template's local pose.</summary>
     public GameObject Instantiate(Template template, Transform? parent = null)
     {
+        if (template.Pooled && PoolsTemplates && buildDepth == 0) return InstantiatePooled(template, parent, placed: false, default, default);
         GameObject root;
         using (BeginBuild())
         {
@@ -276,9 +291,73 @@ public sealed class Engine
         return root;
     }
 
+    // A spawn of a pooled template: a tree let go of long enough ago, put back as built, or a new
+    // one, recorded as built so it can be handed out again after its removal. Either way the tree
+    // is woken when the build scope ends, in the order a fresh build wakes it.
+    private GameObject InstantiatePooled(Template template, Transform? parent, bool placed, Vector3 position, Quaternion rotation)
+    {
+        GameObject root;
+        using (BeginBuild())
+        {
+            if (TakeRecycled(template) is { } tree)
+            {
+                root = tree.Root;
+                ReusedTrees++;
+                tree.Restore();
+                foreach (var o in tree.Objects) allObjects.Add(o);
+                Place(root, parent);
+                StructureVersion++;
+                TransformVersion++;
+                pendingWake.AddRange(tree.WakeOrder);
+            }
+            else
+            {
+                int firstObject = allObjects.Count, firstWake = pendingWake.Count;
+                root = new GameObject(this, template.Name, parent, template.IsUi);
+                template.BuildInto(root);
+                root.recycledTree = new RecycledTree(template, root,
+                    allObjects.GetRange(firstObject, allObjects.Count - firstObject).ToArray(),
+                    pendingWake.GetRange(firstWake, pendingWake.Count - firstWake).ToArray());
+            }
+            if (placed)
+            {
+                root.Transform.Position = position;
+                root.Transform.Rotation = rotation;
+            }
+        }
+        return root;
+    }
+
+    private RecycledTree? TakeRecycled(Template template)
+    {
+        if (!pools.TryGetValue(template, out var queue) || queue.Count == 0) return null;
+        var tree = queue.Peek();
+        if (Time.FrameCount - tree.ReleasedFrame < PoolWaitFrames || Time.GameTimeAsDouble - tree.ReleasedAt < PoolWaitSeconds) return null;
+        foreach (var o in tree.Objects)
+            foreach (var c in o.Components)
+                if (Tweens.IsTweening(c)) return null;
+        return queue.Dequeue();
+    }
+
+    // A pooled tree removed whole, in the shape it was built in, waits in its template's pool.
+    private void Release(RecycledTree tree)
+    {
+        if (!tree.KeepsItsShape()) { tree.Root.recycledTree = null; return; }
+        if (!pools.TryGetValue(tree.Template, out var queue)) pools[tree.Template] = queue = new Queue<RecycledTree>();
+        if (queue.Count >= MaxPooledPerTemplate) { tree.Root.recycledTree = null; return; }
+        tree.ReleasedAt = Time.GameTimeAsDouble;
+        tree.ReleasedFrame = Time.FrameCount;
+        queue.Enqueue(tree);
+    }
+
     internal void OnObjectCreated(GameObject obj, Transform? parent)
     {
         allObjects.Add(obj);
+        Place(obj, parent);
+    }
+
+    private void Place(GameObject obj, Transform? parent)
+    {
         if (parent != null)
         {
             if (parent.Engine != this) throw new InvalidOperationException("parent belongs to another engine");
@@ -450,6 +529,7 @@ public sealed class Engine
         obj.Transform.DetachFromParentForRemoval();
         obj.ownScene?.rootList.Remove(obj);
         if (!InFrame) Compact();
+        if (obj.recycledTree is { } tree) Release(tree);
     }
 
     private static void RemoveTree(GameObject obj)

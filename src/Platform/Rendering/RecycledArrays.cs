@@ -8,7 +8,7 @@ namespace Contrail.Platform.Rendering;
 /// </summary>
 internal static class RecycledArrays<T>
 {
-    private const int MaxKeptPerSize = 64;
+    private const int MaxKeptPerSize = 512;
 
     [ThreadStatic] private static Stack<T[]>?[]? kept;
 

@@ -26,6 +26,7 @@ public sealed class TrailRenderer : Renderer
     internal override void OnRemove()
     {
         base.OnRemove();
+        if (InRecycledTree) { points.Clear(); return; } // its tree may be handed out again: the list stays with it
         var r = recycled ??= new Stack<List<(Vector3, double)>>(MaxRecycled);
         if (r.Count >= MaxRecycled) return;
         points.Clear();
@@ -44,6 +45,13 @@ public sealed class TrailRenderer : Renderer
             // second now means a new trail never grows its list while it lengthens in play.
             points.EnsureCapacity(CapacityFor(time));
         }
+    }
+
+    internal override void RestoreFieldsFrom(Component built, Action<object, object> copyFields)
+    {
+        var own = points;
+        base.RestoreFieldsFrom(built, copyFields);
+        points = own;
     }
 
     private static int CapacityFor(float seconds) => (int)MathF.Min(seconds * 60f, 100_000f) + 2;

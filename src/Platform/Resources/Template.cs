@@ -17,6 +17,14 @@ public sealed class Template
     /// <summary>Whether the root is an interface element (its transform a <see cref="RectTransform"/>).</summary>
     public bool IsUi { get; }
 
+    /// <summary>
+    /// Whether the engine may keep a tree built from this template when it is removed whole and
+    /// hand it out again, put back as built and woken anew, for a later spawn. Only for recipes
+    /// that read nothing but their own arguments, whose trees nothing outside keeps hold of long
+    /// after their removal.
+    /// </summary>
+    public bool Pooled { get; init; }
+
     /// <summary>Declares a template.</summary>
     public Template(string name, Action<GameObject> build, string tag = Tags.Untagged, bool ui = false)
     {

@@ -17,9 +17,17 @@ public sealed class RoutineScheduler
 {
     private const double Epsilon = 1e-6;
     private readonly Engine engine;
+    private const int MaxSpare = 256;
     private readonly List<Routine> running = new();
+    // Finished routines, let go of by everything but stale handles, ready for the next start.
+    private readonly Stack<Routine> spare = new();
+    private readonly Predicate<Routine> letGoIfFinished;
 
-    internal RoutineScheduler(Engine engine) => this.engine = engine;
+    internal RoutineScheduler(Engine engine)
+    {
+        this.engine = engine;
+        letGoIfFinished = LetGoIfFinished;
+    }
 
     /// <summary>The number of routines not yet finished.</summary>
     public int Count => running.Count;
@@ -27,7 +35,9 @@ public sealed class RoutineScheduler
     internal RoutineHandle Start(Behaviour owner, IEnumerator body)
     {
         if (owner.IsRemoved) return default;
-        var r = new Routine(owner, body);
+        Routine r;
+        if (spare.Count > 0) { r = spare.Pop(); r.Reuse(owner, body); }
+        else r = new Routine(owner, body);
         (owner.routines ??= new()).Add(r);
         running.Add(r);
         Advance(r);
@@ -52,12 +62,16 @@ public sealed class RoutineScheduler
         }
         // A routine stopped through its handle is finished but still on its owner's list: let the
         // owner go of it too, or an owner that lives as long as the scene keeps every one it ever stopped.
-        running.RemoveAll(static r =>
-        {
-            if (!r.Finished) return false;
-            r.Owner.routines?.Remove(r);
-            return true;
-        });
+        running.RemoveAll(letGoIfFinished);
+    }
+
+    private bool LetGoIfFinished(Routine r)
+    {
+        if (!r.Finished) return false;
+        r.Owner.routines?.Remove(r);
+        r.Release();
+        if (spare.Count < MaxSpare) spare.Push(r);
+        return true;
     }
 
     private bool Ready(Routine r)
@@ -67,7 +81,7 @@ public sealed class RoutineScheduler
         if (t.FrameCount <= r.ResumeAfterFrame) return false;
         if (t.GameTimeAsDouble + Epsilon < r.WakeGameTime) return false;
         if (t.RealTimeAsDouble + Epsilon < r.WakeRealTime) return false;
-        if (r.Joined is { Finished: false }) return false;
+        if (r.Joined != null && r.Joined.Runs(r.JoinedGeneration)) return false;
         if (r.Until != null && !r.Until()) return false;
         return true;
     }
@@ -93,7 +107,9 @@ public sealed class RoutineScheduler
                 case WaitForSeconds w: r.WakeGameTime = t.GameTimeAsDouble + w.Seconds; return;
                 case WaitForSecondsRealtime w: r.WakeRealTime = t.RealTimeAsDouble + w.Seconds; return;
                 case WaitUntil w: r.Until = w.Condition; return;
-                case RoutineHandle h: r.Joined = h.routine is { Finished: false } j ? j : null; return;
+                case RoutineHandle h:
+                    if (h.IsRunning) { r.Joined = h.routine; r.JoinedGeneration = h.generation; }
+                    return;
                 case IEnumerator nested: r.Stack.Push(nested); continue;
                 default: return; // any other value waits one frame
             }

@@ -3,8 +3,11 @@ namespace Contrail.Platform.Routines;
 /// <summary>Yield this from a routine to wait a number of seconds of game time. One instance may be reused by many waits.</summary>
 public sealed class WaitForSeconds
 {
-    /// <summary>The length of the wait.</summary>
-    public float Seconds { get; }
+    /// <summary>
+    /// The length of the wait, read when the routine yields it: a routine may set its own wait
+    /// again for waits of changing length (never a shared one from <see cref="Of"/>).
+    /// </summary>
+    public float Seconds { get; set; }
     /// <summary>A wait of <paramref name="seconds"/> game seconds; zero or less ends at the next frame.</summary>
     public WaitForSeconds(float seconds) => Seconds = seconds;
 

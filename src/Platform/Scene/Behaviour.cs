@@ -60,7 +60,7 @@ public abstract class Behaviour : Component
     /// <summary>Stops a routine of this behaviour (a stale or empty handle, or another behaviour's routine, is ignored).</summary>
     public void StopCoroutine(RoutineHandle handle)
     {
-        if (handle.routine?.Owner == this) handle.Stop();
+        if (handle.RunsFor(this)) handle.Stop();
     }
     /// <summary>Stops every routine of this behaviour.</summary>
     public void StopAllCoroutines() => RoutineScheduler.StopAll(this);
@@ -88,6 +88,16 @@ public abstract class Behaviour : Component
     }
 
     internal override void OnRemove() => RoutineScheduler.StopAll(this);
+
+    // The routine list and the handlers' record were emptied at removal: kept for the next life.
+    internal override void RestoreFieldsFrom(Component built, Action<object, object> copyFields)
+    {
+        var ownRoutines = routines;
+        var ownSubscriptions = subscriptions;
+        base.RestoreFieldsFrom(built, copyFields);
+        routines = ownRoutines;
+        subscriptions = ownSubscriptions;
+    }
 }
 
 /// <summary>Which moments a behaviour type overrides, found once per type so empty moments cost nothing.</summary>

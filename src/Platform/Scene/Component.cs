@@ -27,6 +27,22 @@ public abstract class Component
     public bool CompareTag(string tag) => GameObject.CompareTag(tag);
 
     internal void Attach(GameObject owner) => gameObject = owner;
+
+    /// <summary>True once the component belongs to a tree its engine may hand out again after removal.</summary>
+    internal bool InRecycledTree;
+
+    /// <summary>A copy of the component's fields, kept to put them back when its tree is handed out again.</summary>
+    internal Component CopyForRecycling() => (Component)MemberwiseClone();
+
+    /// <summary>
+    /// Puts the fields back as <paramref name="built"/> holds them (with <paramref name="copyFields"/>);
+    /// a component keeps here what is its own and was emptied at removal rather than shared with the copy.
+    /// </summary>
+    internal virtual void RestoreFieldsFrom(Component built, Action<object, object> copyFields)
+    {
+        copyFields(built, this);
+        InRecycledTree = true;
+    }
     internal bool IsAttached => gameObject != null;
 
     /// <summary>Engine hook: the component is woken (registered with the engine's systems).</summary>

@@ -1,3 +1,4 @@
+using Contrail.Platform.Collections;
 using Contrail.Platform.Loop;
 namespace Contrail.Platform.Scene;
 
@@ -14,7 +15,7 @@ public sealed class GameObject
     /// <summary>The engine that owns this object.</summary>
     public Engine Engine { get; }
     /// <summary>A number unique to this object within its engine, increasing in creation order.</summary>
-    public int InstanceId { get; }
+    public int InstanceId { get; private set; }
     /// <summary>The object's name.</summary>
     public string Name { get; set; }
     /// <summary>The object's tag ("Untagged" by default); contact rules test it.</summary>
@@ -43,10 +44,12 @@ public sealed class GameObject
         }
     }
     /// <summary>The components in the order they were added (the transform first).</summary>
-    public IReadOnlyList<Component> Components => components;
+    public ReadOnlyItems<Component> Components => new(components);
 
     internal SceneInstance? ownScene;
     internal bool awakeDone;
+    /// <summary>The pooled tree this object is the root of, if any.</summary>
+    internal Loop.RecycledTree? recycledTree;
 
     /// <summary>Creates an object in the current engine's active scene (or under <paramref name="parent"/>).</summary>
     public GameObject(string name, Transform? parent = null, bool ui = false)
@@ -61,6 +64,20 @@ public sealed class GameObject
         Transform.Attach(this);
         components.Add(Transform);
         engine.OnObjectCreated(this, parent);
+    }
+
+    /// <summary>Brings a removed object of a pooled tree back as its recipe built it, with a new id.</summary>
+    internal void Revive(string name, string tag, int layer, bool active)
+    {
+        InstanceId = Engine.NextInstanceId();
+        Name = name;
+        Tag = tag;
+        Layer = layer;
+        activeSelf = active;
+        IsDestroyed = false;
+        IsDestroyRequested = false;
+        awakeDone = false;
+        ownScene = null;
     }
 
     /// <summary>Sets the object's own active flag. Inactive objects get no updates, contacts or drawing.</summary>
@@ -135,6 +152,9 @@ public sealed class GameObject
         CollectInChildren(list, includeInactive);
         return list;
     }
+
+    /// <summary>Every component of type T on this object and its descendants, depth first, appended to <paramref name="results"/>.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class => CollectInChildren(results, includeInactive);
 
     private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Contrail.Platform.Collections;
 using Contrail.Platform.Loop;
 using Contrail.Platform.Mathematics;
 
@@ -19,7 +20,7 @@ public class Transform : Component
     /// <summary>The parent transform, or null for a root.</summary>
     public Transform? Parent { get; private set; }
     /// <summary>The children in order.</summary>
-    public IReadOnlyList<Transform> Children => children;
+    public ReadOnlyItems<Transform> Children => new(children);
     /// <summary>The number of children.</summary>
     public int ChildCount => children.Count;
     /// <summary>The child at index <paramref name="i"/>.</summary>
@@ -156,6 +157,8 @@ public class Transform : Component
         parent.children.Add(this);
         Moved();
     }
+
+    internal void ForgetParentForRecycling() => Parent = null;
 
     internal void DetachFromParentForRemoval()
     {

@@ -50,8 +50,13 @@ internal sealed class TweenCore
 
     // The value being driven: a Func<T> and an Action<T> of the kind's value type (float, Vector2,
     // Vector3 for vectors, punches and shakes, Color); no getter when the start is fixed.
+    // Or, for the library's own tweens of an object's property, a Func<object, string?, T> and an
+    // Action<object, string?, T> that read and write it on Subject (by SubjectKey when named), made
+    // once, so such a tween allocates no closure.
     public Delegate? Getter;
     public Delegate? Setter;
+    public object? Subject;
+    public string? SubjectKey;
     public bool HasFixedStart;     // a free value tween starts where it was told, not from a getter
     public Vector4 From;           // read at start
     public Vector4 To;             // end value; punch vector; shake strength
@@ -87,10 +92,14 @@ internal sealed class TweenCore
     public bool IsSequence => Kind == TweenKind.Sequence;
 
     /// <summary>The driven value as the getter reads it; T is the kind's value type.</summary>
-    public T Read<T>() => ((Func<T>)Getter!)();
+    public T Read<T>() => Subject != null ? ((Func<object, string?, T>)Getter!)(Subject, SubjectKey) : ((Func<T>)Getter!)();
 
     /// <summary>Hands a value to the setter; T is the kind's value type.</summary>
-    public void Write<T>(T value) => ((Action<T>)Setter!)(value);
+    public void Write<T>(T value)
+    {
+        if (Subject != null) ((Action<object, string?, T>)Setter!)(Subject, SubjectKey, value);
+        else ((Action<T>)Setter!)(value);
+    }
 
     /// <summary>One play: the duration of a tween, the timeline length of a sequence.</summary>
     public double UnitLength => IsSequence ? SequenceLength : Duration;
@@ -128,6 +137,8 @@ internal sealed class TweenCore
         Target = null;
         OnComplete = OnUpdate = null;
         Getter = Setter = null;
+        Subject = null;
+        SubjectKey = null;
         ShakePoints?.Clear();
         Entries?.Clear();
         Parent = null;

@@ -70,9 +70,7 @@ public sealed partial class TweenRunner
     /// <summary>Punches a vector away from its start and springs it back (vibrato oscillations, elasticity 0..1).</summary>
     public Tween Punch(Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f)
     {
-        ArgumentOutOfRangeException.ThrowIfNegative(vibrato);
-        if (!(elasticity >= 0f && elasticity <= 1f))
-            throw new ArgumentOutOfRangeException(nameof(elasticity), elasticity, "elasticity must be between 0 and 1");
+        CheckPunch(vibrato, elasticity);
         var c = Drive(TweenKind.Punch, Ease.Linear, getter, setter, new Vector4(punch, 0f), duration);
         c.Vibrato = vibrato;
         c.Elasticity = elasticity;
@@ -82,14 +80,59 @@ public sealed partial class TweenRunner
     /// <summary>Shakes a vector around its start: vibrato shakes per second, each direction turned at random by up to <paramref name="randomness"/> degrees, fading out when asked; it ends at the start value.</summary>
     public Tween Shake(Func<Vector3> getter, Action<Vector3> setter, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true)
     {
-        ArgumentOutOfRangeException.ThrowIfNegative(vibrato);
-        if (!(randomness >= 0f) || float.IsInfinity(randomness))
-            throw new ArgumentOutOfRangeException(nameof(randomness), randomness, "randomness must be a finite number of degrees, zero or more");
+        CheckShake(vibrato, randomness);
         var c = Drive(TweenKind.Shake, Ease.Linear, getter, setter, new Vector4(strength, 0f), duration);
         c.Vibrato = vibrato;
         c.Randomness = randomness;
         c.FadeOut = fadeOut;
         return HandleOf(c);
+    }
+
+    // The library's own tweens of an object's property: accessors made once, bound to the subject.
+    internal Tween ToOn<T>(TweenKind kind, object subject, string? key, Func<object, string?, T> getter, Action<object, string?, T> setter, Vector4 endValue, float duration) =>
+        HandleOf(Bind(Rent(kind, Ease.OutQuad, duration), subject, key, getter, setter, endValue));
+
+    internal Tween PunchOn(object subject, Func<object, string?, Vector3> getter, Action<object, string?, Vector3> setter, Vector3 punch, float duration, int vibrato, float elasticity)
+    {
+        CheckPunch(vibrato, elasticity);
+        var c = Bind(Rent(TweenKind.Punch, Ease.Linear, duration), subject, null, getter, setter, new Vector4(punch, 0f));
+        c.Vibrato = vibrato;
+        c.Elasticity = elasticity;
+        return HandleOf(c);
+    }
+
+    internal Tween ShakeOn(object subject, Func<object, string?, Vector3> getter, Action<object, string?, Vector3> setter, float duration, Vector3 strength, int vibrato, float randomness, bool fadeOut)
+    {
+        CheckShake(vibrato, randomness);
+        var c = Bind(Rent(TweenKind.Shake, Ease.Linear, duration), subject, null, getter, setter, new Vector4(strength, 0f));
+        c.Vibrato = vibrato;
+        c.Randomness = randomness;
+        c.FadeOut = fadeOut;
+        return HandleOf(c);
+    }
+
+    private static TweenCore Bind(TweenCore c, object subject, string? key, Delegate getter, Delegate setter, Vector4 endValue)
+    {
+        c.Subject = subject;
+        c.SubjectKey = key;
+        c.Getter = getter;
+        c.Setter = setter;
+        c.To = endValue;
+        return c;
+    }
+
+    private static void CheckPunch(int vibrato, float elasticity)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(vibrato);
+        if (!(elasticity >= 0f && elasticity <= 1f))
+            throw new ArgumentOutOfRangeException(nameof(elasticity), elasticity, "elasticity must be between 0 and 1");
+    }
+
+    private static void CheckShake(int vibrato, float randomness)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(vibrato);
+        if (!(randomness >= 0f) || float.IsInfinity(randomness))
+            throw new ArgumentOutOfRangeException(nameof(randomness), randomness, "randomness must be a finite number of degrees, zero or more");
     }
 
     // Every tween of a value is made here. Its kind says what the getter and setter carry; the

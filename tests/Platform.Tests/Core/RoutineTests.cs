@@ -100,6 +100,27 @@ public class RoutineTests
     }
 
     [Fact]
+    public void A_handle_names_one_run_so_a_stale_one_neither_stops_nor_holds_up_the_next()
+    {
+        var (engine, host) = Setup();
+        var old = host.StartCoroutine(host.Waits(null!, 1));
+        engine.Run(2); // finished and let go: the next start takes its place
+        var fresh = host.StartCoroutine(host.Waits(null!, 100));
+        Assert.False(old.IsRunning);
+        Assert.NotEqual(old, fresh);
+        host.StopCoroutine(old);
+        old.Stop();
+        Assert.True(fresh.IsRunning);
+
+        // a routine that waits on the finished run goes on at once
+        var waiter = engine.CreateObject("waiter").AddComponent(new Host());
+        waiter.StartCoroutine(waiter.Waits(old, 1));
+        engine.Step(TestEngines.Frame);
+        Assert.Single(waiter.Frames);
+        Assert.True(fresh.IsRunning);
+    }
+
+    [Fact]
     public void A_stopped_routine_is_let_go_so_a_long_lived_owner_keeps_nothing_of_it()
     {
         var (engine, host) = Setup();

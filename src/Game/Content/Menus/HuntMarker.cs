@@ -39,6 +39,9 @@ public sealed class HuntMarker : Behaviour
     private readonly List<Ennemy> zeppelins = new();
     private float nextScan;
     private int shownDistance = -1, shownLeft = -1;
+    // The texts shown so far, by distance and zeppelins left: the plane flies to and fro, so they come round again.
+    private readonly Dictionary<(int Distance, int Left), string> shownTexts = new();
+    private string? shownWord;
     private bool wasHunting;
 
     /// <summary>The zeppelin the arrow points at, or null.</summary>
@@ -134,6 +137,10 @@ public sealed class HuntMarker : Behaviour
         int left = GamePlayManager.zeppelinTotal;
         if (distance == shownDistance && left == shownLeft) return;
         (shownDistance, shownLeft) = (distance, left);
-        label.Text = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{distance} m · {left} {TextManager.GetText(Keys[1])}");
+        string word = TextManager.GetText(Keys[1]);
+        if (!string.Equals(word, shownWord, StringComparison.Ordinal)) { shownTexts.Clear(); shownWord = word; } // another language
+        if (!shownTexts.TryGetValue((distance, left), out var text))
+            shownTexts[(distance, left)] = text = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{distance} m · {left} {word}");
+        label.Text = text;
     }
 }

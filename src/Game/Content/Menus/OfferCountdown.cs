@@ -1,4 +1,5 @@
 using System.Numerics;
+using Contrail.Game.Text;
 using Contrail.Platform.Scene;
 using Contrail.Platform.Tweening;
 using Contrail.Platform.Ui;
@@ -20,7 +21,7 @@ public sealed class OfferCountdown : Behaviour
         int left = Math.Clamp((int)MathF.Ceiling(MenuStyle.OfferSeconds * (1f - ring.FillAmount) - 1e-3f), 1, (int)MenuStyle.OfferSeconds);
         if (left == shown) return;
         shown = left;
-        label.Text = left.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        label.Text = NumberTexts.Plain.Of(left);
         label.Transform.LocalScale = new Vector3(1.25f);
         label.Transform.TweenScale(1f, 0.25f).SetEase(Ease.OutBack).SetRealTime();
     }

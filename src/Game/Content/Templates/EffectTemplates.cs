@@ -46,7 +46,8 @@ public static class EffectTemplates
             e.SortingLayer = SortingLayers.Effects;
             e.SortingOrder = 6;
         }
-    });
+    })
+    { Pooled = true };
 
     /// <summary>The coin pickup.</summary>
     public static Template Coin { get; } = new("Coin", root =>
@@ -59,7 +60,8 @@ public static class EffectTemplates
         spin.speed = new Vector3(0f, 220f, 0f);
         root.AddComponent<PickupBob>();
         root.AddComponent<AutoDestroyByDistance>().distance = 16f;
-    }, tag: GameTags.Coin);
+    }, tag: GameTags.Coin)
+    { Pooled = true };
 
     /// <summary>The defence pickup (an escort badge).</summary>
     public static Template DefendPickup { get; } = new("DefendPickup", root =>
@@ -128,7 +130,8 @@ public static class EffectTemplates
         var fx = root.AddComponent<PopupFx>();
         fx.texts.Add(a);
         fx.texts.Add(b);
-    });
+    })
+    { Pooled = true };
 
     /// <summary>The coin feedback in the HUD (an interface element).</summary>
     public static Template CoinFeedback { get; } = new("CoinFeedback", root =>
@@ -150,7 +153,8 @@ public static class EffectTemplates
         text.OutlineColor = new Color(0.3f, 0.18f, 0f, 0.9f);
         text.RaycastTarget = false;
         root.AddComponent<UiPopFx>();
-    }, ui: true);
+    }, ui: true)
+    { Pooled = true };
 
     /// <summary>Registers every effect template under its path.</summary>
     public static void Register(ResourceStore resources)
@@ -167,10 +171,12 @@ public static class EffectTemplates
     }
 
     private static Template Explosion(int type) => new("Explosion" + (type + 1), root =>
-        Blast(root, FireColors[type], size: 0.9f + 0.12f * type, debris: 10 + 3 * type, pair: false));
+        Blast(root, FireColors[type], size: 0.9f + 0.12f * type, debris: 10 + 3 * type, pair: false))
+    { Pooled = true };
 
     private static Template PairExplosion() => new("explosion2Missiles", root =>
-        Blast(root, Color.FromHex("#FFD23F"), size: 1.7f, debris: 26, pair: true));
+        Blast(root, Color.FromHex("#FFD23F"), size: 1.7f, debris: 26, pair: true))
+    { Pooled = true };
 
     /// <summary>An explosion's parts on an object: flash, fireball, ring, scorch, debris, sparks and smoke.</summary>
     internal static void Blast(GameObject root, Color fire, float size, int debris, bool pair)

@@ -58,7 +58,8 @@ public static class HazardTemplates
         bomb.particles.Add(blast);
         root.AddComponent<DestroyOnStartGame>();
         root.AddComponent<AutoDestroyByDistance>().distance = 18f;
-    });
+    })
+    { Pooled = true };
 
     /// <summary>A countermeasure: a spinning flare with a warm smoke trail that draws missiles off and absorbs one.</summary>
     public static Template Flare { get; } = new("ContreMesures", root =>
@@ -99,7 +100,8 @@ public static class HazardTemplates
         root.AddComponent<FlarePickup>().flareTemplate = Flare;
         root.AddComponent<DestroyOnStartGame>();
         root.AddComponent<AutoDestroyByDistance>().distance = 18f;
-    });
+    })
+    { Pooled = true };
 
     /// <summary>Registers the zeppelins under "Prefabs/Zeppelins", the bomb, the countermeasure and its pickup, and the indicator.</summary>
     public static void Register(ResourceStore resources)

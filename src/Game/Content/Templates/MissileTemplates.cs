@@ -133,5 +133,6 @@ public static class MissileTemplates
         m.normal_OSci = t.OSci;
         m.normal_turnSpeed = t.TurnSpeed;
         smoke.AddComponent<MissileSmoke>().missile = m;
-    }, tag: GameTags.Missile);
+    }, tag: GameTags.Missile)
+    { Pooled = true };
 }
