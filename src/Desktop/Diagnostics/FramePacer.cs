@@ -16,9 +16,6 @@ public sealed class FramePacer
     private const double SpinMs = 2.0;
     private long due;
 
-    /// <summary>The timestamp (<see cref="Stopwatch"/> ticks) the last scheduled frame was due at, or 0 before the first.</summary>
-    public long Due => due;
-
     /// <summary>Frames shown later than their due time.</summary>
     public long Late { get; private set; }
 
