@@ -10,20 +10,23 @@ namespace Contrail.Bench;
 /// first frame shown, frame intervals and frame work (p50/p95/p99, share over 17.5 ms) in fever
 /// and out of it, and peak memory. The frame figures come from the game's --stats file. The
 /// machine's load average is printed beside them: window figures mean little on a busy machine.
+/// The run starts at the renderer's full quality (2x), which it may give up on a slow machine;
+/// --quality 1 starts it at 1x (as a machine that gave it up before does), --quality both runs
+/// twice, once from each.
 /// </summary>
 public sealed class WindowBench : IBench
 {
     public string Name => "window";
     public string Description => "the game in a window under Xvfb with the autopilot: start-up, frame times in and out of fever, peak memory";
 
-    private const string Usage = "usage: window [--seconds S] [--seed N] [--lang NAME] [--game DLL]";
+    private const string Usage = "usage: window [--seconds S] [--seed N] [--lang NAME] [--game DLL] [--quality 2|1|both]";
     private const double Slow = 17.5;
 
     public int Run(string[] args)
     {
         if (args.Length == 1 && args[0] == "--empty-child") return EmptyWindowChild();
         int seconds = 60;
-        string seed = "7", lang = "en-US";
+        string seed = "7", lang = "en-US", quality = "2";
         string? game = null;
         for (int i = 0; i < args.Length; i += 2)
         {
@@ -35,12 +38,14 @@ public sealed class WindowBench : IBench
                 "--seed" => ulong.TryParse(v, out _),
                 "--lang" => v.Length > 0,
                 "--game" => File.Exists(v),
+                "--quality" => v is "2" or "1" or "both",
                 _ => false,
             };
             if (!ok) { Console.Error.WriteLine($"window: \"{string.Join(" ", args)}\" is not understood ({Usage})"); return 2; }
             if (name == "--seed") seed = v;
             if (name == "--lang") lang = v;
             if (name == "--game") game = v;
+            if (name == "--quality") quality = v;
         }
         game ??= FindGame();
         if (game == null) { Console.Error.WriteLine("window: no built game found; build src/Desktop in Release or give --game"); return 2; }
@@ -50,20 +55,37 @@ public sealed class WindowBench : IBench
         var empty = RunEmpty(display.Name);
         Console.WriteLine($"empty window: first frame shown {empty.StartUp:0.000} s after the process started, peak memory {empty.PeakMiB:0} MiB");
 
+        int code = 0;
+        foreach (int start in quality == "both" ? new[] { 2, 1 } : [quality == "1" ? 1 : 2])
+            code = Math.Max(code, RunGame(display.Name, game, seed, lang, seconds, start, empty.StartUp));
+        Console.WriteLine($"load average after: {LoadAverage()}");
+        return code == 0 ? 0 : 1;
+    }
+
+    // One run of the game flown by the autopilot, starting at a render quality; returns its exit code.
+    private static int RunGame(string display, string game, string seed, string lang, int seconds, int quality, double emptyStartUp)
+    {
         string data = Directory.CreateTempSubdirectory("contrail-window-bench").FullName;
         string stats = Path.Combine(data, "stats.csv");
-        var (code, peak, wall) = RunTracked(display.Name, "dotnet", [game, "--data-dir", data, "--seed", seed, "--lang", lang, "--autopilot",
+        // the quality a slower machine remembered from its last start
+        if (quality == 1)
+            File.WriteAllText(Path.Combine(data, "settings.json"),
+                "{\"format\": \"contrail-preferences\", \"version\": 1, \"ints\": {\"RenderSupersample\": 1}, \"strings\": {}}\n");
+        Console.WriteLine($"-- starting at {quality}x; load average {LoadAverage()}");
+        var (code, peak, wall) = RunTracked(display, "dotnet", [game, "--data-dir", data, "--seed", seed, "--lang", lang, "--autopilot",
             "--frames", (seconds * 60).ToString(CultureInfo.InvariantCulture), "--stats", stats]);
         Console.WriteLine($"game: exit {code}, {wall:0.0} s wall, peak memory {peak:0} MiB ({lang}, seed {seed}, {seconds} s of frames)");
         string log = File.Exists(Path.Combine(data, "contrail.log")) ? File.ReadAllText(Path.Combine(data, "contrail.log")) : "";
         double? splash = After(log, "first frame (the splash) shown "), playing = After(log, "the game's first frame at ");
         if (splash is double s)
-            Console.WriteLine($"start-up: first frame shown {s:0.000} s ({s / empty.StartUp:0.0}x the empty window), the game's first frame {playing:0.000} s");
+            Console.WriteLine($"start-up: first frame shown {s:0.000} s ({s / emptyStartUp:0.0}x the empty window), the game's first frame {playing:0.000} s");
+        foreach (var line in log.Split('\n'))
+            if (line.Contains("frames shown late", StringComparison.Ordinal) || line.Contains("rendering: frames were slower", StringComparison.Ordinal))
+                Console.WriteLine(line[(line.IndexOf(' ', StringComparison.Ordinal) + 1)..]);
         if (File.Exists(stats)) Frames(stats);
         else Console.WriteLine("no stats written (a game without --stats?)");
-        Console.WriteLine($"load average after: {LoadAverage()}");
         Directory.Delete(data, recursive: true);
-        return code == 0 ? 0 : 1;
+        return code;
     }
 
     private static void Frames(string path)
@@ -71,22 +93,30 @@ public sealed class WindowBench : IBench
         var rows = File.ReadLines(path).Skip(1).Select(l => l.Split(','))
             .Where(c => c.Length >= 10)
             .Select(c => (Work: D(c[2]) + D(c[3]) + D(c[4]), Interval: D(c[8]), Bytes: long.Parse(c[5], CultureInfo.InvariantCulture),
-                Gcs: int.Parse(c[6], CultureInfo.InvariantCulture), Quality: c[7], Fever: c[9] == "1"))
+                Gcs: int.Parse(c[6], CultureInfo.InvariantCulture), Quality: c[7], Fever: c[9] == "1",
+                Wait: c.Length > 10 ? D(c[10]) : double.NaN)) // a game from before the wait was written
             .Skip(60) // the first second: shaders compiled on first use
             .ToList();
         Console.WriteLine($"{rows.Count} frames after the first second; quality at the end {(rows.Count > 0 ? rows[^1].Quality : "-")}x");
-        Console.WriteLine($"{"",12} {"frames",7} {"int p50",8} {"p95",7} {"p99",7} {">17.5ms",8} {"work p50",9} {"p95",7} {"p99",7} {"B/frame",8} {"GCs",4}");
+        Console.WriteLine($"{"",12} {"frames",7} {"int p50",8} {"p95",7} {"p99",7} {">17.5ms",8} {"work p50",9} {"p95",7} {"p99",7} {"B/frame",8} {"GCs",4} {"wait p50",9}");
         Row("all", rows);
         Row("outside", rows.Where(r => !r.Fever).ToList());
         Row("in fever", rows.Where(r => r.Fever).ToList());
+        // a run that gave up the full quality on the way: its frames at each
+        if (rows.Select(r => r.Quality).Distinct().Count() > 1)
+            foreach (var q in new[] { "2", "1" })
+            {
+                Row($"at {q}x", rows.Where(r => r.Quality == q).ToList());
+                Row($"at {q}x fever", rows.Where(r => r.Quality == q && r.Fever).ToList());
+            }
 
-        static void Row(string name, List<(double Work, double Interval, long Bytes, int Gcs, string Quality, bool Fever)> r)
+        static void Row(string name, List<(double Work, double Interval, long Bytes, int Gcs, string Quality, bool Fever, double Wait)> r)
         {
             if (r.Count == 0) { Console.WriteLine($"{name,12} {0,7}"); return; }
             var iv = r.Select(x => x.Interval).Order().ToArray();
             var wk = r.Select(x => x.Work).Order().ToArray();
             double over = r.Count(x => x.Interval > Slow) * 100.0 / r.Count;
-            Console.WriteLine($"{name,12} {r.Count,7} {Q(iv, 0.5),8:0.0} {Q(iv, 0.95),7:0.0} {Q(iv, 0.99),7:0.0} {over,7:0.0}% {Q(wk, 0.5),9:0.0} {Q(wk, 0.95),7:0.0} {Q(wk, 0.99),7:0.0} {r.Average(x => x.Bytes),8:0} {r.Sum(x => x.Gcs),4}");
+            Console.WriteLine($"{name,12} {r.Count,7} {Q(iv, 0.5),8:0.0} {Q(iv, 0.95),7:0.0} {Q(iv, 0.99),7:0.0} {over,7:0.0}% {Q(wk, 0.5),9:0.0} {Q(wk, 0.95),7:0.0} {Q(wk, 0.99),7:0.0} {r.Average(x => x.Bytes),8:0} {r.Sum(x => x.Gcs),4} {Q(r.Select(x => x.Wait).Order().ToArray(), 0.5),9:0.0}");
         }
     }
 

@@ -4,15 +4,16 @@ using System.Diagnostics;
 namespace Contrail.Desktop.Diagnostics;
 
 /// <summary>
-/// Times each window frame in its three parts (the game's logic, drawing, presenting), with the
-/// bytes the main thread allocated and the collections that ran, and keeps the last frames for
-/// the on-screen readout. With a file it writes one CSV line per frame. Nothing here allocates
+/// Times each window frame in its three parts (the game's logic, drawing, presenting: finishing
+/// the drawing and swapping the buffers), and apart from them the pacer's wait for the frame's
+/// time, with the bytes the main thread allocated and the collections that ran, and keeps the
+/// last frames for the on-screen readout. With a file it writes one CSV line per frame. Nothing here allocates
 /// once it is made: the lines are formatted into a byte buffer of its own.
 /// </summary>
 public sealed class FrameStats : IDisposable
 {
     /// <summary>The CSV header line.</summary>
-    public const string Header = "frame,game_time,logic_ms,draw_ms,present_ms,allocated_bytes,collections,quality,frame_ms,fever";
+    public const string Header = "frame,game_time,logic_ms,draw_ms,present_ms,allocated_bytes,collections,quality,frame_ms,fever,wait_ms";
     /// <summary>How many recent frames the readout summarises.</summary>
     public const int Window = 120;
 
@@ -23,6 +24,7 @@ public sealed class FrameStats : IDisposable
     private readonly double[] recentCost = new double[Window], recentInterval = new double[Window];
     private int recentCount, recentNext;
     private long frameStart, logicEnd, drawEnd, lastEnd, bytesAtStart;
+    private double waited;
     private int collectionsAtStart;
 
     /// <summary>Stats kept in memory only, or also written to <paramref name="path"/> when given.</summary>
@@ -37,8 +39,10 @@ public sealed class FrameStats : IDisposable
     public double LogicMs { get; private set; }
     /// <inheritdoc cref="LogicMs"/>
     public double DrawMs { get; private set; }
-    /// <inheritdoc cref="LogicMs"/>
+    /// <summary>The last frame's presenting: finishing its drawing and the swap, without the pacer's wait; milliseconds.</summary>
     public double PresentMs { get; private set; }
+    /// <summary>How long the last frame waited for its time to be shown, milliseconds.</summary>
+    public double WaitMs { get; private set; }
     /// <summary>Bytes the main thread allocated in the last frame.</summary>
     public long AllocatedBytes { get; private set; }
     /// <summary>Collections (of any generation) that ran in the last frame.</summary>
@@ -60,13 +64,18 @@ public sealed class FrameStats : IDisposable
     /// <summary>Call when the frame is drawn, before it is presented.</summary>
     public void EndDraw() => drawEnd = Stopwatch.GetTimestamp();
 
-    /// <summary>Call when the frame is presented (before any wait for the next one).</summary>
+    /// <summary>Call after the pacer's wait (between <see cref="EndDraw"/> and <see cref="EndFrame"/>) with the milliseconds it waited.</summary>
+    public void Waited(double ms) => waited += ms;
+
+    /// <summary>Call when the frame is shown.</summary>
     public void EndFrame(long frame, double gameTime, int quality, bool fever)
     {
         long now = Stopwatch.GetTimestamp();
         LogicMs = Ms(frameStart, logicEnd);
         DrawMs = Ms(logicEnd, drawEnd);
-        PresentMs = Ms(drawEnd, now);
+        WaitMs = waited;
+        waited = 0;
+        PresentMs = Math.Max(0, Ms(drawEnd, now) - WaitMs);
         double interval = lastEnd == 0 ? 0 : Ms(lastEnd, now);
         lastEnd = now;
         Collections = GC.CollectionCount(0) - collectionsAtStart;
@@ -99,7 +108,8 @@ public sealed class FrameStats : IDisposable
         n += Put(s[n..], Collections); s[n++] = (byte)',';
         n += Put(s[n..], quality); s[n++] = (byte)',';
         n += Put(s[n..], interval, 3); s[n++] = (byte)',';
-        s[n++] = fever ? (byte)'1' : (byte)'0'; s[n++] = (byte)'\n';
+        s[n++] = fever ? (byte)'1' : (byte)'0'; s[n++] = (byte)',';
+        n += Put(s[n..], WaitMs, 3); s[n++] = (byte)'\n';
         Append(s[..n]);
     }
 

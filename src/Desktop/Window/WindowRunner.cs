@@ -215,8 +215,11 @@ public static class WindowRunner
             {
                 if (Raylib.WindowShouldClose() || plan.StopRequested) return false;
                 Splash.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Renderer.LoadProgress);
-                pacer.Wait(rate);
+                _ = pacer.Wait(rate);
             }
+            session.Log.Write(GlFinish.LookUp()
+                ? $"window: each frame's drawing is finished before it waits for its time (glFinish from {GlFinish.Source})"
+                : "window: glFinish not found; frames are paced without finishing their drawing first");
             return true;
         }
 
@@ -240,6 +243,7 @@ public static class WindowRunner
                 Step(frame);
             }
             memory.Keep(session.Settings, session.Window.Fullscreen);
+            session.Log.Write($"window: {pacer.Late} frames shown late, {pacer.Restarts} of them a hitch that restarted the pace");
             return frame;
         }
 
@@ -256,7 +260,7 @@ public static class WindowRunner
             {
                 // the game waits: the keys go to the replay's controls
                 live.Feed(theatre.Viewer, frame, withFocus: false);
-                WatchFrame(input);
+                WatchFrame(frame, input);
                 return;
             }
             if (scriptedControls != null) scriptedControls.Feed(engine, frame);
@@ -287,13 +291,25 @@ public static class WindowRunner
             Renderer.Draw(engine, layout);
             overlay.Draw(stats, Renderer.Quality);
             stats.EndDraw();
+            Show(frame);
+        }
+
+        /// <summary>
+        /// Ends a frame begun with BeginDrawing: finishes its drawing, waits for its time and
+        /// swaps it in then, so the frame appears on the pacer's grid rather than whenever the
+        /// renderer gets through it.
+        /// </summary>
+        private void Show(long frame)
+        {
+            Rlgl.DrawRenderBatchActive();
+            GlFinish.Run();
+            stats.Waited(pacer.Wait(rate));
             Raylib.EndDrawing();
-            stats.EndFrame(frame, engine.Time.GameTimeAsDouble, Renderer.Quality, Game.Core.EventsManager.feverUnabled);
-            pacer.Wait(rate);
+            stats.EndFrame(frame, session.Engine.Time.GameTimeAsDouble, Renderer.Quality, Game.Core.EventsManager.feverUnabled);
         }
 
         /// <summary>A frame of the replay theatre: the game waits, the controls take the mouse, the replay moves on.</summary>
-        private void WatchFrame(FrameInput input)
+        private void WatchFrame(long frame, FrameInput input)
         {
             var t = theatre!;
             (input.Held, input.Position) = (Raylib.IsMouseButtonDown(MouseButton.Left), layout.WindowToView(Raylib.GetMousePosition()));
@@ -301,10 +317,13 @@ public static class WindowRunner
             t.Frame(input);
             sounds.Source = t.Audio ?? session.Engine.Audio;
             sounds.Update();
+            stats.EndLogic();
             Raylib.BeginDrawing();
             if (t.Stage is { } stage) Renderer.Draw(stage, layout, t.Viewer);
             else Renderer.Draw(t.Viewer, layout);
-            Raylib.EndDrawing();
+            overlay.Draw(stats, Renderer.Quality);
+            stats.EndDraw();
+            Show(frame); // paced like the game's frames
             if (!t.Closed) return;
             theatre = null;
             sounds.Source = session.Engine.Audio;

@@ -23,10 +23,13 @@ public sealed class WindowTests(VirtualDisplay display) : IDisposable
 
         // one line per game frame (the splash frames before them are not game frames), drawn at full quality for the screenshot
         var lines = File.ReadAllLines(stats);
-        Assert.Equal("frame,game_time,logic_ms,draw_ms,present_ms,allocated_bytes,collections,quality,frame_ms,fever", lines[0]);
+        Assert.Equal("frame,game_time,logic_ms,draw_ms,present_ms,allocated_bytes,collections,quality,frame_ms,fever,wait_ms", lines[0]);
         Assert.Equal(Enumerable.Range(1, 20).Select(f => f.ToString(System.Globalization.CultureInfo.InvariantCulture)), lines.Skip(1).Select(l => l.Split(',')[0]));
         Assert.All(lines.Skip(1), l => Assert.Equal("2", l.Split(',')[7]));
-        Assert.Contains(File.ReadAllLines(Path.Combine(temp.File("data"), "contrail.log")), l => l.Contains("window: first frame (the splash) shown "));
+        var log = File.ReadAllLines(Path.Combine(temp.File("data"), "contrail.log"));
+        Assert.Contains(log, l => l.Contains("window: first frame (the splash) shown "));
+        // without it the renderer's work lands after the pacer's wait and frames come out unevenly
+        Assert.Contains(log, l => l.Contains("window: each frame's drawing is finished before it waits for its time (glFinish from "));
 
         using var bitmap = SKBitmap.Decode(shot);
         Assert.NotNull(bitmap);
@@ -49,6 +52,25 @@ public sealed class WindowTests(VirtualDisplay display) : IDisposable
         Assert.True(near > bitmap.Width * bitmap.Height * 0.55, $"only {near} pixels are near the sky's base colour");
         Assert.Equal(0, black);
         Assert.True(topLight > bottomLight * 1.05, $"the top ({topLight}) is not brighter than the bottom ({bottomLight})");
+    }
+
+    [Fact]
+    public void A_replay_watched_in_the_window_is_paced_and_timed_like_the_game()
+    {
+        string data = temp.File("data"), stats = temp.File("frames.csv");
+        var noDisplay = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+        var record = ContrailExecutable.Run(["--headless", "--play", "PlaneIO", "--autopilot", "--frames", "200", "--seed", "8", "--data-dir", data], noDisplay);
+        Assert.True(record.ExitCode == 0, record.StandardError);
+        string replay = Assert.Single(Directory.GetFiles(Path.Combine(data, "replays"), "*.contrail-replay"));
+
+        var run = ContrailExecutable.Run(["--replay", replay, "--frames", "40", "--data-dir", temp.File("watch"), "--stats", stats], display.WindowEnvironment);
+
+        Assert.True(run.ExitCode == 0, run.StandardError);
+        var rows = File.ReadAllLines(stats).Skip(1).Select(l => l.Split(',')).ToList();
+        Assert.Equal(Enumerable.Range(1, 40).Select(f => f.ToString(System.Globalization.CultureInfo.InvariantCulture)), rows.Select(r => r[0]));
+        // an unpaced loop shows a light replay's frames a few milliseconds apart
+        var intervals = rows.Skip(10).Select(r => double.Parse(r[8], System.Globalization.CultureInfo.InvariantCulture)).Order().ToList();
+        Assert.True(intervals[intervals.Count / 2] > 15, $"the median frame lasted {intervals[intervals.Count / 2]} ms");
     }
 
     [Fact]
