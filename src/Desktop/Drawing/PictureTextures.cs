@@ -128,6 +128,7 @@ public sealed class PictureTextures : IDisposable
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        SkiaSharp.SKGraphics.PurgeAllCaches(); // the rasteriser's caches: nothing is rasterised again but on a change of size
         NativeHeap.Trim();
     }
 
@@ -151,6 +152,7 @@ public sealed class PictureTextures : IDisposable
         {
             SkiaPictureRasterizer.RasterizeInto(picture, scale, image.Span);
             AlphaBleed.Apply(image.Span, w, h, scratch);
+            image.PackIfGrey();
             return image;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -168,19 +170,19 @@ public sealed class PictureTextures : IDisposable
             textures[picture] = White;
             return White;
         }
-        var t = Upload(image.Span, image.Width, image.Height, picture.Repeat);
+        var t = Upload(image.Span, image.Width, image.Height, picture.Repeat, image.Format);
         textures[picture] = t;
         RasterisedCount++;
         TextureBytes += image.Span.Length;
         return t;
     }
 
-    private static unsafe Texture2D Upload(ReadOnlySpan<byte> rgba, int width, int height, bool repeat)
+    private static unsafe Texture2D Upload(ReadOnlySpan<byte> pixels, int width, int height, bool repeat, PixelFormat format = PixelFormat.UncompressedR8G8B8A8)
     {
         Texture2D texture;
-        fixed (byte* p = rgba)
+        fixed (byte* p = pixels)
         {
-            var raw = new Raylib_cs.Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var raw = new Raylib_cs.Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = format };
             texture = Raylib.LoadTextureFromImage(raw);
         }
         if (width > 1 || height > 1)
@@ -208,9 +210,11 @@ public sealed class PictureTextures : IDisposable
     }
 
     /// <summary>
-    /// A rasterised picture's RGBA bytes in native memory, freed as soon as the texture is made: the
+    /// A rasterised picture's bytes in native memory, freed as soon as the texture is made: the
     /// pictures pass through once at start, and as managed arrays they would be large objects that
-    /// stay committed in the managed heap long after they are garbage.
+    /// stay committed in the managed heap long after they are garbage. RGBA, or grey and alpha
+    /// for a picture with no colour (half the texture; raylib's grey-alpha texture reads back as
+    /// the same RGBA when sampled, filtered and reduced into mipmaps).
     /// </summary>
     private sealed unsafe class NativePixels : IDisposable
     {
@@ -225,9 +229,25 @@ public sealed class PictureTextures : IDisposable
 
         public int Width { get; }
         public int Height { get; }
+        public PixelFormat Format { get; private set; } = PixelFormat.UncompressedR8G8B8A8;
+        private int BytesPerPixel => Format == PixelFormat.UncompressedGrayAlpha ? 2 : 4;
 
         /// <summary>The bytes, rows from the top.</summary>
-        public Span<byte> Span => data == null ? throw new ObjectDisposedException(nameof(NativePixels)) : new(data, Width * Height * 4);
+        public Span<byte> Span => data == null ? throw new ObjectDisposedException(nameof(NativePixels)) : new(data, Width * Height * BytesPerPixel);
+
+        /// <summary>Packs RGBA whose red, green and blue are equal everywhere into grey and alpha, in place.</summary>
+        public void PackIfGrey()
+        {
+            var px = Span;
+            for (int i = 0; i < px.Length; i += 4)
+                if (px[i] != px[i + 1] || px[i] != px[i + 2]) return;
+            for (int i = 0, j = 0; i < px.Length; i += 4, j += 2)
+            {
+                px[j] = px[i];
+                px[j + 1] = px[i + 3];
+            }
+            Format = PixelFormat.UncompressedGrayAlpha;
+        }
 
         public void Dispose()
         {
