@@ -124,6 +124,7 @@ public sealed class FontLibrary : IDisposable
         font.Texture = texture;
         face.Font = font;
         face.Loaded = true;
+        log.Write($"fonts: {Path.GetFileName(face.File)} at {face.Size} px, {font.GlyphCount} characters, a {texture.Width}x{texture.Height} atlas");
     }
 
     private byte[]? Read(string file)
