@@ -19,6 +19,7 @@ public static class Program
     /// <summary>Runs the game; returns the process exit code. Nothing that goes wrong ends it with a stack trace.</summary>
     public static int Main(string[] args)
     {
+        NativeHeap.Tune();
         try { return Start(args); }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

@@ -9,13 +9,13 @@ namespace Contrail.Desktop.Drawing;
 public static class AlphaBleed
 {
     /// <summary>Bleeds the colours in place (RGBA bytes, rows from the top).</summary>
-    public static void Apply(byte[] rgba, int width, int height) => Apply(rgba, width, height, new Scratch());
+    public static void Apply(Span<byte> rgba, int width, int height) => Apply(rgba, width, height, new Scratch());
 
     /// <summary>
     /// Bleeds the colours in place, with working memory that a caller may keep between images
     /// (one per thread), so a run of images allocates it once.
     /// </summary>
-    public static void Apply(byte[] rgba, int width, int height, Scratch scratch)
+    public static void Apply(Span<byte> rgba, int width, int height, Scratch scratch)
     {
         int n = width * height;
         if (rgba.Length < n * 4) throw new ArgumentException("the pixel buffer is smaller than the image", nameof(rgba));

@@ -1,5 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Runtime;
+using Contrail.Desktop.Host;
 using Contrail.Desktop.Pictures;
 using Contrail.Platform.Rendering;
 using Contrail.Platform.Resources;
@@ -42,10 +44,10 @@ public sealed class PictureTextures : IDisposable
     public PictureTextures(ILog log)
     {
         this.log = log;
-        White = Upload(new RgbaImage(1, 1, [255, 255, 255, 255]), repeat: false);
+        White = Upload([255, 255, 255, 255], 1, 1, repeat: false);
         var dot = SkiaPictureRasterizer.Rasterize(BuiltInPictures.SoftDot);
         AlphaBleed.Apply(dot.Pixels, dot.Width, dot.Height);
-        SoftDot = Upload(dot, repeat: false);
+        SoftDot = Upload(dot.Pixels, dot.Width, dot.Height, repeat: false);
     }
 
     /// <summary>The scale step for a draw target of the given height.</summary>
@@ -61,7 +63,7 @@ public sealed class PictureTextures : IDisposable
         UnloadPictures();
     }
 
-    private readonly ConcurrentQueue<(Picture Picture, RgbaImage? Image, float Scale)> made = new();
+    private readonly ConcurrentQueue<(Picture Picture, NativePixels? Image, float Scale)> made = new();
     private Task? preloading;
     private int preloadTotal, preloadUploaded;
 
@@ -106,65 +108,84 @@ public sealed class PictureTextures : IDisposable
             preloadUploaded++;
             // made for another scale when the target changed meanwhile: drawn later at the new one
             if (item.Scale == Scale && !textures.ContainsKey(item.Picture)) Store(item.Picture, item.Image);
+            item.Image?.Dispose();
             if (Stopwatch.GetElapsedTime(start).TotalMilliseconds >= budgetMs) break;
         }
         if (preloadUploaded < preloadTotal || !preloading.IsCompleted) return false;
         preloading.Wait(); // surfaces a fault of the workers themselves
         preloading = null;
-        // the images are uploaded: give their memory back before play, so no collection comes for it later
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        ReleaseLoadingMemory();
         return true;
+    }
+
+    /// <summary>
+    /// The images are uploaded: gives their memory back before play, so no collection comes for
+    /// it later and the process keeps none of it. The pixels were large objects, which a plain
+    /// collection neither moves nor hands back to the system; the rasteriser's and the driver's
+    /// freed blocks stay in the C heap until it is trimmed.
+    /// </summary>
+    public static void ReleaseLoadingMemory()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        SkiaSharp.SKGraphics.PurgeAllCaches(); // the rasteriser's caches: nothing is rasterised again but on a change of size
+        NativeHeap.Trim();
     }
 
     /// <summary>The texture of a picture, made on first use.</summary>
     public Texture2D Get(Picture picture)
     {
         if (textures.TryGetValue(picture, out var t)) return t;
-        return Store(picture, TryRasterize(picture, Scale, bleedScratch));
+        using var image = TryRasterize(picture, Scale, bleedScratch);
+        return Store(picture, image);
     }
 
     // Rasterised and bled, or null (logged) when the picture's drawing fails; any thread.
     private readonly AlphaBleed.Scratch bleedScratch = new();
 
-    private RgbaImage? TryRasterize(Picture picture, float targetScale, AlphaBleed.Scratch scratch)
+    private NativePixels? TryRasterize(Picture picture, float targetScale, AlphaBleed.Scratch scratch)
     {
         float scale = MathF.Min(targetScale, MaxSide / (float)Math.Max(picture.Width, picture.Height));
+        var (w, h) = SkiaPictureRasterizer.SizeAt(picture, scale);
+        var image = new NativePixels(w, h);
         try
         {
-            var image = SkiaPictureRasterizer.Rasterize(picture, scale);
-            AlphaBleed.Apply(image.Pixels, image.Width, image.Height, scratch);
+            SkiaPictureRasterizer.RasterizeInto(picture, scale, image.Span);
+            AlphaBleed.Apply(image.Span, w, h, scratch);
+            image.PackIfGrey();
             return image;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
+            image.Dispose();
             log.Write($"picture {picture.Name} could not be drawn ({e.GetType().Name}: {e.Message}); it shows as white");
             return null;
         }
     }
 
-    private Texture2D Store(Picture picture, RgbaImage? image)
+    private Texture2D Store(Picture picture, NativePixels? image)
     {
         if (image == null)
         {
             textures[picture] = White;
             return White;
         }
-        var t = Upload(image, picture.Repeat);
+        var t = Upload(image.Span, image.Width, image.Height, picture.Repeat, image.Format);
         textures[picture] = t;
         RasterisedCount++;
-        TextureBytes += image.Pixels.Length;
+        TextureBytes += image.Span.Length;
         return t;
     }
 
-    private static unsafe Texture2D Upload(RgbaImage image, bool repeat)
+    private static unsafe Texture2D Upload(ReadOnlySpan<byte> pixels, int width, int height, bool repeat, PixelFormat format = PixelFormat.UncompressedR8G8B8A8)
     {
         Texture2D texture;
-        fixed (byte* p = image.Pixels)
+        fixed (byte* p = pixels)
         {
-            var raw = new Raylib_cs.Image { Data = p, Width = image.Width, Height = image.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var raw = new Raylib_cs.Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = format };
             texture = Raylib.LoadTextureFromImage(raw);
         }
-        if (image.Width > 1 || image.Height > 1)
+        if (width > 1 || height > 1)
         {
             Raylib.GenTextureMipmaps(ref texture);
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
@@ -182,8 +203,56 @@ public sealed class PictureTextures : IDisposable
     /// <summary>Releases every texture.</summary>
     public void Dispose()
     {
+        while (made.TryDequeue(out var item)) item.Image?.Dispose();
         UnloadPictures();
         Raylib.UnloadTexture(White);
         Raylib.UnloadTexture(SoftDot);
+    }
+
+    /// <summary>
+    /// A rasterised picture's bytes in native memory, freed as soon as the texture is made: the
+    /// pictures pass through once at start, and as managed arrays they would be large objects that
+    /// stay committed in the managed heap long after they are garbage. RGBA, or grey and alpha
+    /// for a picture with no colour (half the texture; raylib's grey-alpha texture reads back as
+    /// the same RGBA when sampled, filtered and reduced into mipmaps).
+    /// </summary>
+    private sealed unsafe class NativePixels : IDisposable
+    {
+        private byte* data;
+
+        public NativePixels(int width, int height)
+        {
+            Width = width;
+            Height = height;
+            data = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)width * (nuint)height * 4);
+        }
+
+        public int Width { get; }
+        public int Height { get; }
+        public PixelFormat Format { get; private set; } = PixelFormat.UncompressedR8G8B8A8;
+        private int BytesPerPixel => Format == PixelFormat.UncompressedGrayAlpha ? 2 : 4;
+
+        /// <summary>The bytes, rows from the top.</summary>
+        public Span<byte> Span => data == null ? throw new ObjectDisposedException(nameof(NativePixels)) : new(data, Width * Height * BytesPerPixel);
+
+        /// <summary>Packs RGBA whose red, green and blue are equal everywhere into grey and alpha, in place.</summary>
+        public void PackIfGrey()
+        {
+            var px = Span;
+            for (int i = 0; i < px.Length; i += 4)
+                if (px[i] != px[i + 1] || px[i] != px[i + 2]) return;
+            for (int i = 0, j = 0; i < px.Length; i += 4, j += 2)
+            {
+                px[j] = px[i];
+                px[j + 1] = px[i + 3];
+            }
+            Format = PixelFormat.UncompressedGrayAlpha;
+        }
+
+        public void Dispose()
+        {
+            System.Runtime.InteropServices.NativeMemory.Free(data);
+            data = null;
+        }
     }
 }

@@ -14,10 +14,25 @@ public static class SkiaPictureRasterizer
     /// <summary>Rasterises a picture at its own size, or scaled by <paramref name="scale"/>.</summary>
     public static RgbaImage Rasterize(Picture picture, float scale = 1f)
     {
-        int w = Math.Max(1, (int)MathF.Round(picture.Width * scale));
-        int h = Math.Max(1, (int)MathF.Round(picture.Height * scale));
-        var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var (w, h) = SizeAt(picture, scale);
         var pixels = new byte[w * h * 4];
+        RasterizeInto(picture, scale, pixels);
+        return new RgbaImage(w, h, pixels);
+    }
+
+    /// <summary>The pixel size of a picture rasterised at a scale.</summary>
+    public static (int Width, int Height) SizeAt(Picture picture, float scale) =>
+        (Math.Max(1, (int)MathF.Round(picture.Width * scale)), Math.Max(1, (int)MathF.Round(picture.Height * scale)));
+
+    /// <summary>
+    /// Rasterises a picture scaled by <paramref name="scale"/> into <paramref name="pixels"/>,
+    /// which holds exactly the <see cref="SizeAt"/> size's RGBA bytes (memory of the caller's
+    /// choosing, so a texture's pixels need not pass through the managed heap).
+    /// </summary>
+    public static unsafe void RasterizeInto(Picture picture, float scale, Span<byte> pixels)
+    {
+        var (w, h) = SizeAt(picture, scale);
+        if (pixels.Length != w * h * 4) throw new ArgumentException("the pixel buffer does not fit the picture's size", nameof(pixels));
         if (picture.Pixels != null)
         {
             for (int y = 0; y < h; y++)
@@ -27,7 +42,7 @@ public static class SkiaPictureRasterizer
                     int i = (y * w + x) * 4;
                     pixels[i] = ToByte(c.R); pixels[i + 1] = ToByte(c.G); pixels[i + 2] = ToByte(c.B); pixels[i + 3] = ToByte(c.A);
                 }
-            return new RgbaImage(w, h, pixels);
+            return;
         }
         using var surface = SKSurface.Create(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
         var canvas = surface.Canvas;
@@ -36,12 +51,9 @@ public static class SkiaPictureRasterizer
         picture.Draw!(new SkiaCanvas(canvas, picture.Width, picture.Height));
         canvas.Flush();
         using var image = surface.Snapshot();
-        unsafe
-        {
-            fixed (byte* p = pixels)
-                image.ReadPixels(info, (nint)p, w * 4, 0, 0);
-        }
-        return new RgbaImage(w, h, pixels);
+        var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        fixed (byte* p = pixels)
+            image.ReadPixels(info, (nint)p, w * 4, 0, 0);
     }
 
     /// <summary>Writes a rasterised picture as a PNG file.</summary>

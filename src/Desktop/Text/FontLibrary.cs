@@ -106,12 +106,14 @@ public sealed class FontLibrary : IDisposable
         face.Unload();
         face.Stale = false;
         if (face.File == null) return;
-        face.Bytes ??= Read(face.File);
-        if (face.Bytes == null) { face.File = null; return; }
-        int[] cps = face.Codepoints.ToArray();
-        var font = Raylib.LoadFontFromMemory(".ttf", face.Bytes, face.Size, cps, cps.Length);
-        if (font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+        // read afresh each time: an atlas is remade seldom, and the file's bytes (megabytes for
+        // the Chinese face) are not kept for it
+        byte[]? bytes = Read(face.File);
+        if (bytes == null) { face.File = null; return; }
+        var loaded = FontAtlas.Load(bytes, face.Size, face.Codepoints.ToArray());
+        if (loaded is not Font font || font.Texture.Id == 0)
         {
+            if (loaded is Font failed) Raylib.UnloadFont(failed);
             log.Write($"font {face.File} did not load; using a fallback");
             face.File = null;
             return;
@@ -122,6 +124,7 @@ public sealed class FontLibrary : IDisposable
         font.Texture = texture;
         face.Font = font;
         face.Loaded = true;
+        log.Write($"fonts: {Path.GetFileName(face.File)} at {face.Size} px, {font.GlyphCount} characters, a {texture.Width}x{texture.Height} atlas");
     }
 
     private byte[]? Read(string file)
@@ -148,7 +151,6 @@ public sealed class FontLibrary : IDisposable
     private sealed class Face(string? file, SortedSet<int> codepoints, int size)
     {
         public string? File = file;
-        public byte[]? Bytes;
         public readonly SortedSet<int> Codepoints = codepoints;
         public int Size = size;
         public Font Font;

@@ -1,0 +1,49 @@
+using Contrail.Desktop.Drawing;
+using Contrail.Desktop.Pictures;
+using Contrail.Desktop.Tests.Support;
+using Contrail.Platform.Rendering;
+using Contrail.Testing.Fakes;
+using Raylib_cs;
+using Color = Contrail.Platform.Mathematics.Color;
+
+namespace Contrail.Desktop.Tests;
+
+/// <summary>
+/// A picture's texture reads back as exactly the picture rasterised and bled, whatever form it is
+/// kept in: a picture without colour in grey and alpha (half the memory), any other in RGBA.
+/// </summary>
+[Collection(WindowList.Name)]
+public sealed class PictureTextureTests(VirtualDisplay display)
+{
+    [Theory]
+    [InlineData(false, PixelFormat.UncompressedGrayAlpha)]
+    [InlineData(true, PixelFormat.UncompressedR8G8B8A8)]
+    public unsafe void A_texture_holds_the_picture_as_rasterised_and_a_grey_one_in_half_the_bytes(bool coloured, PixelFormat kept)
+    {
+        GameWindow.On(display);
+        // a ramp of greys (or of a colour) fading out, with an empty row and column for the bleed to fill
+        var picture = new Picture("test ramp", 40, 24, (x, y) =>
+        {
+            float v = x / 40f, a = x == 0 || y == 23 ? 0f : y / 23f;
+            return coloured ? new Color(v, 0.5f, 1f - v, a) : new Color(v, v, v, a);
+        });
+        var expected = SkiaPictureRasterizer.Rasterize(picture);
+        AlphaBleed.Apply(expected.Pixels, expected.Width, expected.Height);
+
+        using var textures = new PictureTextures(new RecordingLog());
+        var texture = textures.Get(picture);
+        Assert.Equal(kept, texture.Format);
+        Assert.Equal(expected.Width * expected.Height * (coloured ? 4 : 2), textures.TextureBytes);
+        var image = Raylib.LoadImageFromTexture(texture);
+        try
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var read = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
+            Assert.True(read.SequenceEqual(expected.Pixels), "the texture differs from the rasterised picture");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}
