@@ -64,6 +64,9 @@ public sealed class WorldPass(PictureTextures textures, ShaderPrograms shaders, 
         var wBr = t.TransformPoint(new Vector3(x1, y0, 0f));
         var wTr = t.TransformPoint(new Vector3(x1, y1, 0f));
         if (!p.Project(wTl, out var tl) | !p.Project(wBl, out var bl) | !p.Project(wBr, out var br) | !p.Project(wTr, out var tr)) return;
+        var color = Gpu.ToRaylib(s.Color);
+        // A plain sprite of alpha 0 changes no pixel in either blend (pooled effects wait so).
+        if (program == null && color.A == 0) return;
         var texture = s.Picture != null ? textures.Get(s.Picture) : textures.White;
         SetBlend(s.Additive ? Blend.Additive : Blend.Normal, ref blend);
         if (program != null)
@@ -73,10 +76,10 @@ public sealed class WorldPass(PictureTextures textures, ShaderPrograms shaders, 
             var lossy = t.LossyScale;
             var world = new Vector4(wBl.X, wBl.Y, size.X * MathF.Abs(lossy.X), size.Y * MathF.Abs(lossy.Y));
             ShaderPrograms.Upload(program, material, time, world, resolution, textures);
-            Gpu.Quad(texture, tl, bl, br, tr, Gpu.ToRaylib(s.Color));
+            Gpu.Quad(texture, tl, bl, br, tr, color);
             Raylib.EndShaderMode();
         }
-        else Gpu.Quad(texture, tl, bl, br, tr, Gpu.ToRaylib(s.Color));
+        else Gpu.Quad(texture, tl, bl, br, tr, color);
     }
 
     private void DrawTrail(TrailRenderer trail, in TargetProjection p)
@@ -115,7 +118,7 @@ public sealed class WorldPass(PictureTextures textures, ShaderPrograms shaders, 
             bool ok = p.Project(here + normal, out var left) & p.Project(here - normal, out var right);
             var color = Gpu.ToRaylib(Platform.Mathematics.Color.Lerp(trail.StartColor, trail.EndColor, f));
             float u = (n - 1 - i) / (float)(n - 1);
-            if (ok && prevOk)
+            if (ok && prevOk && (color.A > 0 || prevColor.A > 0))
                 Gpu.Quad(texture, prevLeft, left, right, prevRight,
                     new(prevU, 0f), new(u, 0f), new(u, 1f), new(prevU, 1f),
                     prevColor, color, color, prevColor);
@@ -142,9 +145,11 @@ public sealed class WorldPass(PictureTextures textures, ShaderPrograms shaders, 
             var (sin, cos) = MathF.SinCos(particle.Rotation * Rotations.Deg2Rad);
             var a = new Vector3((cos - sin) * half, (sin + cos) * half, 0f);   // the corner at 45 degrees, turned
             var b = new Vector3((-cos - sin) * half, (-sin + cos) * half, 0f); // the next corner, 90 degrees on
+            var color = Gpu.ToRaylib(e.ColorAt(f));
+            if (color.A == 0) continue;
             var c = particle.Position;
             if (!p.Project(c + b, out var tl) | !p.Project(c - a, out var bl) | !p.Project(c - b, out var br) | !p.Project(c + a, out var tr)) continue;
-            Gpu.Quad(texture, tl, bl, br, tr, Gpu.ToRaylib(e.ColorAt(f)));
+            Gpu.Quad(texture, tl, bl, br, tr, color);
         }
     }
 
