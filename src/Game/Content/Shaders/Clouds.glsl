@@ -1,6 +1,8 @@
 // A cloud: its own shape (texture0) broken up by the style's cloud texture (_MainTex), coloured
 // from its base colour towards the flash colour by _ExplosionLerp and towards the fever colours
 // by _FeverLerp.
+// Its only edges are the cloud picture's own soft rim: drawn at the view's own size, not supersampled.
+#define SOFT_EDGES
 uniform float uTime;
 uniform vec4 uSpriteWorld;
 uniform sampler2D _MainTex;

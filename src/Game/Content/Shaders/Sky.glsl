@@ -1,6 +1,10 @@
 // The sky: a base colour blended towards the collision-flash colour by _ExplosionLerp and
 // towards the fever colours by _FeverLerp, lit a little brighter towards the top of the view,
 // with the cloud texture's soft shadow drifting across it in world space.
+// A smooth gradient everywhere: drawn at the view's own size, not supersampled; and opaque, so
+// what it covers is not cleared first.
+#define SOFT_EDGES
+#define OPAQUE
 uniform float uTime;
 uniform vec4 uSpriteWorld;     // world x, y of the lower-left corner, width, height
 uniform sampler2D _CloudShadow;
