@@ -26,7 +26,9 @@ void main()
     vec2 world = uSpriteWorld.xy + vec2(fragTexCoord.x, up) * uSpriteWorld.zw;
     if (_HasCloudShadow > 0.5)
     {
-        float shadow = texture(_CloudShadow, world * 0.045 + vec2(uTime * 0.004, uTime * 0.0015)).a;
+        // the texture is stretched over the sky (a few texels to many pixels): its largest level is
+        // the one filtering would choose, and naming it spares the rasteriser working that out
+        float shadow = textureLod(_CloudShadow, world * 0.045 + vec2(uTime * 0.004, uTime * 0.0015), 0.0).a;
         sky.rgb *= 1.0 - 0.10 * shadow;
     }
     finalColor = vec4(sky.rgb, 1.0) * colDiffuse;
