@@ -9,11 +9,16 @@ using Raylib_cs;
 namespace Contrail.Desktop.Drawing;
 
 /// <summary>
-/// Draws a frame. The world and the interface are drawn into a target at twice the game view's
-/// size and reduced with bilinear filtering into a view-sized target (every edge antialiased,
-/// and the same in a screenshot as on screen), which is then put into the window's letterbox.
-/// With post-processing on, the world passes through the camera's post-processing shader before
-/// the interface is drawn over it.
+/// Draws a frame straight into the window's view rectangle, with bars around it. The part of the
+/// world with hard edges (trails, particles, the plane, missiles, coins) is drawn into a clear
+/// target at twice the view's size and reduced into the view with bilinear filtering (every edge
+/// antialiased); the soft background and foreground around it (the sky and clouds: see
+/// <see cref="WorldPass.SupersampledRange"/>) and the interface, whose pictures and letters come
+/// antialiased already, are drawn at the view's own size. The supersampled layer is kept with its
+/// colour multiplied by its coverage, so laying it over the background gives the same picture as
+/// drawing it there. With post-processing on, the world is composed in a view-sized target that
+/// the camera's post-processing shader reads as it writes the view, before the interface.
+/// A screenshot draws the last frame again, the same way, into a view-sized target.
 /// </summary>
 public sealed class FrameRenderer : IDisposable
 {
@@ -24,18 +29,21 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>The largest side of the supersampled target.</summary>
     public const int MaxTargetSide = 8192;
 
+    private static readonly Raylib_cs.Color Clear = new(0, 0, 0, 0);
+
     private readonly PictureTextures textures;
     private readonly ShaderPrograms shaders;
     private readonly FontLibrary fonts;
     private readonly WorldPass world;
     private readonly UiPass ui;
-    private RenderTexture2D scene, processed, glow, view;
-    private bool hasTargets, hasProcessed;
+    private RenderTexture2D layer, composed, glow, view;
+    private bool hasTargets, hasLayer, hasPost, hasView;
     private int viewWidth, viewHeight, supersample = 2;
     private readonly Engine engine;
     private bool reducedQuality;
     private readonly PaceJudge pace = new();
     private double lastDrawTime = -1;
+    private Engine? lastEngine, lastOverlay;
 
     /// <summary>Whether the renderer may drop to drawing at the view's own size when the machine cannot keep up.</summary>
     public bool AdaptiveQuality { get; set; } = true;
@@ -88,9 +96,6 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>When set, the texts of every frame drawn are recorded here with where they went.</summary>
     public List<PlacedText>? PlacedTexts { get => ui.Placed; set => ui.Placed = value; }
 
-    /// <summary>The view-sized picture of the last frame drawn, or null before the first.</summary>
-    public RenderTexture2D? LastView => hasTargets ? view : null;
-
     /// <summary>
     /// Draws the frame into the window (between BeginDrawing and EndDrawing): the engine's world
     /// and interface, then the interface of <paramref name="overlay"/> when given (a replay's
@@ -101,74 +106,163 @@ public sealed class FrameRenderer : IDisposable
     {
         JudgePace();
         EnsureTargets(layout.ViewWidth, layout.ViewHeight);
-        int screenHeight = Math.Max(1, engine.Screen.Height);
-        float scale = supersample * viewHeight / (float)screenHeight;
-        var camera = engine.MainCamera;
+        lastEngine = engine;
+        lastOverlay = overlay;
+        Compose(engine, overlay, layout);
+        fonts.EndFrame(inRun: Contrail.Game.Core.GameManager.gameMod == Contrail.Game.Core.GameMod.InGame);
+    }
 
-        Raylib.BeginTextureMode(scene);
-        Rlgl.DisableBackfaceCulling(); // mirrored sprites turn their corners the other way round
-        Raylib.ClearBackground(camera != null ? Gpu.ToRaylib(camera.Background.WithAlpha(1f)) : NoCameraColor);
-        if (camera != null) world.Draw(engine, new TargetProjection(camera, scale, screenHeight));
-        var target = scene;
-        var post = camera is { PostProcessing: true, PostProcessMaterial: { } m } ? shaders.Get(m.Shader) : null;
-        if (post != null)
+    /// <summary>
+    /// Draws the last frame again into a view-sized target and returns it (rows bottom first, as
+    /// render targets are stored), or null before the first frame. Nothing may have stepped the
+    /// engines since: it is the same frame, drawn the same way.
+    /// </summary>
+    public RenderTexture2D? CaptureLastFrame()
+    {
+        if (lastEngine == null || !hasTargets) return null;
+        if (!hasView)
         {
-            Raylib.EndTextureMode();
-            EnsureProcessed();
-            var postRect = PlayPlaneRect(camera!);
-            var resolution = new Vector2(viewWidth, viewHeight);
-            // A post shader with a glow pass gathers its glow at half the size first (a quarter of the reads).
-            var glowPass = shaders.GlowPass(camera!.PostProcessMaterial!.Shader);
-            if (glowPass != null)
+            view = ColorTarget.Load(viewWidth, viewHeight);
+            hasView = true;
+        }
+        Compose(lastEngine, lastOverlay, null);
+        return view;
+    }
+
+    // Draws a frame into the window's view (layout given) or into the capture target (null).
+    private void Compose(Engine engine, Engine? overlay, ViewLayout? window)
+    {
+        int screenHeight = Math.Max(1, engine.Screen.Height);
+        float unit = viewHeight / (float)screenHeight; // view pixels per pixel of the engine's screen
+        var camera = engine.MainCamera;
+        var post = camera is { PostProcessing: true, PostProcessMaterial: { } m } ? shaders.Get(m.Shader) : null;
+        if (camera == null)
+        {
+            BeginView(window);
+            ClearView(window, NoCameraColor);
+        }
+        else
+        {
+            int count = world.Collect(engine);
+            var (from, to) = world.SupersampledRange();
+            bool layered = supersample > 1 && from < to;
+            if (layered)
             {
-                Raylib.BeginTextureMode(glow);
-                Rlgl.DisableColorBlend();
-                Raylib.BeginShaderMode(glowPass.Shader);
-                Gpu.Flush();
-                ShaderPrograms.Upload(glowPass, camera.PostProcessMaterial, engine.Time.GameTime, postRect, resolution, textures);
-                DrawWhole(scene.Texture, new Rectangle(0, 0, glow.Texture.Width, glow.Texture.Height));
-                Raylib.EndShaderMode();
-                Rlgl.EnableColorBlend();
+                Raylib.BeginTextureMode(layer);
+                Rlgl.DisableBackfaceCulling(); // mirrored sprites turn their corners the other way round
+                Raylib.ClearBackground(Clear);
+                world.Draw(new TargetProjection(camera, unit * supersample, screenHeight), from, to);
                 Raylib.EndTextureMode();
             }
-            Raylib.BeginTextureMode(processed);
-            Rlgl.DisableBackfaceCulling();
-            Rlgl.DisableColorBlend();
-            Raylib.BeginShaderMode(post.Shader);
-            Gpu.Flush();
-            ShaderPrograms.Upload(post, camera!.PostProcessMaterial, engine.Time.GameTime, postRect, resolution, textures);
-            int glowAt = post.Location("uGlow");
-            if (glowPass != null && glowAt >= 0) Raylib.SetShaderValueTexture(post.Shader, glowAt, glow.Texture);
-            DrawWhole(scene.Texture, new Rectangle(0, 0, processed.Texture.Width, processed.Texture.Height));
-            Raylib.EndShaderMode();
-            Rlgl.EnableColorBlend();
-            target = processed;
+            var background = Gpu.ToRaylib(camera.Background.WithAlpha(1f));
+            var flat = new TargetProjection(camera, unit, screenHeight);
+            bool covered = world.FirstCoversOpaquely(flat, new Vector2(viewWidth, viewHeight));
+            if (post != null)
+            {
+                EnsurePost();
+                Raylib.BeginTextureMode(composed);
+                Rlgl.DisableBackfaceCulling();
+                if (!covered) Raylib.ClearBackground(background);
+            }
+            else
+            {
+                BeginView(window);
+                if (!covered) ClearView(window, background);
+            }
+            if (layered)
+            {
+                world.Draw(flat, 0, from);
+                // 2x to 1x: each view pixel samples the middle of four layer pixels, an exact box filter
+                Gpu.Use(Blend.Premultiplied);
+                DrawWhole(layer.Texture, new Rectangle(0, 0, viewWidth, viewHeight));
+                Gpu.Flush();
+                world.Draw(flat, to, count);
+            }
+            else world.Draw(flat, 0, count);
+            if (post != null)
+            {
+                Raylib.EndTextureMode();
+                GatherGlow(engine, camera);
+                BeginView(window);
+                DrawPost(engine, camera, post);
+            }
         }
         Gpu.Use(Blend.Normal);
-        ui.Draw(engine, scale, screenHeight);
+        ui.Draw(engine, unit, screenHeight);
         if (overlay != null)
         {
             int overlayHeight = Math.Max(1, overlay.Screen.Height);
-            ui.Draw(overlay, supersample * viewHeight / (float)overlayHeight, overlayHeight);
+            ui.Draw(overlay, viewHeight / (float)overlayHeight, overlayHeight);
         }
+        // the capture target is left, or the window gets raylib's own viewport back (the readout draws over it)
+        Raylib.EndTextureMode();
+    }
+
+    // The glow of a post shader that has a glow pass, gathered from the composed world at a quarter
+    // of the view's width and height: it is a blur some 10 view pixels wide, so it loses nothing
+    // there (screenshots against a glow at the view's size: PSNR 58 dB), and costs 1/16 of the reads.
+    private void GatherGlow(Engine engine, Camera camera)
+    {
+        var glowPass = shaders.GlowPass(camera.PostProcessMaterial!.Shader);
+        if (glowPass == null) return;
+        Raylib.BeginTextureMode(glow);
+        Rlgl.DisableColorBlend();
+        Raylib.BeginShaderMode(glowPass.Shader);
         Gpu.Flush();
-        Raylib.EndTextureMode();
-
-        // 2x to 1x: each view pixel samples the middle of four target pixels, an exact box filter
-        Raylib.BeginTextureMode(view);
-        Rlgl.DisableColorBlend();
-        DrawWhole(target.Texture, new Rectangle(0, 0, viewWidth, viewHeight));
-        Rlgl.DrawRenderBatchActive();
+        ShaderPrograms.Upload(glowPass, camera.PostProcessMaterial, engine.Time.GameTime, PlayPlaneRect(camera), new Vector2(viewWidth, viewHeight), textures);
+        DrawWhole(composed.Texture, new Rectangle(0, 0, glow.Texture.Width, glow.Texture.Height));
+        Raylib.EndShaderMode();
         Rlgl.EnableColorBlend();
         Raylib.EndTextureMode();
+    }
 
-        Raylib.ClearBackground(BarColor);
+    // The composed world through the post shader into the view (which it covers wholly).
+    private void DrawPost(Engine engine, Camera camera, ShaderPrograms.Program post)
+    {
         Rlgl.DisableColorBlend();
-        var ppu = layout.PixelsPerWindowUnit;
-        DrawWhole(view.Texture, new Rectangle(layout.ViewX / ppu.X, layout.ViewY / ppu.Y, layout.ViewWidth / ppu.X, layout.ViewHeight / ppu.Y));
-        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginShaderMode(post.Shader);
+        Gpu.Flush();
+        ShaderPrograms.Upload(post, camera.PostProcessMaterial, engine.Time.GameTime, PlayPlaneRect(camera), new Vector2(viewWidth, viewHeight), textures);
+        int glowAt = post.Location("uGlow");
+        if (glowAt >= 0 && shaders.GlowPass(camera.PostProcessMaterial!.Shader) != null) Raylib.SetShaderValueTexture(post.Shader, glowAt, glow.Texture);
+        DrawWhole(composed.Texture, new Rectangle(0, 0, viewWidth, viewHeight));
+        Raylib.EndShaderMode();
         Rlgl.EnableColorBlend();
-        fonts.EndFrame(inRun: Contrail.Game.Core.GameManager.gameMod == Contrail.Game.Core.GameMod.InGame);
+    }
+
+    // Starts drawing into the view: the capture target, or the window with the view's rectangle
+    // as the viewport (drawn in view pixels from its top left, as a target is) and the bars cleared.
+    private void BeginView(ViewLayout? window)
+    {
+        if (window is not { } l)
+        {
+            Raylib.BeginTextureMode(view);
+            Rlgl.DisableBackfaceCulling();
+            return;
+        }
+        Raylib.EndTextureMode(); // back to the window's framebuffer as raylib keeps it
+        if (l.ViewWidth < l.FramebufferWidth || l.ViewHeight < l.FramebufferHeight) Raylib.ClearBackground(BarColor);
+        Rlgl.Viewport(l.ViewX, l.FramebufferHeight - l.ViewY - l.ViewHeight, l.ViewWidth, l.ViewHeight);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, l.ViewWidth, l.ViewHeight, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    // Clears the view's rectangle only (the window's bars keep their colour).
+    private static void ClearView(ViewLayout? window, Raylib_cs.Color color)
+    {
+        if (window is not { } l || (l.ViewWidth == l.FramebufferWidth && l.ViewHeight == l.FramebufferHeight))
+        {
+            Raylib.ClearBackground(color);
+            return;
+        }
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(l.ViewX, l.FramebufferHeight - l.ViewY - l.ViewHeight, l.ViewWidth, l.ViewHeight);
+        Raylib.ClearBackground(color);
+        Rlgl.DisableScissorTest();
     }
 
     private void JudgePace()
@@ -187,8 +281,8 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>Writes the last frame's game view as a PNG; false when there is none or it cannot be written.</summary>
     public bool SaveScreenshot(string path)
     {
-        if (!hasTargets) return false;
-        var image = Raylib.LoadImageFromTexture(view.Texture);
+        if (CaptureLastFrame() is not { } shot) return false;
+        var image = Raylib.LoadImageFromTexture(shot.Texture);
         Raylib.ImageFlipVertical(ref image); // render targets are stored bottom row first
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
         bool ok = Raylib.ExportImage(image, path);
@@ -218,32 +312,39 @@ public sealed class FrameRenderer : IDisposable
         viewWidth = width; viewHeight = height;
         int full = Math.Max(width, height) * 2 <= MaxTargetSide ? 2 : 1;
         supersample = reducedQuality ? 1 : full;
-        scene = ColorTarget.Load(width * supersample, height * supersample);
-        view = ColorTarget.Load(width, height);
-        Raylib.SetTextureFilter(scene.Texture, TextureFilter.Bilinear);
-        Raylib.SetTextureFilter(view.Texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(scene.Texture, TextureWrap.Clamp);
+        if (supersample > 1)
+        {
+            layer = ColorTarget.Load(width * supersample, height * supersample);
+            Raylib.SetTextureFilter(layer.Texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(layer.Texture, TextureWrap.Clamp);
+            hasLayer = true;
+        }
         hasTargets = true;
         // pictures stay made for the full quality, so dropping it remakes none of them
         if (resized) textures.FitTarget(height * full);
     }
 
-    private void EnsureProcessed()
+    private void EnsurePost()
     {
-        if (hasProcessed) return;
-        processed = ColorTarget.Load(scene.Texture.Width, scene.Texture.Height);
-        Raylib.SetTextureFilter(processed.Texture, TextureFilter.Bilinear);
-        glow = ColorTarget.Load(Math.Max(1, scene.Texture.Width / 2), Math.Max(1, scene.Texture.Height / 2));
+        if (hasPost) return;
+        composed = ColorTarget.Load(viewWidth, viewHeight);
+        // read pixel for pixel by the post pass: nearest is the same picture for a quarter of the work
+        // (the glow's taps between pixels then take the nearest one: screenshots against filtered
+        // taps, PSNR 59 dB)
+        Raylib.SetTextureFilter(composed.Texture, TextureFilter.Point);
+        Raylib.SetTextureWrap(composed.Texture, TextureWrap.Clamp);
+        glow = ColorTarget.Load(Math.Max(1, viewWidth / 4), Math.Max(1, viewHeight / 4));
         Raylib.SetTextureFilter(glow.Texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(glow.Texture, TextureWrap.Clamp);
-        hasProcessed = true;
+        hasPost = true;
     }
 
     private void ReleaseTargets()
     {
-        if (hasTargets) { ColorTarget.Unload(scene); ColorTarget.Unload(view); }
-        if (hasProcessed) { ColorTarget.Unload(processed); ColorTarget.Unload(glow); }
-        hasTargets = hasProcessed = false;
+        if (hasLayer) ColorTarget.Unload(layer);
+        if (hasPost) { ColorTarget.Unload(composed); ColorTarget.Unload(glow); }
+        if (hasView) ColorTarget.Unload(view);
+        hasTargets = hasLayer = hasPost = hasView = false;
     }
 
     /// <summary>Releases everything the renderer made (and logs and remembers a quality drop).</summary>

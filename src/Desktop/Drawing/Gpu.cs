@@ -11,6 +11,8 @@ public enum Blend
     Normal,
     /// <summary>Colour times alpha added on top (glows, flashes); the target's alpha untouched.</summary>
     Additive,
+    /// <summary>"Over" for a layer whose colour is already multiplied by its alpha (what <see cref="Normal"/> and <see cref="Additive"/> leave in a clear target).</summary>
+    Premultiplied,
 }
 
 /// <summary>The few rlgl calls every pass shares: blending, batch flushes and textured quads.</summary>
@@ -22,6 +24,7 @@ public static class Gpu
     public static void Use(Blend blend)
     {
         if (blend == Blend.Additive) Rlgl.SetBlendFactorsSeparate(SrcAlpha, One, Zero, One, FuncAdd, FuncAdd);
+        else if (blend == Blend.Premultiplied) Rlgl.SetBlendFactorsSeparate(One, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
         else Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
         Rlgl.SetBlendMode(BlendMode.CustomSeparate);
     }

@@ -15,13 +15,27 @@ public sealed class ShaderPrograms : IDisposable
     private readonly Dictionary<ShaderSource, Program?> programs = new(ReferenceEqualityComparer.Instance);
     private readonly ILog log;
 
+    /// <summary>
+    /// The name a shader defines when everything it draws has soft edges (a smooth gradient, a
+    /// picture's own antialiased rim): the window then draws it at the view's own size, since
+    /// supersampling would change nothing one can see.
+    /// </summary>
+    public const string SoftEdgesDefine = "SOFT_EDGES";
+
+    /// <summary>The name a shader defines when it writes alpha 1 wherever it draws.</summary>
+    public const string OpaqueDefine = "OPAQUE";
+
     /// <summary>A compiled program and its uniform locations by name.</summary>
-    public sealed class Program(Shader shader)
+    public sealed class Program(Shader shader, bool softEdges = false, bool opaque = false)
     {
         private readonly Dictionary<string, int> locations = new(StringComparer.Ordinal);
         private readonly Dictionary<string, int> presenceLocations = new(StringComparer.Ordinal);
         /// <summary>The raylib shader.</summary>
         public Shader Shader { get; } = shader;
+        /// <summary>Whether the shader defines <see cref="SoftEdgesDefine"/>.</summary>
+        public bool SoftEdges { get; } = softEdges;
+        /// <summary>Whether the shader defines <see cref="OpaqueDefine"/>.</summary>
+        public bool Opaque { get; } = opaque;
 
         /// <summary>The uniform's location, -1 when the program has none of that name.</summary>
         public int Location(string name)
@@ -84,9 +98,21 @@ public sealed class ShaderPrograms : IDisposable
         Program? program = null;
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
             log.Write($"shader {source.Name} failed to compile or link; drawing it with the default shader (run with --verbose to see the compiler's message)");
-        else program = new Program(shader);
+        else program = new Program(shader, Defines(source.Fragment, SoftEdgesDefine), Defines(source.Fragment, OpaqueDefine));
         programs[source] = program;
         return program;
+    }
+
+    /// <summary>Whether a fragment program defines a name (alone, on a line of its own).</summary>
+    public static bool Defines(string fragment, string name)
+    {
+        foreach (var line in fragment.AsSpan().EnumerateLines())
+        {
+            var rest = line.Trim();
+            if (!rest.StartsWith("#define ", StringComparison.Ordinal)) continue;
+            if (rest["#define ".Length..].Trim().SequenceEqual(name)) return true;
+        }
+        return false;
     }
 
     /// <summary>

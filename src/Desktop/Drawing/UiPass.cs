@@ -65,6 +65,8 @@ public sealed class UiPass(PictureTextures textures, ShaderPrograms shaders, Tex
     private void DrawText(in UiDrawItem item, float scale, int viewHeight)
     {
         if (string.IsNullOrEmpty(item.Text)) return;
+        // a text faded out (a closed panel's) draws nothing; only a layout check still wants its place
+        if (Placed == null && Gpu.ToRaylib(item.Color).A == 0 && Gpu.ToRaylib(item.OutlineColor).A == 0) return;
         var map = new RectMap(item.Rect, item.Pivot, item.Rotation, scale, viewHeight);
         float width = item.Rect.Width * scale, height = item.Rect.Height * scale;
         float size = item.FontSize * scale;
@@ -93,14 +95,7 @@ public sealed class UiPass(PictureTextures textures, ShaderPrograms shaders, Tex
     private void DrawWrapped(in UiDrawItem item, in RectMap map, float width, float height, float size, float h, float v, float scale)
     {
         var key = (item.Text!, item.Bold, size, width);
-        if (!wrapCache.TryGetValue(key, out var lines))
-        {
-            if (wrapCache.Count > 256) wrapCache.Clear();
-            bool bold = item.Bold;
-            var split = text.Wrap(item.Text!, bold, size, width).Split('\n');
-            lines = Array.ConvertAll(split, l => (l, text.Measure(l, bold, size)));
-            wrapCache[key] = lines;
-        }
+        if (!wrapCache.TryGetValue(key, out var lines)) lines = BreakUp(key);
         float pitch = size * LineSpacing;
         float blockHeight = pitch * lines.Length;
         float top = (height - blockHeight) * v;
@@ -117,6 +112,17 @@ public sealed class UiPass(PictureTextures textures, ShaderPrograms shaders, Tex
             text.Draw(line, item.Bold, size, position, Vector2.Zero, map.ClockwiseDegrees,
                 Gpu.ToRaylib(item.Color), Gpu.ToRaylib(item.OutlineColor), item.OutlineWidth * scale);
         }
+    }
+
+    // Apart from DrawWrapped, so that the lambda's captures are made only when a text is broken up,
+    // not on every call.
+    private (string Line, Vector2 Size)[] BreakUp((string Text, bool Bold, float Size, float Width) key)
+    {
+        if (wrapCache.Count > 256) wrapCache.Clear();
+        var split = text.Wrap(key.Text, key.Bold, key.Size, key.Width).Split('\n');
+        var lines = Array.ConvertAll(split, l => (l, text.Measure(l, key.Bold, key.Size)));
+        wrapCache[key] = lines;
+        return lines;
     }
 
     private const float LineSpacing = 1.12f;

@@ -12,6 +12,9 @@ namespace Contrail.Desktop.Drawing;
 /// Draws the world's renderers in the engine's drawing order through the main camera. Every
 /// corner is projected with the camera's own perspective, so field of view, camera moves, turns
 /// and shakes, and the parallax of other depths come out exactly as the game computes them.
+/// The order can be drawn in parts (<see cref="Collect"/>, then <see cref="Draw"/> of a range):
+/// the renderer supersamples only the part between the soft background and foreground
+/// (<see cref="SupersampledRange"/>).
 /// </summary>
 public sealed class WorldPass(PictureTextures textures, ShaderPrograms shaders, TextPainter text)
 {
@@ -19,18 +22,51 @@ public sealed class WorldPass(PictureTextures textures, ShaderPrograms shaders, 
     private Vector3[] trailPoints = new Vector3[64];
     private float[] trailAges = new float[64];
     private Vector2 resolution;
+    private float time;
 
-    /// <summary>Draws every visible renderer into the current target.</summary>
-    public void Draw(Engine engine, in TargetProjection projection)
+    /// <summary>Takes the engine's visible renderers in drawing order; returns how many there are.</summary>
+    public int Collect(Engine engine)
     {
         engine.Render.CollectVisible(visible);
-        float time = engine.Time.GameTime;
+        time = engine.Time.GameTime;
         resolution = new Vector2(engine.Screen.Width, engine.Screen.Height);
+        return visible.Count;
+    }
+
+    /// <summary>
+    /// The part of the collected order that needs supersampling, [start, end): from the first to
+    /// the last renderer with hard edges (trails' ribbons, particles, plain sprites). What lies
+    /// before and after draws only soft edges (sprites through a shader that says so, such as the
+    /// sky and the clouds, and texts from their antialiased atlases) or nothing at all. Empty
+    /// (start == end) when nothing has hard edges.
+    /// </summary>
+    public (int Start, int End) SupersampledRange()
+    {
+        int start = 0, end = visible.Count;
+        while (start < end && !HasHardEdges(visible[start])) start++;
+        while (end > start && !HasHardEdges(visible[end - 1])) end--;
+        return (start, end);
+    }
+
+    private bool HasHardEdges(Renderer r) => r switch
+    {
+        SpriteRenderer s => s.SharedMaterial is { } m && shaders.Get(m.Shader) is { } program
+            ? !program.SoftEdges
+            : s.Picture != null && Gpu.ToRaylib(s.Color).A > 0, // else it draws nothing (see DrawSprite)
+        TrailRenderer t => t.Time > 0f && t.PositionCount > 0,
+        ParticleEmitter e => e.Particles.Length > 0,
+        TextMesh => false,
+        _ => false,
+    };
+
+    /// <summary>Draws the collected renderers [from, to) into the current target.</summary>
+    public void Draw(in TargetProjection projection, int from, int to)
+    {
         Gpu.Use(Blend.Normal);
         var blend = Blend.Normal;
-        foreach (var r in visible)
+        for (int i = from; i < to; i++)
         {
-            switch (r)
+            switch (visible[i])
             {
                 case SpriteRenderer s: DrawSprite(s, projection, time, ref blend); break;
                 case TrailRenderer t: SetBlend(t.Additive ? Blend.Additive : Blend.Normal, ref blend); DrawTrail(t, projection); break;
@@ -57,13 +93,10 @@ public sealed class WorldPass(PictureTextures textures, ShaderPrograms shaders, 
         if (s.Picture == null && program == null) return;
         var t = s.Transform;
         var size = s.Size;
-        float x0 = -s.Pivot.X * size.X, x1 = (1f - s.Pivot.X) * size.X;
-        float y0 = -s.Pivot.Y * size.Y, y1 = (1f - s.Pivot.Y) * size.Y;
-        var wTl = t.TransformPoint(new Vector3(x0, y1, 0f));
-        var wBl = t.TransformPoint(new Vector3(x0, y0, 0f));
-        var wBr = t.TransformPoint(new Vector3(x1, y0, 0f));
-        var wTr = t.TransformPoint(new Vector3(x1, y1, 0f));
-        if (!p.Project(wTl, out var tl) | !p.Project(wBl, out var bl) | !p.Project(wBr, out var br) | !p.Project(wTr, out var tr)) return;
+        if (!Corners(s, p, out var wBl, out var tl, out var bl, out var br, out var tr)) return;
+        var color = Gpu.ToRaylib(s.Color);
+        // A plain sprite of alpha 0 changes no pixel in either blend (pooled effects wait so).
+        if (program == null && color.A == 0) return;
         var texture = s.Picture != null ? textures.Get(s.Picture) : textures.White;
         SetBlend(s.Additive ? Blend.Additive : Blend.Normal, ref blend);
         if (program != null)
@@ -73,10 +106,46 @@ public sealed class WorldPass(PictureTextures textures, ShaderPrograms shaders, 
             var lossy = t.LossyScale;
             var world = new Vector4(wBl.X, wBl.Y, size.X * MathF.Abs(lossy.X), size.Y * MathF.Abs(lossy.Y));
             ShaderPrograms.Upload(program, material, time, world, resolution, textures);
-            Gpu.Quad(texture, tl, bl, br, tr, Gpu.ToRaylib(s.Color));
+            Gpu.Quad(texture, tl, bl, br, tr, color);
             Raylib.EndShaderMode();
         }
-        else Gpu.Quad(texture, tl, bl, br, tr, Gpu.ToRaylib(s.Color));
+        else Gpu.Quad(texture, tl, bl, br, tr, color);
+    }
+
+    // The sprite's corners projected (top-left, bottom-left, bottom-right, top-right of the
+    // picture), with its lower-left corner in the world; false when one lies behind the camera.
+    private static bool Corners(SpriteRenderer s, in TargetProjection p, out Vector3 worldBl, out Vector2 tl, out Vector2 bl, out Vector2 br, out Vector2 tr)
+    {
+        var t = s.Transform;
+        var size = s.Size;
+        float x0 = -s.Pivot.X * size.X, x1 = (1f - s.Pivot.X) * size.X;
+        float y0 = -s.Pivot.Y * size.Y, y1 = (1f - s.Pivot.Y) * size.Y;
+        worldBl = t.TransformPoint(new Vector3(x0, y0, 0f));
+        return p.Project(t.TransformPoint(new Vector3(x0, y1, 0f)), out tl) & p.Project(worldBl, out bl)
+            & p.Project(t.TransformPoint(new Vector3(x1, y0, 0f)), out br) & p.Project(t.TransformPoint(new Vector3(x1, y1, 0f)), out tr);
+    }
+
+    /// <summary>
+    /// Whether the first renderer collected paints every pixel of a target of <paramref name="size"/>
+    /// opaquely (the sky: a sprite through a shader that says so, covering the view), so that
+    /// clearing the target first would be work for nothing.
+    /// </summary>
+    public bool FirstCoversOpaquely(in TargetProjection p, Vector2 size)
+    {
+        if (visible.Count == 0 || visible[0] is not SpriteRenderer { Additive: false } s) return false;
+        if (s.SharedMaterial is not { } m || shaders.Get(m.Shader) is not { Opaque: true }) return false;
+        if (!Corners(s, p, out _, out var tl, out var bl, out var br, out var tr)) return false;
+        return Inside(tl, bl, br, tr, Vector2.Zero) && Inside(tl, bl, br, tr, new Vector2(size.X, 0f))
+            && Inside(tl, bl, br, tr, new Vector2(0f, size.Y)) && Inside(tl, bl, br, tr, size);
+    }
+
+    /// <summary>Whether a point lies in the convex quad a-b-c-d (either winding), its edges included.</summary>
+    public static bool Inside(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Vector2 point)
+    {
+        float s1 = Cross(b - a, point - a), s2 = Cross(c - b, point - b), s3 = Cross(d - c, point - c), s4 = Cross(a - d, point - d);
+        return (s1 >= 0f && s2 >= 0f && s3 >= 0f && s4 >= 0f) || (s1 <= 0f && s2 <= 0f && s3 <= 0f && s4 <= 0f);
+
+        static float Cross(Vector2 u, Vector2 v) => u.X * v.Y - u.Y * v.X;
     }
 
     private void DrawTrail(TrailRenderer trail, in TargetProjection p)
@@ -115,7 +184,7 @@ public sealed class WorldPass(PictureTextures textures, ShaderPrograms shaders, 
             bool ok = p.Project(here + normal, out var left) & p.Project(here - normal, out var right);
             var color = Gpu.ToRaylib(Platform.Mathematics.Color.Lerp(trail.StartColor, trail.EndColor, f));
             float u = (n - 1 - i) / (float)(n - 1);
-            if (ok && prevOk)
+            if (ok && prevOk && (color.A > 0 || prevColor.A > 0))
                 Gpu.Quad(texture, prevLeft, left, right, prevRight,
                     new(prevU, 0f), new(u, 0f), new(u, 1f), new(prevU, 1f),
                     prevColor, color, color, prevColor);
@@ -142,9 +211,11 @@ public sealed class WorldPass(PictureTextures textures, ShaderPrograms shaders, 
             var (sin, cos) = MathF.SinCos(particle.Rotation * Rotations.Deg2Rad);
             var a = new Vector3((cos - sin) * half, (sin + cos) * half, 0f);   // the corner at 45 degrees, turned
             var b = new Vector3((-cos - sin) * half, (-sin + cos) * half, 0f); // the next corner, 90 degrees on
+            var color = Gpu.ToRaylib(e.ColorAt(f));
+            if (color.A == 0) continue;
             var c = particle.Position;
             if (!p.Project(c + b, out var tl) | !p.Project(c - a, out var bl) | !p.Project(c - b, out var br) | !p.Project(c + a, out var tr)) continue;
-            Gpu.Quad(texture, tl, bl, br, tr, Gpu.ToRaylib(e.ColorAt(f)));
+            Gpu.Quad(texture, tl, bl, br, tr, color);
         }
     }
 

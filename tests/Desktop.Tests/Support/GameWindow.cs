@@ -39,23 +39,78 @@ public sealed class GameWindow : IDisposable
     /// <summary>Draws the engine's current frame at a view size and returns its pixels (rows from the top, RGBA).</summary>
     public Frame Draw(Engine engine, string language, int width = 540, int height = 960, List<PlacedText>? texts = null)
     {
-        engine.Screen.Resize(width, height);
-        string key = language + "@" + height;
-        if (!renderers.TryGetValue(key, out var renderer))
-            renderers[key] = renderer = new FrameRenderer(engine, language, height) { AdaptiveQuality = false };
+        var renderer = RendererFor(engine, language, width, height);
         texts?.Clear();
         renderer.PlacedTexts = texts;
         Raylib.BeginDrawing();
         renderer.Draw(engine, ViewLayout.Fit(width, height, Vector2.One));
         Raylib.EndDrawing();
         renderer.PlacedTexts = null;
-        var image = Raylib.LoadImageFromTexture(renderer.LastView!.Value.Texture);
+        var image = Raylib.LoadImageFromTexture(renderer.CaptureLastFrame()!.Value.Texture);
         Raylib.ImageFlipVertical(ref image);
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         var bytes = new byte[width * height * 4];
         unsafe { new ReadOnlySpan<byte>(image.Data, bytes.Length).CopyTo(bytes); }
         Raylib.UnloadImage(image);
         return new Frame(width, height, bytes);
+    }
+
+    /// <summary>
+    /// Draws the engine's current frame into the window's view at <paramref name="layout"/> (which
+    /// may leave bars) and returns the whole window as it would be shown, and the screenshot the
+    /// renderer makes of the same frame.
+    /// </summary>
+    public (Frame Window, Frame Shot) DrawWindowAndShot(Engine engine, string language, ViewLayout layout)
+    {
+        var renderer = RendererFor(engine, language, layout.ViewWidth, layout.ViewHeight);
+        Raylib.BeginDrawing();
+        renderer.Draw(engine, layout);
+        var shown = Raylib.LoadImageFromScreen(); // rows from the top
+        Raylib.EndDrawing();
+        var window = ToFrame(shown, flip: false);
+        var shot = ToFrame(Raylib.LoadImageFromTexture(renderer.CaptureLastFrame()!.Value.Texture), flip: true);
+        return (window, shot);
+    }
+
+    /// <summary>
+    /// The bytes the main thread allocates to draw the engine's current frame <paramref name="frames"/>
+    /// times into the window, after a few frames of warm-up.
+    /// </summary>
+    public long AllocatedDrawing(Engine engine, string language, int frames)
+    {
+        var renderer = RendererFor(engine, language, 540, 960);
+        var layout = ViewLayout.Fit(540, 960, Vector2.One);
+        for (int i = 0; i < 3; i++) DrawOnce(renderer, engine, layout);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++) DrawOnce(renderer, engine, layout);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+
+        static void DrawOnce(FrameRenderer renderer, Engine engine, ViewLayout layout)
+        {
+            Raylib.BeginDrawing();
+            renderer.Draw(engine, layout);
+            Raylib.EndDrawing();
+        }
+    }
+
+    private FrameRenderer RendererFor(Engine engine, string language, int width, int height)
+    {
+        engine.Screen.Resize(width, height);
+        string key = language + "@" + height;
+        if (!renderers.TryGetValue(key, out var renderer))
+            renderers[key] = renderer = new FrameRenderer(engine, language, height) { AdaptiveQuality = false };
+        return renderer;
+    }
+
+    private static unsafe Frame ToFrame(Image image, bool flip)
+    {
+        if (flip) Raylib.ImageFlipVertical(ref image);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        var bytes = new byte[image.Width * image.Height * 4];
+        new ReadOnlySpan<byte>(image.Data, bytes.Length).CopyTo(bytes);
+        var frame = new Frame(image.Width, image.Height, bytes);
+        Raylib.UnloadImage(image);
+        return frame;
     }
 
     /// <summary>Closes the renderers and the window.</summary>

@@ -1,8 +1,8 @@
 // Fever's post-processing over the whole view: a soft glow of the bright parts, warmer and more
 // saturated colours, and a pulsing coloured vignette at the edges.
-// In two passes: compiled with GLOW_PASS defined it writes only the glow, into a target of half
-// the size (the glow is smooth, so it loses nothing there and costs a quarter), with the pulsing
-// vignette's weight (just as smooth) in its alpha; compiled as it stands it reads both back
+// In two passes: compiled with GLOW_PASS defined it writes only the glow, into a small target
+// (the glow is smooth, so it loses nothing there), with the pulsing vignette's weight (just as
+// smooth) in its alpha; compiled as it stands it reads both back
 // (uGlow, filtered) and makes the final picture. The passes are told apart when compiled, not
 // by a uniform, so neither runs the other's work.
 uniform float uTime;

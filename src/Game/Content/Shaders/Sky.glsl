@@ -1,6 +1,10 @@
 // The sky: a base colour blended towards the collision-flash colour by _ExplosionLerp and
 // towards the fever colours by _FeverLerp, lit a little brighter towards the top of the view,
 // with the cloud texture's soft shadow drifting across it in world space.
+// A smooth gradient everywhere: drawn at the view's own size, not supersampled; and opaque, so
+// what it covers is not cleared first.
+#define SOFT_EDGES
+#define OPAQUE
 uniform float uTime;
 uniform vec4 uSpriteWorld;     // world x, y of the lower-left corner, width, height
 uniform sampler2D _CloudShadow;
@@ -22,7 +26,9 @@ void main()
     vec2 world = uSpriteWorld.xy + vec2(fragTexCoord.x, up) * uSpriteWorld.zw;
     if (_HasCloudShadow > 0.5)
     {
-        float shadow = texture(_CloudShadow, world * 0.045 + vec2(uTime * 0.004, uTime * 0.0015)).a;
+        // the texture is stretched over the sky (a few texels to many pixels): its largest level is
+        // the one filtering would choose, and naming it spares the rasteriser working that out
+        float shadow = textureLod(_CloudShadow, world * 0.045 + vec2(uTime * 0.004, uTime * 0.0015), 0.0).a;
         sky.rgb *= 1.0 - 0.10 * shadow;
     }
     finalColor = vec4(sky.rgb, 1.0) * colDiffuse;

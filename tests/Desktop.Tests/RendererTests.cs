@@ -1,0 +1,76 @@
+using System.Numerics;
+using Contrail.Desktop.Drawing;
+using Contrail.Desktop.Tests.Support;
+using Contrail.Desktop.Window;
+using Contrail.Game.Core;
+using Contrail.Game.Effects;
+using Contrail.Testing.Hosting;
+
+namespace Contrail.Desktop.Tests;
+
+/// <summary>
+/// The window's renderer itself: what it puts in the window is what its screenshot shows, bars
+/// and all, and a steady frame costs the drawing code no allocation.
+/// </summary>
+[Collection(WindowList.Name)]
+public sealed class RendererTests(VirtualDisplay display)
+{
+    // The menus (closed panels' wrapped labels among them), a run, and a run in fever (the post pass).
+    private static HeadlessGame Game(string moment)
+    {
+        var game = new HeadlessGame(seed: 7);
+        Juice.MotionScale = 0f;
+        game.Run(3);
+        if (moment == "menu") return game;
+        GameManager.StartGame((int)GamePlay.Base);
+        game.Run(60);
+        if (moment == "fever")
+        {
+            EventsManager.FeverMod();
+            game.Run(40);
+        }
+        return game;
+    }
+
+    [Theory]
+    [InlineData("menu")]
+    [InlineData("run")]
+    [InlineData("fever")]
+    public void The_window_shows_the_screenshot_in_the_view_with_bars_around_it(string moment)
+    {
+        var window = GameWindow.On(display);
+        var game = Game(moment);
+        // a view smaller than the 540 x 960 window, off centre, so that each bar and the view's place show
+        var layout = new ViewLayout(540, 960, 30, 50, 405, 720, Vector2.One);
+        var (shown, shot) = window.DrawWindowAndShot(game.Engine, "en-US", layout);
+        Assert.Equal((405, 720), (shot.Width, shot.Height));
+        var bar = new Vector3(FrameRenderer.BarColor.R, FrameRenderer.BarColor.G, FrameRenderer.BarColor.B) / 255f;
+        foreach (var (x, y) in new[] { (5, 5), (534, 954), (29, 400), (436, 400), (200, 49), (200, 771) })
+            Assert.Equal(bar, shown.At(x, y));
+        int differing = 0;
+        for (int y = 0; y < 720; y++)
+            for (int x = 0; x < 405; x++)
+                if (Vector3.Distance(shown.At(x + 30, y + 50), shot.At(x, y)) > 4f / 255f) differing++; // blending may round a level apart
+        Assert.Equal(0, differing);
+    }
+
+    [Theory]
+    [InlineData("menu")]
+    [InlineData("run")]
+    [InlineData("fever")]
+    public void Drawing_a_steady_frame_allocates_nothing_after_warm_up(string moment)
+    {
+        var window = GameWindow.On(display);
+        var game = Game(moment);
+        Assert.Equal(0, window.AllocatedDrawing(game.Engine, "en-US", frames: 20));
+    }
+
+    [Theory]
+    [InlineData("#define SOFT_EDGES\nvoid main() {}", "SOFT_EDGES", true)]
+    [InlineData("uniform float a;\n  #define   OPAQUE  \n", "OPAQUE", true)]
+    [InlineData("// #define OPAQUE\n", "OPAQUE", false)]
+    [InlineData("#define OPAQUE_LATER\n", "OPAQUE", false)]
+    [InlineData("#define GLOW_PASS\n", "OPAQUE", false)]
+    public void A_shader_says_what_it_draws_by_a_define_on_its_own_line(string fragment, string name, bool defined) =>
+        Assert.Equal(defined, ShaderPrograms.Defines(fragment, name));
+}
