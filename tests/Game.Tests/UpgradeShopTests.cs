@@ -82,6 +82,24 @@ public class UpgradeShopTests
     }
 
     [Fact]
+    public void Kept_present_the_strip_at_game_over_leaves_the_end_card_whole_below_it()
+    {
+        var host = WithShop(coins: 3);
+        var shop = Shop(host)!;
+        var card = (Platform.Scene.RectTransform)host.Find("Base", under: "GameOver").Transform;
+        host.StartRun(GamePlay.Base);
+        EventsManager.GameOver();
+        host.RunSeconds(1f);
+
+        var ui = host.Engine.Ui;
+        var strip = ui.ScreenRectOf((Platform.Scene.RectTransform)shop.incrementalPanel!.Transform);
+        var end = ui.ScreenRectOf(card);
+        bool apart = end.Y >= strip.Y + strip.Height || strip.Y >= end.Y + end.Height;
+        Assert.True(apart, $"the end card {end} runs under the upgrade strip {strip}");
+        Assert.True(end.Y >= 0f && end.Y + end.Height <= host.Engine.Screen.Height, $"the end card {end} leaves the view");
+    }
+
+    [Fact]
     public void Kept_present_a_run_has_its_bullet_stream_its_drones_and_friendly_missiles_at_the_nearest_threat()
     {
         var host = WithShop();

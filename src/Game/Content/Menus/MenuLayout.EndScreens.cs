@@ -62,7 +62,12 @@ public static partial class MenuLayout
         EndButtons(ct, "Retry", UiArt.IconRetry);
         ui.panel_gameoverChallenge = c;
         c.SetActive(false);
-        return (group, cards.Transform, BuildUpgrades(panel.Transform));
+        var upgrades = BuildUpgrades(panel.Transform);
+        // the strip covers the top 355 reference pixels: while it shows, the cards start below it
+        var room = cards.AddComponent<RoomForStrip>();
+        room.strip = upgrades.Panel;
+        room.lowerBy = 200f;
+        return (group, cards.Transform, upgrades);
     }
 
     private static (CanvasGroup Group, Transform Card) BuildChallengeSuccess(Transform root, UIManager ui)
