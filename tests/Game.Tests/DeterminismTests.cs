@@ -89,14 +89,7 @@ public class DeterminismTests
     }
 
     [Theory]
-    [InlineData(GamePlay.Base)]
-    [InlineData(GamePlay.TimeTrial)]
-    [InlineData(GamePlay.Missile)]
-    [InlineData(GamePlay.FeverCount)]
-    [InlineData(GamePlay.DestroyZeppelins)]
-    [InlineData(GamePlay.MissilesWaves)]
-    [InlineData(GamePlay.PlaneIO)]
-    [InlineData(GamePlay.Runner)]
+    [MemberData(nameof(EveryMode.All), MemberType = typeof(EveryMode))]
     public void A_seeded_scripted_run_plays_the_same_twice_frame_for_frame(GamePlay mode)
     {
         var first = Play(mode, seed: 7);
@@ -111,14 +104,7 @@ public class DeterminismTests
     }
 
     [Theory]
-    [InlineData(GamePlay.Base)]
-    [InlineData(GamePlay.TimeTrial)]
-    [InlineData(GamePlay.Missile)]
-    [InlineData(GamePlay.FeverCount)]
-    [InlineData(GamePlay.DestroyZeppelins)]
-    [InlineData(GamePlay.MissilesWaves)]
-    [InlineData(GamePlay.PlaneIO)]
-    [InlineData(GamePlay.Runner)]
+    [MemberData(nameof(EveryMode.All), MemberType = typeof(EveryMode))]
     public void A_run_whose_spawns_reuse_removed_trees_plays_as_one_that_builds_them_all_afresh(GamePlay mode)
     {
         var fresh = Play(mode, seed: 11, pooled: false);

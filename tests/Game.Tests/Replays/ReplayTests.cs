@@ -20,14 +20,7 @@ public class ReplayTests
     }
 
     [Theory]
-    [InlineData(GamePlay.Base)]
-    [InlineData(GamePlay.TimeTrial)]
-    [InlineData(GamePlay.Missile)]
-    [InlineData(GamePlay.FeverCount)]
-    [InlineData(GamePlay.DestroyZeppelins)]
-    [InlineData(GamePlay.MissilesWaves)]
-    [InlineData(GamePlay.PlaneIO)]
-    [InlineData(GamePlay.Runner)]
+    [MemberData(nameof(EveryMode.All), MemberType = typeof(EveryMode))]
     public void A_recorded_run_of_every_mode_replays_from_its_file_to_the_same_state_hashes(GamePlay mode)
     {
         var (replay, finalHash, player) = Record(mode, 60 * 50);
