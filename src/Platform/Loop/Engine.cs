@@ -328,6 +328,63 @@ public sealed class Engine
         return root;
     }
 
+    /// <summary>
+    /// Builds trees of a pooled template ahead of play until at least <paramref name="count"/> wait
+    /// in its pool (at most 256), ready for the next spawns at once, so the spawns of a crowded
+    /// moment build nothing. The trees are built as a spawn builds them but never enter the scene
+    /// nor wake, and they take no ids: a spawn that takes one gives it new ids as it does any tree
+    /// it hands out again, so play, its ids and its order are the same as without them. Between
+    /// frames only.
+    /// </summary>
+    public void FillPool(Template template, int count)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        if (!template.Pooled) throw new ArgumentException($"{template} is not pooled", nameof(template));
+        if (InFrame || buildDepth > 0) throw new InvalidOperationException("pools are filled between frames, outside builds");
+        var queue = PoolOf(template);
+        int ids = nextInstanceId;
+        current = this;
+        while (queue.Count < Math.Min(count, MaxPooledPerTemplate))
+        {
+            buildDepth++;
+            int firstObject = allObjects.Count, firstWake = pendingWake.Count;
+            var root = new GameObject(this, template.Name, null, template.IsUi);
+            template.BuildInto(root);
+            var objects = allObjects.GetRange(firstObject, allObjects.Count - firstObject).ToArray();
+            var tree = new RecycledTree(template, root, objects, pendingWake.GetRange(firstWake, pendingWake.Count - firstWake).ToArray());
+            allObjects.RemoveRange(firstObject, objects.Length);
+            pendingWake.RemoveRange(firstWake, pendingWake.Count - firstWake);
+            buildDepth--;
+            root.ownScene?.rootList.Remove(root);
+            root.ownScene = null;
+            root.recycledTree = tree;
+            // It waits as a removed tree does (the next spawn puts every field back as built).
+            foreach (var o in objects)
+            {
+                foreach (var c in o.Components)
+                {
+                    c.FurnishForPool();
+                    c.IsRemoved = true;
+                }
+                o.IsDestroyRequested = true;
+                o.IsDestroyed = true;
+            }
+            tree.ReleasedAt = double.NegativeInfinity;
+            tree.ReleasedFrame = long.MinValue / 2;
+            queue.Enqueue(tree);
+        }
+        nextInstanceId = ids;
+    }
+
+    /// <summary>How many trees of a pooled template wait in its pool, ready or not.</summary>
+    public int PooledCount(Template template) => pools.TryGetValue(template, out var queue) ? queue.Count : 0;
+
+    private Queue<RecycledTree> PoolOf(Template template)
+    {
+        if (!pools.TryGetValue(template, out var queue)) pools[template] = queue = new Queue<RecycledTree>();
+        return queue;
+    }
+
     private RecycledTree? TakeRecycled(Template template)
     {
         if (!pools.TryGetValue(template, out var queue) || queue.Count == 0) return null;
@@ -343,7 +400,7 @@ public sealed class Engine
     private void Release(RecycledTree tree)
     {
         if (!tree.KeepsItsShape()) { tree.Root.recycledTree = null; return; }
-        if (!pools.TryGetValue(tree.Template, out var queue)) pools[tree.Template] = queue = new Queue<RecycledTree>();
+        var queue = PoolOf(tree.Template);
         if (queue.Count >= MaxPooledPerTemplate) { tree.Root.recycledTree = null; return; }
         tree.ReleasedAt = Time.GameTimeAsDouble;
         tree.ReleasedFrame = Time.FrameCount;
