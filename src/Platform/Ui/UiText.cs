@@ -28,8 +28,40 @@ public enum TextAlign
 /// <summary>Text in an interface rectangle.</summary>
 public sealed class UiText : Graphic
 {
-    /// <summary>The text.</summary>
-    public string Text { get; set; } = "";
+    private string text = "";
+    private Func<int, string>? numberFormat;
+    private int number;
+
+    /// <summary>The text (a number given by <see cref="SetNumber"/> is made into text here, when first read).</summary>
+    public string Text
+    {
+        get
+        {
+            if (numberFormat != null)
+            {
+                text = numberFormat(number);
+                numberFormat = null;
+            }
+            return text;
+        }
+        set
+        {
+            text = value;
+            numberFormat = null;
+        }
+    }
+
+    /// <summary>
+    /// Shows <paramref name="n"/> as <paramref name="format"/> writes it, made into text only when
+    /// <see cref="Text"/> is read: a number that changes every frame (a count-up) costs nothing in
+    /// frames that are not drawn, and one text per frame drawn.
+    /// </summary>
+    public void SetNumber(Func<int, string> format, int n)
+    {
+        ArgumentNullException.ThrowIfNull(format);
+        numberFormat = format;
+        number = n;
+    }
     /// <summary>Letter height in canvas units.</summary>
     public float FontSize { get; set; } = 48f;
     /// <summary>Placement in the rectangle.</summary>
