@@ -649,6 +649,14 @@ public sealed class Engine
         return list;
     }
 
+    /// <summary>Every live component of type T on active objects (inactive ones too when asked), in creation order, appended to <paramref name="results"/>.</summary>
+    public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        foreach (var o in allObjects)
+            if (!o.IsDestroyed && (includeInactive || o.ActiveInHierarchy)) o.GetComponents(results);
+    }
+
     /// <summary>The first active object with the tag, in creation order, or null.</summary>
     public GameObject? FindWithTag(string tag)
     {

@@ -41,8 +41,16 @@ public sealed class HudByMode : Behaviour
         flightTime.Text = Clock(seconds);
     }
 
-    /// <summary>Whole seconds as minutes and seconds: "0:07", "12:30".</summary>
-    public static string Clock(int seconds) =>
+    /// <summary>Whole seconds as minutes and seconds: "0:07", "12:30" (each written once, for the first hour and a half).</summary>
+    public static string Clock(int seconds)
+    {
+        if ((uint)seconds >= (uint)Clocks.Length) return WriteClock(seconds);
+        return Clocks[seconds] ??= WriteClock(seconds); // filled from several engines' threads alike: a race writes one twice, harmlessly
+    }
+
+    private static readonly string?[] Clocks = new string?[90 * 60];
+
+    private static string WriteClock(int seconds) =>
         string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{seconds / 60}:{seconds % 60:00}");
 
     private static void Show(GameObject? o, bool shown)
