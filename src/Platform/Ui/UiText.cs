@@ -31,16 +31,17 @@ public sealed class UiText : Graphic
     private string text = "";
     private Func<int, string>? numberFormat;
     private int number;
+    private bool numberWritten;
 
     /// <summary>The text (a number given by <see cref="SetNumber"/> is made into text here, when first read).</summary>
     public string Text
     {
         get
         {
-            if (numberFormat != null)
+            if (numberFormat != null && !numberWritten)
             {
                 text = numberFormat(number);
-                numberFormat = null;
+                numberWritten = true;
             }
             return text;
         }
@@ -59,8 +60,18 @@ public sealed class UiText : Graphic
     public void SetNumber(Func<int, string> format, int n)
     {
         ArgumentNullException.ThrowIfNull(format);
+        if (ReferenceEquals(format, numberFormat) && n == number) return;
         numberFormat = format;
         number = n;
+        numberWritten = false;
+    }
+
+    /// <summary>True, with the number and its way of writing, while the text shows a number given by <see cref="SetNumber"/>.</summary>
+    public bool HoldsNumber(out Func<int, string>? format, out int n)
+    {
+        format = numberFormat;
+        n = number;
+        return numberFormat != null;
     }
     /// <summary>Letter height in canvas units.</summary>
     public float FontSize { get; set; } = 48f;
