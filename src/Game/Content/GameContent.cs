@@ -31,6 +31,9 @@ public static class GameContent
     {
         foreach (var path in engine.Resources.PathsOf<Template>())
             if (engine.Resources.Load<Template>(path) is { Pooled: true, Reserve: > 0 } template) engine.FillPool(template, template.Reserve);
+        // and the routines and tweens those trees run at once in fever (their pickups' checks, their pops)
+        engine.Routines.Reserve(256);
+        engine.Tweens.Reserve(384);
     }
 
     /// <summary>

@@ -61,6 +61,8 @@ public sealed class Engine
     internal int StructureVersion;
     private int buildDepth;
     private double fixedAccumulator;
+    // Objects and behaviours of every tree built ahead into the pools, which the lists make room for.
+    private int reservedObjects, reservedBehaviours, reservedRenderers, reservedTrails, reservedEmitters;
 
     /// <summary>The clocks.</summary>
     public Time Time { get; } = new();
@@ -195,6 +197,7 @@ public sealed class Engine
             ProcessDestruction();
             Scenes.ProcessPending();
             ProcessDestruction();
+            if (allObjects.Capacity < allObjects.Count + reservedObjects) MakeRoom(); // the scene grew (a load): room again beside it
         }
         finally { InFrame = false; }
     }
@@ -372,8 +375,38 @@ public sealed class Engine
             tree.ReleasedAt = double.NegativeInfinity;
             tree.ReleasedFrame = long.MinValue / 2;
             queue.Enqueue(tree);
+            MakeRoomFor(tree);
         }
         nextInstanceId = ids;
+    }
+
+    // The scene's lists get room for the tree alive beside everything else, so they do not grow
+    // when the trees built ahead are all out at once.
+    private void MakeRoomFor(RecycledTree tree)
+    {
+        int behaviours = 0, renderers = 0, trails = 0, emitters = 0;
+        foreach (var c in tree.WakeOrder)
+        {
+            if (c is Behaviour) behaviours++;
+            if (c is Renderer) renderers++;
+            if (c is TrailRenderer) trails++;
+            if (c is ParticleEmitter) emitters++;
+        }
+        reservedObjects += tree.Objects.Length;
+        reservedBehaviours += behaviours;
+        (reservedRenderers, reservedTrails, reservedEmitters) = (reservedRenderers + renderers, reservedTrails + trails, reservedEmitters + emitters);
+        pendingWake.EnsureCapacity(tree.WakeOrder.Length);
+        MakeRoom();
+    }
+
+    private void MakeRoom()
+    {
+        allObjects.EnsureCapacity(allObjects.Count + reservedObjects);
+        foreach (var list in (ReadOnlySpan<List<Behaviour>>)[fixedList, updateList, lateList, startQueue])
+            list.EnsureCapacity(list.Count + reservedBehaviours);
+        destroyQueue.EnsureCapacity(reservedObjects);
+        timedDestroys.EnsureCapacity(reservedObjects);
+        Render.MakeRoom(reservedRenderers, reservedTrails, reservedEmitters);
     }
 
     /// <summary>How many trees of a pooled template wait in its pool, ready or not.</summary>
