@@ -72,6 +72,9 @@ public sealed class RunTracker : Behaviour
             StartFrame = Engine.Time.FrameCount,
         };
         run.Track.Scores.Add((0f, 0));
+        // the first samples' room, made with the run rather than at its first frames
+        run.Track.Path.Reserve(16);
+        run.Track.Hud.Reserve(16);
         run.Track.Plane = run.Plane;
         startReal = Engine.Time.RealTimeAsDouble;
         originPending = true; // the plane may still be put back to its start by handlers after this one
