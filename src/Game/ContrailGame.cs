@@ -30,6 +30,7 @@ public static class ContrailGame
         Settings = settings;
         DesktopSettings.Use(engine);
         Content.GameContent.Register(engine.Resources);
+        Content.GameContent.FillPools(engine);
         engine.Scenes.Register(SceneIndex.Preload, "Preload", Content.Scenes.BuildPreload);
         engine.Scenes.Register(SceneIndex.Game, "Game", Content.Scenes.BuildGame);
     }

@@ -42,6 +42,7 @@ internal sealed class ClassWideState : IDisposable
         (typeof(NumberTexts), "Seconds"),
         (typeof(NumberTexts), "overs"),
         (typeof(Gameplay.GamePlayManager), "MissileNames"),
+        (typeof(Content.Menus.HudByMode), "Clocks"), // the clock texts shown so far
     };
 
     private readonly AssemblyLoadContext context = new("first values", isCollectible: true);

@@ -6,6 +6,7 @@ using Contrail.Game.Gameplay;
 using Contrail.Game.Hazards;
 using Contrail.Game.Hosting;
 using Contrail.Game.Plane;
+using Contrail.Game.Progress;
 using Contrail.Game.Replays;
 using Contrail.Game.Services;
 using Contrail.Platform.Loop;
@@ -183,6 +184,45 @@ public sealed class SteadyAllocationTests
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(reused + missiles.Length, host.Engine.ReusedTrees);
+        Assert.Equal(0, allocated);
+    }
+
+    // Fever's busiest moment: missiles near the plane, all exploding at once, each explosion
+    // bringing its fire, its points pop-up, a combo step and three coins that fly to the plane.
+    private static void FeverBurst(HeadlessPilot pilot, GamePlayManager director, Missile[] spawned)
+    {
+        var plane = Player.Instance!.Transform;
+        for (int i = 0; i < spawned.Length; i++)
+        {
+            var at = plane.Position + new Vector3(-3f + i * 0.8f, 3f, 0f);
+            spawned[i] = director.SpawnMissile(i % 3, at, Quaternion.Identity)!.GetComponent<Missile>()!;
+        }
+        pilot.Step();
+        foreach (var m in spawned) m.Destroy(0f, true, 1);
+        for (int f = 0; f < 60 * 8; f++) // the coins reach the plane, and every tree of the burst is removed
+        {
+            FeverManager.IncreaseTime(60f); // one fever all along
+            pilot.Step();
+        }
+    }
+
+    [Fact]
+    public void A_fever_burst_taking_trees_built_ahead_allocates_nothing()
+    {
+        var (host, pilot, _) = SteadyRun(missiles: 0);
+        // the run's track keeps growing by chunks as it should: out of this measure
+        host.Engine.Destroy(host.Engine.FindObjectOfType<RunTracker>()!.GameObject);
+        for (int i = 0; i < Features.GetFeatureLenght(); i++) Features.UnlockFeature(i); // a plane unlocked by the score is an event of its own
+        EventsManager.FeverMod();
+        var missiles = new Missile[9];
+        for (int i = 0; i < 3; i++) FeverBurst(pilot, host.Director, missiles); // warm the code paths and the scene's lists
+        int reused = host.Engine.ReusedTrees;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        FeverBurst(pilot, host.Director, missiles); // on trees built ahead that have not been out yet
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(host.Engine.ReusedTrees - reused >= missiles.Length * 2, $"{host.Engine.ReusedTrees - reused} trees handed out"); // a missile and an explosion each at least
         Assert.Equal(0, allocated);
     }
 }

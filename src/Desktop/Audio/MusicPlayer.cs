@@ -40,14 +40,7 @@ internal sealed unsafe class MusicPlayer : IDisposable
         if (music.Track != track && music.Track != null)
         {
             track = music.Track;
-            var wanted = track;
-            var clock = System.Diagnostics.Stopwatch.StartNew();
-            making = Task.Run(() =>
-            {
-                var mixer = Make(wanted, SoundClip.DefaultSampleRate);
-                log.Write(FormattableString.Invariant($"audio: music \"{wanted.Name}\" made in {clock.Elapsed.TotalMilliseconds:0} ms"));
-                return mixer;
-            });
+            making = MakeOnWorker(track);
             seenVersion = -1;
         }
         if (making is { IsCompleted: true } done)
@@ -64,6 +57,18 @@ internal sealed unsafe class MusicPlayer : IDisposable
             mixer.FadeTo(music.Levels, music.FadeSeconds);
         }
         mixer.SetGain(audio.Muted ? 0f : audio.MusicVolume);
+    }
+
+    // Apart from Update: the closure it needs would otherwise be made at every call of Update.
+    private Task<MusicMixer> MakeOnWorker(MusicTrack wanted)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        return Task.Run(() =>
+        {
+            var mixer = Make(wanted, SoundClip.DefaultSampleRate);
+            log.Write(FormattableString.Invariant($"audio: music \"{wanted.Name}\" made in {clock.Elapsed.TotalMilliseconds:0} ms"));
+            return mixer;
+        });
     }
 
     /// <summary>The mixer of a piece, its stems made at a rate.</summary>

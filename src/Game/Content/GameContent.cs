@@ -2,6 +2,7 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Contrail.Game.Content.Templates;
+using Contrail.Platform.Loop;
 using Contrail.Platform.Resources;
 
 namespace Contrail.Game.Content;
@@ -19,6 +20,20 @@ public static class GameContent
         EffectTemplates.Register(resources);
         HazardTemplates.Register(resources);
         UpgradeTemplates.Register(resources);
+    }
+
+    /// <summary>
+    /// Builds the trees of every pooled template's reserve into the engine's pools, so the spawns
+    /// of play (a fever's bursts of explosions, coins and pop-ups among them) take trees built at
+    /// load rather than build them while frames run.
+    /// </summary>
+    public static void FillPools(Engine engine)
+    {
+        foreach (var path in engine.Resources.PathsOf<Template>())
+            if (engine.Resources.Load<Template>(path) is { Pooled: true, Reserve: > 0 } template) engine.FillPool(template, template.Reserve);
+        // and the routines and tweens those trees run at once in fever (their pickups' checks, their pops)
+        engine.Routines.Reserve(256);
+        engine.Tweens.Reserve(384);
     }
 
     /// <summary>

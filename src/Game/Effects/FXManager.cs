@@ -127,16 +127,15 @@ public sealed class FXManager : Behaviour
         // counted but not celebrated: a "+" over the wreck would read as a reward for dying.
         if (Ui.UIManager.Instance is { } ui && ui.OfferState != "playing") return;
         var popup = Instantiate(feedback_addPoint, position, Quaternion.Identity);
-        string text = NumberTexts.Plus.Of(points);
         if (popup.Transform.ChildCount > 0)
         {
             var first = popup.Transform.GetChild(0);
             var a = first.GameObject.GetComponent<TextMesh>();
-            if (a != null) a.Text = text;
+            a?.SetNumber(NumberTexts.Plus.Format, points); // written when drawn
             if (first.ChildCount > 0)
             {
                 var b = first.GetChild(0).GameObject.GetComponent<TextMesh>();
-                if (b != null) b.Text = text;
+                b?.SetNumber(NumberTexts.Plus.Format, points);
             }
         }
         float fov = Engine.MainCamera?.FieldOfView ?? 60f;

@@ -29,12 +29,17 @@ public sealed class MusicDirector : Behaviour
     private bool started;
 
     /// <summary>The level of each stem (in <see cref="MusicScore.Stem"/> order) in a mood.</summary>
-    public static float[] Levels(MusicMood mood) => mood switch
+    public static ReadOnlySpan<float> Levels(MusicMood mood) => mood switch
     {
-        MusicMood.Calm => [1f, 0.8f, 0f, 0f, 0f, 0f],
-        MusicMood.Drive => [0.7f, 0.5f, 1f, 1f, 0f, 0f],
-        _ => [0.7f, 0.9f, 1f, 1f, 1f, 1f],
+        MusicMood.Calm => CalmLevels,
+        MusicMood.Drive => DriveLevels,
+        _ => FeverLevels,
     };
+
+    // Made once: a change of mood hands the mixer one of these.
+    private static readonly float[] CalmLevels = [1f, 0.8f, 0f, 0f, 0f, 0f];
+    private static readonly float[] DriveLevels = [0.7f, 0.5f, 1f, 1f, 0f, 0f];
+    private static readonly float[] FeverLevels = [0.7f, 0.9f, 1f, 1f, 1f, 1f];
 
     /// <summary>Seconds the crossfade from one mood to another takes.</summary>
     public static float FadeSeconds(MusicMood from, MusicMood to) => (from, to) switch

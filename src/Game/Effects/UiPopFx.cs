@@ -12,8 +12,8 @@ public sealed class UiPopFx : Behaviour
     public float rise = 60f;
 
     // Filled at each start (a pooled pop-up keeps its lists from life to life).
-    private readonly List<Image> images = new();
-    private readonly List<UiText> texts = new();
+    private readonly List<Image> images = new(4); // room made with the tree: its first life adds without growing
+    private readonly List<UiText> texts = new(4);
 
     protected override void Start()
     {

@@ -51,9 +51,9 @@ public sealed partial class GamePlayManager
 
     private IEnumerator BaseSchedule()
     {
-        var oneSecond = new WaitForSeconds(1f);
-        var feverBeat = new WaitForSeconds(0.3f);
-        yield return new WaitForSeconds(2f);
+        var oneSecond = WaitForSeconds.Of(1f);
+        var feverBeat = WaitForSeconds.Of(0.3f);
+        yield return WaitForSeconds.Of(2f);
         while (true)
         {
             RandomSpawnMissile(20f);
@@ -65,11 +65,11 @@ public sealed partial class GamePlayManager
 
     private IEnumerator TimeTrial()
     {
-        var oneSecond = new WaitForSeconds(1f);
+        var oneSecond = WaitForSeconds.Of(1f);
         yield return null;
         int t = TimeTrialSeconds(Features.GetChallengeLevel(GamePlay.TimeTrial));
         Hud(NumberTexts.Seconds.Of(t));
-        yield return new WaitForSeconds(2f);
+        yield return WaitForSeconds.Of(2f);
         while (true)
         {
             if (t <= 0)
@@ -93,8 +93,8 @@ public sealed partial class GamePlayManager
 
     private IEnumerator FeverCount()
     {
-        var oneSecond = new WaitForSeconds(1f);
-        var feverBeat = new WaitForSeconds(0.3f);
+        var oneSecond = WaitForSeconds.Of(1f);
+        var feverBeat = WaitForSeconds.Of(0.3f);
         fevercount = 0;
         fevercountTarget = FeverOrZeppelinGoal(Features.GetChallengeLevel(GamePlay.FeverCount));
         yield return null;
@@ -157,23 +157,23 @@ public sealed partial class GamePlayManager
         missileExplosionTotal = 0;
         yield return null;
         Hud(NumberTexts.Over(w).Of(0));
-        yield return new WaitForSeconds(2f);
-        var half = new WaitForSeconds(0.5f);
+        yield return WaitForSeconds.Of(2f);
+        var half = WaitForSeconds.Of(0.5f);
         for (int i = 0; i < w; i++)
         {
             RandomSpawnMissile(270f);
             yield return half;
         }
         while (missileExplosionTotal < w) yield return null;
-        yield return new WaitForSeconds(1f);
+        yield return WaitForSeconds.Of(1f);
         EventsManager.RaiseOnChallengeSucceeded();
     }
 
     private static IEnumerator ShortSuccess()
     {
         _ = Features.GetChallengeLevel(GamePlay.PlaneIO);
-        yield return new WaitForSeconds(0.5f);
-        yield return new WaitForSeconds(1f);
+        yield return WaitForSeconds.Of(0.5f);
+        yield return WaitForSeconds.Of(1f);
         EventsManager.RaiseOnChallengeSucceeded();
     }
 
@@ -185,10 +185,10 @@ public sealed partial class GamePlayManager
     // like any run when the plane is hit, or when the player leaves it from the pause.
     private IEnumerator Practice()
     {
-        var beat = new WaitForSeconds(1.5f);
+        var beat = WaitForSeconds.Of(1.5f);
         yield return null;
         Hud(Text.TextManager.GetText("FreeFlightHud"));
-        yield return new WaitForSeconds(2f);
+        yield return WaitForSeconds.Of(2f);
         while (true)
         {
             if (listMissiles.Count < PracticeMissiles) RandomSpawnMissile(20f);

@@ -62,8 +62,9 @@ public sealed partial class GamePlayManager : Behaviour
 
     private readonly Collider2D[] occupancy = new Collider2D[1];
     private readonly Stack<SpawnSteps> spareSpawns = new();
-    // "Missile 0" to "Missile 999", the names of spawned missiles.
-    private static readonly NumberTexts MissileNames = new("Missile ", "");
+    // "Missile 0" to "Missile 999", the names of spawned missiles, written once before play.
+    private static readonly string[] MissileNames = Enumerable.Range(0, 1000)
+        .Select(static i => "Missile " + i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
 
     /// <summary>Puts the class-wide values back to their first values.</summary>
     public static void ResetStatics()
@@ -183,7 +184,7 @@ public sealed partial class GamePlayManager : Behaviour
                 return true;
             }
             var obj = d.Instantiate(template, pos, getRotation ? point.Transform.Rotation : Quaternion.Identity);
-            obj.Name = MissileNames.Of(d.Random.Range(0, 1000));
+            obj.Name = MissileNames[d.Random.Range(0, 1000)];
             var missile = obj.GetComponent<Missile>();
             if (missile != null) d.listMissiles.Add(missile);
             d.missileSinceLevelStart += 1;

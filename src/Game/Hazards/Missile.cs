@@ -100,6 +100,8 @@ public sealed class Missile : Behaviour
     protected override void Awake()
     {
         sprite = GetComponent<SpriteRenderer>();
+        // the palette as it is now: a tree built earlier (a pooled one) may wear the other
+        if (sprite != null) sprite.Picture = Content.Art.MissileArt.Get((int)missileType + 1).Picture;
         mainTrigger = GetComponent<Collider2D>();
         if (Transform.ChildCount > 1) proximityTrigger = Transform.GetChild(1).GameObject.GetComponent<Collider2D>();
 

@@ -141,7 +141,7 @@ public sealed class CameraManager : Behaviour
     public IEnumerator RaycastZoom(float zoom)
     {
         LogLine("start raycast");
-        var wait = new WaitForSeconds(1f);
+        var wait = WaitForSeconds.Of(1f);
         while (true)
         {
             var plane = Player.Instance;

@@ -1,10 +1,10 @@
-using System.Globalization;
 using System.Numerics;
 using Contrail.Game.Content;
 using Contrail.Game.Content.Art;
 using Contrail.Game.Core;
 using Contrail.Game.Plane;
 using Contrail.Game.Progress;
+using Contrail.Game.Text;
 using Contrail.Game.Ui;
 using Contrail.Platform.Mathematics;
 using Contrail.Platform.Rendering;
@@ -32,6 +32,9 @@ public sealed class GhostPlane : Behaviour
     private RunTrack? track;
     private float fade;
     private string? shown;
+    // In the endless mode the label is the best run's score, kept as a number and written when drawn.
+    private bool showsScore;
+    private int shownScore;
     private Vector3 origin;
     private bool originPending;
 
@@ -40,7 +43,7 @@ public sealed class GhostPlane : Behaviour
     /// <summary>How opaque it is now.</summary>
     public float Opacity => MaxOpacity * fade;
     /// <summary>Its label (the best run's score or counter at this moment).</summary>
-    public string Label => shown ?? "";
+    public string Label => showsScore ? label.Text : shown ?? "";
     /// <summary>Whether the ghost shows.</summary>
     public bool Visible => visual.ActiveSelf && fade > 0f;
 
@@ -84,6 +87,7 @@ public sealed class GhostPlane : Behaviour
         wings.Transform.LocalPosition = new Vector3(look.WingsOffset, 0f);
         fade = 1f;
         shown = null;
+        showsScore = false;
         originPending = true;
         visual.SetActive(true);
         label.GameObject.SetActive(true);
@@ -123,8 +127,24 @@ public sealed class GhostPlane : Behaviour
         body.Color = tint;
         wings.Color = tint;
         label.Color = new Color(1f, 1f, 1f, 0.85f * fade);
-        string text = GameManager.gamePlay == GamePlay.Base ? track.ScoreAt(t).ToString(CultureInfo.InvariantCulture) : track.HudAt(t);
-        if (!string.Equals(text, shown, StringComparison.Ordinal)) label.Text = shown = text;
+        if (GameManager.gamePlay == GamePlay.Base)
+        {
+            int score = track.ScoreAt(t);
+            if (!showsScore || score != shownScore)
+            {
+                label.SetNumber(NumberTexts.Plain.Format, score);
+                (showsScore, shownScore, shown) = (true, score, null);
+            }
+        }
+        else
+        {
+            string text = track.HudAt(t);
+            if (showsScore || !string.Equals(text, shown, StringComparison.Ordinal))
+            {
+                label.Text = shown = text;
+                showsScore = false;
+            }
+        }
         if (fade <= 0f) Hide();
     }
 }

@@ -21,7 +21,7 @@ public sealed class RunTrack
     /// <summary>The score at each change, in time order, starting with 0 at 0.</summary>
     public ChunkedList<(float T, int Score)> Scores { get; } = new();
     /// <summary>The HUD's text at each change (the challenges' counters), in time order.</summary>
-    public ChunkedList<(float T, string Text)> Hud { get; } = new();
+    public ChunkedList<HudEntry> Hud { get; } = new();
     /// <summary>The fevers: start and end (the end is the run's length when the run ended in fever).</summary>
     public ChunkedList<(float Start, float End)> Fevers { get; } = new();
     /// <summary>When each continue was granted.</summary>
@@ -118,7 +118,7 @@ public sealed class RunTrack
         for (int i = r.Count(Max); i > 0; i--)
         {
             float t = F(ref r);
-            track.Hud.Add((t, Encoding.UTF8.GetString(r.Bytes(r.Count(4096)))));
+            track.Hud.Add(new HudEntry(t, Encoding.UTF8.GetString(r.Bytes(r.Count(4096)))));
         }
         for (int i = r.Count(Max); i > 0; i--) track.Fevers.Add((F(ref r), F(ref r)));
         for (int i = r.Count(Max); i > 0; i--) track.Continues.Add(F(ref r));

@@ -22,6 +22,8 @@ public sealed class RunTracker : Behaviour
     private bool running, continuePending;
     private float nextSample;
     private string? lastHud;
+    private Func<int, string>? lastHudFormat;
+    private int lastHudNumber;
     private DailySky? daily;
     private double startReal;
     private Vector3 origin;
@@ -70,6 +72,9 @@ public sealed class RunTracker : Behaviour
             StartFrame = Engine.Time.FrameCount,
         };
         run.Track.Scores.Add((0f, 0));
+        // the first samples' room, made with the run rather than at its first frames
+        run.Track.Path.Reserve(16);
+        run.Track.Hud.Reserve(16);
         run.Track.Plane = run.Plane;
         startReal = Engine.Time.RealTimeAsDouble;
         originPending = true; // the plane may still be put back to its start by handlers after this one
@@ -77,6 +82,7 @@ public sealed class RunTracker : Behaviour
         continuePending = false;
         nextSample = 0f;
         lastHud = null;
+        lastHudFormat = null;
         Archive?.RunStarted(run);
     }
 
@@ -141,11 +147,29 @@ public sealed class RunTracker : Behaviour
             AddPoint(t);
             nextSample = t + RunTrack.SampleEvery;
         }
-        string? hud = UIManager.Instance?.ingame_Score?.Text;
-        if (hud != null && !string.Equals(hud, lastHud, StringComparison.Ordinal))
+        var label = UIManager.Instance?.ingame_Score;
+        if (label == null) return;
+        // A number after a number written the same way is compared as a number, without writing
+        // it (the score changes at every pair); anything else by its text, as it reads.
+        bool number = label.HoldsNumber(out var format, out int n);
+        if (number && lastHudFormat != null && ReferenceEquals(format, lastHudFormat))
         {
-            lastHud = hud;
-            run!.Track.Hud.Add((t, hud));
+            if (n == lastHudNumber) return;
+            lastHudNumber = n;
+            run!.Track.Hud.Add(new HudEntry(t, format!, n));
+            return;
+        }
+        string hud = label.Text;
+        if (string.Equals(hud, lastHudFormat != null ? lastHudFormat(lastHudNumber) : lastHud, StringComparison.Ordinal)) return;
+        if (number)
+        {
+            (lastHudFormat, lastHudNumber, lastHud) = (format, n, null);
+            run!.Track.Hud.Add(new HudEntry(t, format!, n));
+        }
+        else
+        {
+            (lastHudFormat, lastHud) = (null, hud);
+            run!.Track.Hud.Add(new HudEntry(t, hud));
         }
     }
 

@@ -32,18 +32,22 @@ public sealed class NumberTexts
     {
         this.prefix = prefix;
         this.suffix = suffix;
+        Format = Of;
     }
 
     /// <summary>Counts out of <paramref name="total"/>: "3/10".</summary>
     public static NumberTexts Over(int total) => overs.GetOrAdd(total, static t => new NumberTexts("", "/" + t.ToString(CultureInfo.InvariantCulture)));
 
+    /// <summary><see cref="Of"/> as a delegate made once (for <c>UiText.SetNumber</c>).</summary>
+    public Func<int, string> Format { get; }
+
     /// <summary>The text of <paramref name="n"/>.</summary>
     public string Of(int n)
     {
-        if ((uint)n >= ChunkSize * Chunks) return Format(n);
+        if ((uint)n >= ChunkSize * Chunks) return Compose(n);
         var chunk = chunks[n >> ChunkBits] ??= new string?[ChunkSize];
-        return chunk[n & (ChunkSize - 1)] ??= Format(n);
+        return chunk[n & (ChunkSize - 1)] ??= Compose(n);
     }
 
-    private string Format(int n) => prefix + n.ToString(CultureInfo.InvariantCulture) + suffix;
+    private string Compose(int n) => prefix + n.ToString(CultureInfo.InvariantCulture) + suffix;
 }

@@ -198,7 +198,7 @@ public sealed partial class UIManager : Behaviour
     {
         if (GameManager.gamePlay != GamePlay.Base) return;
         score += points;
-        if (ingame_Score != null) ingame_Score.Text = NumberTexts.Plain.Of(score);
+        ingame_Score?.SetNumber(NumberTexts.Plain.Format, score); // written when drawn
         Features.CheckUnlockFeature(score, FeatureType.Score);
     }
 
@@ -223,13 +223,13 @@ public sealed partial class UIManager : Behaviour
     private void OnAddCoin(int addCoins)
     {
         Features.AddCoins(addCoins);
-        if (ingame_Coins != null) ingame_Coins.Text = NumberTexts.Plain.Of(Features.GetCoins());
+        ingame_Coins?.SetNumber(NumberTexts.Plain.Format, Features.GetCoins()); // the balance only rises: written when drawn
     }
 
     private void OnRefreshCoins()
     {
-        string balance = NumberTexts.Plain.Of(Features.GetCoins());
-        foreach (var label in challenge_totalCoins) label.Text = balance;
+        int balance = Features.GetCoins();
+        foreach (var label in challenge_totalCoins) label.SetNumber(NumberTexts.Plain.Format, balance);
     }
 
     // ------------------------------------------------------------------ operations

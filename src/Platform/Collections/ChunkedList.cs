@@ -51,6 +51,19 @@ public sealed class ChunkedList<T> : IReadOnlyList<T>
         Count++;
     }
 
+    /// <summary>Makes the chunks for <paramref name="count"/> items now, so adding that many allocates nothing later.</summary>
+    public void Reserve(int count)
+    {
+        if (count <= 0) return;
+        var (last, _) = Locate(count - 1);
+        while (chunkCount <= last)
+        {
+            if (chunkCount == chunks.Length) Array.Resize(ref chunks, Math.Max(4, chunks.Length * 2));
+            chunks[chunkCount] = new T[chunkCount < Doublings ? First << chunkCount : Last];
+            chunkCount++;
+        }
+    }
+
     /// <summary>Forgets every item (the chunks are kept for the items to come).</summary>
     public void Clear()
     {

@@ -61,6 +61,8 @@ public sealed class Engine
     internal int StructureVersion;
     private int buildDepth;
     private double fixedAccumulator;
+    // Objects and behaviours of every tree built ahead into the pools, which the lists make room for.
+    private int reservedObjects, reservedBehaviours, reservedRenderers, reservedTrails, reservedEmitters;
 
     /// <summary>The clocks.</summary>
     public Time Time { get; } = new();
@@ -195,6 +197,7 @@ public sealed class Engine
             ProcessDestruction();
             Scenes.ProcessPending();
             ProcessDestruction();
+            if (allObjects.Capacity < allObjects.Count + reservedObjects) MakeRoom(); // the scene grew (a load): room again beside it
         }
         finally { InFrame = false; }
     }
@@ -328,6 +331,93 @@ public sealed class Engine
         return root;
     }
 
+    /// <summary>
+    /// Builds trees of a pooled template ahead of play until at least <paramref name="count"/> wait
+    /// in its pool (at most 256), ready for the next spawns at once, so the spawns of a crowded
+    /// moment build nothing. The trees are built as a spawn builds them but never enter the scene
+    /// nor wake, and they take no ids: a spawn that takes one gives it new ids as it does any tree
+    /// it hands out again, so play, its ids and its order are the same as without them. Between
+    /// frames only.
+    /// </summary>
+    public void FillPool(Template template, int count)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        if (!template.Pooled) throw new ArgumentException($"{template} is not pooled", nameof(template));
+        if (InFrame || buildDepth > 0) throw new InvalidOperationException("pools are filled between frames, outside builds");
+        var queue = PoolOf(template);
+        int ids = nextInstanceId;
+        current = this;
+        while (queue.Count < Math.Min(count, MaxPooledPerTemplate))
+        {
+            buildDepth++;
+            int firstObject = allObjects.Count, firstWake = pendingWake.Count;
+            var root = new GameObject(this, template.Name, null, template.IsUi);
+            template.BuildInto(root);
+            var objects = allObjects.GetRange(firstObject, allObjects.Count - firstObject).ToArray();
+            var tree = new RecycledTree(template, root, objects, pendingWake.GetRange(firstWake, pendingWake.Count - firstWake).ToArray());
+            allObjects.RemoveRange(firstObject, objects.Length);
+            pendingWake.RemoveRange(firstWake, pendingWake.Count - firstWake);
+            buildDepth--;
+            root.ownScene?.rootList.Remove(root);
+            root.ownScene = null;
+            root.recycledTree = tree;
+            // It waits as a removed tree does (the next spawn puts every field back as built).
+            foreach (var o in objects)
+            {
+                foreach (var c in o.Components)
+                {
+                    c.FurnishForPool();
+                    c.IsRemoved = true;
+                }
+                o.IsDestroyRequested = true;
+                o.IsDestroyed = true;
+            }
+            tree.ReleasedAt = double.NegativeInfinity;
+            tree.ReleasedFrame = long.MinValue / 2;
+            queue.Enqueue(tree);
+            MakeRoomFor(tree);
+        }
+        nextInstanceId = ids;
+    }
+
+    // The scene's lists get room for the tree alive beside everything else, so they do not grow
+    // when the trees built ahead are all out at once.
+    private void MakeRoomFor(RecycledTree tree)
+    {
+        int behaviours = 0, renderers = 0, trails = 0, emitters = 0;
+        foreach (var c in tree.WakeOrder)
+        {
+            if (c is Behaviour) behaviours++;
+            if (c is Renderer) renderers++;
+            if (c is TrailRenderer) trails++;
+            if (c is ParticleEmitter) emitters++;
+        }
+        reservedObjects += tree.Objects.Length;
+        reservedBehaviours += behaviours;
+        (reservedRenderers, reservedTrails, reservedEmitters) = (reservedRenderers + renderers, reservedTrails + trails, reservedEmitters + emitters);
+        pendingWake.EnsureCapacity(tree.WakeOrder.Length);
+        MakeRoom();
+    }
+
+    private void MakeRoom()
+    {
+        allObjects.EnsureCapacity(allObjects.Count + reservedObjects);
+        foreach (var list in (ReadOnlySpan<List<Behaviour>>)[fixedList, updateList, lateList, startQueue])
+            list.EnsureCapacity(list.Count + reservedBehaviours);
+        destroyQueue.EnsureCapacity(reservedObjects);
+        timedDestroys.EnsureCapacity(reservedObjects);
+        Render.MakeRoom(reservedRenderers, reservedTrails, reservedEmitters);
+    }
+
+    /// <summary>How many trees of a pooled template wait in its pool, ready or not.</summary>
+    public int PooledCount(Template template) => pools.TryGetValue(template, out var queue) ? queue.Count : 0;
+
+    private Queue<RecycledTree> PoolOf(Template template)
+    {
+        if (!pools.TryGetValue(template, out var queue)) pools[template] = queue = new Queue<RecycledTree>();
+        return queue;
+    }
+
     private RecycledTree? TakeRecycled(Template template)
     {
         if (!pools.TryGetValue(template, out var queue) || queue.Count == 0) return null;
@@ -343,7 +433,7 @@ public sealed class Engine
     private void Release(RecycledTree tree)
     {
         if (!tree.KeepsItsShape()) { tree.Root.recycledTree = null; return; }
-        if (!pools.TryGetValue(tree.Template, out var queue)) pools[tree.Template] = queue = new Queue<RecycledTree>();
+        var queue = PoolOf(tree.Template);
         if (queue.Count >= MaxPooledPerTemplate) { tree.Root.recycledTree = null; return; }
         tree.ReleasedAt = Time.GameTimeAsDouble;
         tree.ReleasedFrame = Time.FrameCount;
@@ -590,6 +680,14 @@ public sealed class Engine
         foreach (var o in allObjects)
             if (!o.IsDestroyed && (includeInactive || o.ActiveInHierarchy)) o.GetComponents(list);
         return list;
+    }
+
+    /// <summary>Every live component of type T on active objects (inactive ones too when asked), in creation order, appended to <paramref name="results"/>.</summary>
+    public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        foreach (var o in allObjects)
+            if (!o.IsDestroyed && (includeInactive || o.ActiveInHierarchy)) o.GetComponents(results);
     }
 
     /// <summary>The first active object with the tag, in creation order, or null.</summary>

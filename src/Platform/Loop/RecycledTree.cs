@@ -57,6 +57,7 @@ internal sealed class RecycledTree
         {
             all[i].InRecycledTree = true;
             built[i] = all[i].CopyForRecycling();
+            copiers.GetOrAdd(all[i].GetType(), MakeCopier); // made with the first tree (for a pool, at load), not at its first reuse
         }
     }
 

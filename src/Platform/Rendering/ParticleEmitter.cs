@@ -117,12 +117,26 @@ public sealed class ParticleEmitter : Renderer
         particles = bigger;
     }
 
+    // The first buffer a spawn would take, taken now.
+    internal override void FurnishForPool()
+    {
+        if (particles.Length == 0) Grow();
+    }
+
     internal override void OnRemove()
     {
         base.OnRemove();
         ParticleCount = 0;
+        if (InRecycledTree) return; // its tree may be handed out again: the buffer stays with it
         RecycledArrays<Particle>.Give(particles);
         particles = [];
+    }
+
+    internal override void RestoreFieldsFrom(Component built, Action<object, object> copyFields)
+    {
+        var own = particles;
+        base.RestoreFieldsFrom(built, copyFields);
+        particles = own;
     }
 
     internal void Simulate(float dt)

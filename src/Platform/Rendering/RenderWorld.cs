@@ -47,6 +47,14 @@ public sealed class RenderWorld
         });
     }
 
+    // Room for this many more renderers (of trees built ahead of play), trails and emitters among them.
+    internal void MakeRoom(int renderers, int trails, int emitters)
+    {
+        this.renderers.EnsureCapacity(this.renderers.Count + renderers);
+        this.trails.EnsureCapacity(this.trails.Count + trails);
+        this.emitters.EnsureCapacity(this.emitters.Count + emitters);
+    }
+
     internal void Add(Renderer r)
     {
         r.RegistrationOrder = registrations++;

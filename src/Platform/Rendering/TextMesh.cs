@@ -5,8 +5,13 @@ namespace Contrail.Platform.Rendering;
 /// <summary>Text drawn in the world (for example the points pop-ups).</summary>
 public sealed class TextMesh : Renderer
 {
-    /// <summary>The text.</summary>
-    public string Text { get; set; } = "";
+    private TextOrNumber shown = new("");
+
+    /// <summary>The text (a number given by <see cref="SetNumber"/> is made into text here, when first read).</summary>
+    public string Text { get => shown.Text; set => shown.Text = value; }
+
+    /// <summary>Shows <paramref name="n"/> as <paramref name="format"/> writes it, made into text only when <see cref="Text"/> is read.</summary>
+    public void SetNumber(Func<int, string> format, int n) => shown.SetNumber(format, n);
     /// <summary>Letter height in world units at scale 1.</summary>
     public float CharacterSize { get; set; } = 0.5f;
     /// <summary>The text colour.</summary>

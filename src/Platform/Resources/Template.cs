@@ -25,6 +25,12 @@ public sealed class Template
     /// </summary>
     public bool Pooled { get; init; }
 
+    /// <summary>
+    /// For a pooled template, how many trees the game builds into its pool before play (see
+    /// <see cref="Loop.Engine.FillPool"/>): as many as the busiest moments have alive or waiting.
+    /// </summary>
+    public int Reserve { get; init; }
+
     /// <summary>Declares a template.</summary>
     public Template(string name, Action<GameObject> build, string tag = Tags.Untagged, bool ui = false)
     {

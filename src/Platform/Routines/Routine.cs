@@ -9,7 +9,7 @@ internal sealed class Routine
 {
     public Behaviour Owner;
     public int Generation;
-    public readonly Stack<IEnumerator> Stack = new();
+    public readonly Stack<IEnumerator> Stack = new(4); // room for a few nested steps
     public bool Finished;
     // What the routine waits for before its next step.
     public long ResumeAfterFrame;      // resume only in a frame after this one
@@ -20,6 +20,9 @@ internal sealed class Routine
     public int JoinedGeneration;
 
     public Routine(Behaviour owner, IEnumerator body) { Owner = owner; Stack.Push(body); }
+
+    /// <summary>A finished routine, made ahead to be taken up by a later start.</summary>
+    public Routine() { Owner = null!; Finished = true; }
 
     /// <summary>True while the run of the routine numbered <paramref name="generation"/> has steps left.</summary>
     public bool Runs(int generation) => Generation == generation && !Finished;

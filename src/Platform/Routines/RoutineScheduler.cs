@@ -29,6 +29,17 @@ public sealed class RoutineScheduler
         letGoIfFinished = LetGoIfFinished;
     }
 
+    /// <summary>
+    /// Makes routines ahead until <paramref name="count"/> (at most 256) wait for starts, and room
+    /// for as many running, so the starts of a crowded moment allocate nothing.
+    /// </summary>
+    public void Reserve(int count)
+    {
+        count = Math.Min(count, MaxSpare);
+        while (spare.Count < count) spare.Push(new Routine());
+        running.EnsureCapacity(count);
+    }
+
     /// <summary>The number of routines not yet finished.</summary>
     public int Count => running.Count;
 

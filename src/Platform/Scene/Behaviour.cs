@@ -89,6 +89,13 @@ public abstract class Behaviour : Component
 
     internal override void OnRemove() => RoutineScheduler.StopAll(this);
 
+    // The routine list and the handlers' record a first life makes, made now (room for a few of each).
+    internal override void FurnishForPool()
+    {
+        routines ??= new(4);
+        subscriptions ??= new(8);
+    }
+
     // The routine list and the handlers' record were emptied at removal: kept for the next life.
     internal override void RestoreFieldsFrom(Component built, Action<object, object> copyFields)
     {

@@ -45,6 +45,11 @@ public abstract class Component
     }
     internal bool IsAttached => gameObject != null;
 
+    /// <summary>
+    /// Engine hook: the component's tree was built ahead of play for a pool; whatever its first
+    /// life would make on the way (buffers, lists) is made now, so that life allocates nothing.
+    /// </summary>
+    internal virtual void FurnishForPool() { }
     /// <summary>Engine hook: the component is woken (registered with the engine's systems).</summary>
     internal virtual void OnWake() { }
     /// <summary>Engine hook: the component or its object is being removed.</summary>

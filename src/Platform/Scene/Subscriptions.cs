@@ -12,7 +12,13 @@ namespace Contrail.Platform.Scene;
 /// </summary>
 public sealed class Subscriptions
 {
-    private readonly List<Entry> entries = new();
+    private readonly List<Entry> entries;
+
+    /// <summary>An empty record.</summary>
+    public Subscriptions() => entries = new();
+
+    /// <summary>An empty record with room for <paramref name="capacity"/> handlers before it grows.</summary>
+    public Subscriptions(int capacity) => entries = new(capacity);
 
     /// <summary>How many handlers are on now.</summary>
     public int Count => entries.Count;

@@ -39,6 +39,32 @@ public sealed partial class TweenRunner
     /// <summary>The number of tweens and sequences alive (nested ones included).</summary>
     public int ActiveCount => aliveCount;
 
+    /// <summary>
+    /// Makes tweens ahead until <paramref name="count"/> are free for new ones, with room for as
+    /// many alive, so the tweens of a crowded moment allocate nothing. Free ones are handed out
+    /// lowest first, as those made on demand are.
+    /// </summary>
+    public void Reserve(int count)
+    {
+        int extra = count - freeSlots.Count;
+        if (extra <= 0) return;
+        int first = slots.Count;
+        for (int i = 0; i < extra; i++)
+        {
+            var c = new TweenCore(first + i);
+            c.Entries?.EnsureCapacity(8); // room for a sequence of a few steps
+            c.ShakePoints = new(16); // and for a short shake's points
+            slots.Add(c);
+        }
+        var free = freeSlots.ToArray(); // top first
+        freeSlots.Clear();
+        freeSlots.EnsureCapacity(slots.Count);
+        for (int i = first + extra - 1; i >= first; i--) freeSlots.Push(i);
+        for (int i = free.Length - 1; i >= 0; i--) freeSlots.Push(free[i]);
+        topLevel.EnsureCapacity(slots.Count);
+        deadNested.EnsureCapacity(slots.Count);
+    }
+
     // ---------------------------------------------------------------- creation
 
     /// <summary>Tweens a float from its current value to <paramref name="endValue"/>.</summary>

@@ -52,8 +52,14 @@ public struct UiDrawItem
     /// <summary>The material to draw the picture through, or null (images).</summary>
     public Material? Material { get; internal set; }
 
-    /// <summary>The text (texts).</summary>
-    public string? Text { get; internal set; }
+    private string? text;
+
+    /// <summary>The text (texts): a text element's as it reads now, or an option's.</summary>
+    public string? Text
+    {
+        readonly get => Graphic is UiText t ? t.Text : text;
+        internal set => text = value;
+    }
     /// <summary>Letter height in screen pixels (texts).</summary>
     public float FontSize { get; internal set; }
     /// <summary>Placement in the rectangle (texts).</summary>

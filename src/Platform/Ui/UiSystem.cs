@@ -185,7 +185,6 @@ public sealed class UiSystem
         item.Graphic = txt;
         item.GroupsBlockRaycasts = blocks;
         item.Color = txt.Color.WithAlpha(txt.Color.A * alpha);
-        item.Text = txt.Text;
         item.FontSize = txt.FontSize * unit;
         item.Align = txt.Align;
         item.Bold = txt.Bold;

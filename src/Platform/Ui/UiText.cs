@@ -1,4 +1,5 @@
 using Contrail.Platform.Mathematics;
+using Contrail.Platform.Rendering;
 
 namespace Contrail.Platform.Ui;
 
@@ -28,8 +29,20 @@ public enum TextAlign
 /// <summary>Text in an interface rectangle.</summary>
 public sealed class UiText : Graphic
 {
-    /// <summary>The text.</summary>
-    public string Text { get; set; } = "";
+    private TextOrNumber shown = new("");
+
+    /// <summary>The text (a number given by <see cref="SetNumber"/> is made into text here, when first read).</summary>
+    public string Text { get => shown.Text; set => shown.Text = value; }
+
+    /// <summary>
+    /// Shows <paramref name="n"/> as <paramref name="format"/> writes it, made into text only when
+    /// <see cref="Text"/> is read: a number that changes every frame (a count-up) costs nothing in
+    /// frames that are not drawn, and one text per frame drawn.
+    /// </summary>
+    public void SetNumber(Func<int, string> format, int n) => shown.SetNumber(format, n);
+
+    /// <summary>True, with the number and its way of writing, while the text shows a number given by <see cref="SetNumber"/>.</summary>
+    public bool HoldsNumber(out Func<int, string>? format, out int n) => shown.HoldsNumber(out format, out n);
     /// <summary>Letter height in canvas units.</summary>
     public float FontSize { get; set; } = 48f;
     /// <summary>Placement in the rectangle.</summary>

@@ -1,5 +1,7 @@
 using Contrail.Desktop.Audio;
 using Contrail.Platform.Audio;
+using Contrail.Platform.Loop;
+using Contrail.Testing.Fakes;
 
 namespace Contrail.Desktop.Tests.Units;
 
@@ -66,5 +68,18 @@ public sealed class AudioMixTests
     {
         public bool Equals(float a, float b) => MathF.Abs(a - b) <= tolerance;
         public int GetHashCode(float v) => 0;
+    }
+
+    [Fact]
+    public void Passing_the_music_on_after_each_frame_allocates_nothing()
+    {
+        var engine = new Engine(new EngineOptions { Services = new FakeServices().ToServices() });
+        using var player = new MusicPlayer(engine.Audio, new RecordingLog());
+        player.Update();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 60; i++) player.Update();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }

@@ -35,21 +35,21 @@ public sealed class MusicTests
         var host = GameHost.Start();
         var music = host.Engine.Audio.Music;
         Assert.Same(MusicScore.Track, music.Track);
-        Assert.Equal(MusicDirector.Levels(MusicMood.Calm), music.Levels.ToArray());
+        Assert.Equal(MusicDirector.Levels(MusicMood.Calm).ToArray(), music.Levels.ToArray());
 
         host.StartRun();
         host.Step();
-        Assert.Equal(MusicDirector.Levels(MusicMood.Drive), music.Levels.ToArray());
+        Assert.Equal(MusicDirector.Levels(MusicMood.Drive).ToArray(), music.Levels.ToArray());
         EventsManager.FeverMod();
         host.Step();
-        Assert.Equal(MusicDirector.Levels(MusicMood.Fever), music.Levels.ToArray());
+        Assert.Equal(MusicDirector.Levels(MusicMood.Fever).ToArray(), music.Levels.ToArray());
         Assert.Equal(MusicDirector.FadeSeconds(MusicMood.Drive, MusicMood.Fever), music.FadeSeconds);
         Assert.True(music.FadeSeconds < MusicDirector.FadeSeconds(MusicMood.Fever, MusicMood.Drive), "it rises faster than it falls");
 
         host.Press(Key.Escape); // a pause keeps the mood, under the lowered sound
-        Assert.Equal(MusicDirector.Levels(MusicMood.Fever), music.Levels.ToArray());
+        Assert.Equal(MusicDirector.Levels(MusicMood.Fever).ToArray(), music.Levels.ToArray());
         host.Tap(host.Find("MainMenu", "Pause"));
         host.Step();
-        Assert.Equal(MusicDirector.Levels(MusicMood.Calm), music.Levels.ToArray());
+        Assert.Equal(MusicDirector.Levels(MusicMood.Calm).ToArray(), music.Levels.ToArray());
     }
 }

@@ -26,6 +26,9 @@ public sealed class HudByMode : Behaviour
     /// <summary>Whether the HUD's number is the mode's score, progress or label (false: it would stay "0"; Free Flight's says it is practice).</summary>
     public static bool HasScore(GamePlay mode) => mode is not (GamePlay.PlaneIO or GamePlay.Runner);
 
+    // The clock texts are written with the HUD, before the first run.
+    protected override void Awake() => _ = Clocks.Length;
+
     protected override void Update()
     {
         var mode = GameManager.gamePlay;
@@ -41,8 +44,24 @@ public sealed class HudByMode : Behaviour
         flightTime.Text = Clock(seconds);
     }
 
-    /// <summary>Whole seconds as minutes and seconds: "0:07", "12:30".</summary>
-    public static string Clock(int seconds) =>
+    /// <summary>Whole seconds as minutes and seconds: "0:07", "12:30" (each written once, for the first hour and a half).</summary>
+    public static string Clock(int seconds)
+    {
+        if ((uint)seconds >= (uint)Clocks.Length) return WriteClock(seconds);
+        return Clocks[seconds] ??= WriteClock(seconds); // filled from several engines' threads alike: a race writes one twice, harmlessly
+    }
+
+    // The first ten minutes are written with the HUD, before play; the rest when first shown.
+    private static readonly string?[] Clocks = WriteClocks(90 * 60, 10 * 60);
+
+    private static string?[] WriteClocks(int length, int written)
+    {
+        var clocks = new string?[length];
+        for (int s = 0; s < written; s++) clocks[s] = WriteClock(s);
+        return clocks;
+    }
+
+    private static string WriteClock(int seconds) =>
         string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{seconds / 60}:{seconds % 60:00}");
 
     private static void Show(GameObject? o, bool shown)

@@ -85,7 +85,7 @@ public sealed class HuntMarker : Behaviour
         {
             nextScan = Time.GameTime + 0.5f;
             zeppelins.Clear();
-            zeppelins.AddRange(Engine.FindObjectsOfType<Ennemy>());
+            Engine.FindObjectsOfType(zeppelins);
         }
         Ennemy? best = null;
         float bestD = float.MaxValue;

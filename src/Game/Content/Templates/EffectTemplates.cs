@@ -47,7 +47,7 @@ public static class EffectTemplates
             e.SortingOrder = 6;
         }
     })
-    { Pooled = true };
+    { Pooled = true, Reserve = 12 };
 
     /// <summary>The coin pickup.</summary>
     public static Template Coin { get; } = new("Coin", root =>
@@ -61,7 +61,7 @@ public static class EffectTemplates
         root.AddComponent<PickupBob>();
         root.AddComponent<AutoDestroyByDistance>().distance = 16f;
     }, tag: GameTags.Coin)
-    { Pooled = true };
+    { Pooled = true, Reserve = 224 };
 
     /// <summary>The defence pickup (an escort badge).</summary>
     public static Template DefendPickup { get; } = new("DefendPickup", root =>
@@ -131,7 +131,7 @@ public static class EffectTemplates
         fx.texts.Add(a);
         fx.texts.Add(b);
     })
-    { Pooled = true };
+    { Pooled = true, Reserve = 40 };
 
     /// <summary>The coin feedback in the HUD (an interface element).</summary>
     public static Template CoinFeedback { get; } = new("CoinFeedback", root =>
@@ -154,7 +154,7 @@ public static class EffectTemplates
         text.RaycastTarget = false;
         root.AddComponent<UiPopFx>();
     }, ui: true)
-    { Pooled = true };
+    { Pooled = true, Reserve = 32 };
 
     /// <summary>Registers every effect template under its path.</summary>
     public static void Register(ResourceStore resources)
@@ -170,13 +170,16 @@ public static class EffectTemplates
         resources.Add(ResourcePaths.PairShards, PairShards);
     }
 
+    // Trees built ahead of play, by missile type: the first types fly most.
+    private static readonly int[] ExplosionReserves = { 24, 24, 16, 12 };
+
     private static Template Explosion(int type) => new("Explosion" + (type + 1), root =>
         Blast(root, FireColors[type], size: 0.9f + 0.12f * type, debris: 10 + 3 * type, pair: false))
-    { Pooled = true };
+    { Pooled = true, Reserve = ExplosionReserves[type] };
 
     private static Template PairExplosion() => new("explosion2Missiles", root =>
         Blast(root, Color.FromHex("#FFD23F"), size: 1.7f, debris: 26, pair: true))
-    { Pooled = true };
+    { Pooled = true, Reserve = 16 };
 
     /// <summary>An explosion's parts on an object: flash, fireball, ring, scorch, debris, sparks and smoke.</summary>
     internal static void Blast(GameObject root, Color fire, float size, int debris, bool pair)

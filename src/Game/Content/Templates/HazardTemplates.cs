@@ -59,7 +59,7 @@ public static class HazardTemplates
         root.AddComponent<DestroyOnStartGame>();
         root.AddComponent<AutoDestroyByDistance>().distance = 18f;
     })
-    { Pooled = true };
+    { Pooled = true, Reserve = 12 };
 
     /// <summary>A countermeasure: a spinning flare with a warm smoke trail that draws missiles off and absorbs one.</summary>
     public static Template Flare { get; } = new("ContreMesures", root =>
@@ -101,7 +101,7 @@ public static class HazardTemplates
         root.AddComponent<DestroyOnStartGame>();
         root.AddComponent<AutoDestroyByDistance>().distance = 18f;
     })
-    { Pooled = true };
+    { Pooled = true, Reserve = 8 };
 
     /// <summary>Registers the zeppelins under "Prefabs/Zeppelins", the bomb, the countermeasure and its pickup, and the indicator.</summary>
     public static void Register(ResourceStore resources)

@@ -81,6 +81,9 @@ public static class MissileTemplates
     /// <summary>The template of a type.</summary>
     public static Template For(MissileType type) => templates[(int)type];
 
+    // Trees built ahead of play, by type: the first types fly in every mode, the last in challenges only.
+    private static readonly int[] Reserves = { 32, 32, 24, 16 };
+
     private static readonly Template[] templates = Types.Select(Make).ToArray();
 
     /// <summary>Registers the four missiles under "Prefabs/Missiles".</summary>
@@ -134,5 +137,5 @@ public static class MissileTemplates
         m.normal_turnSpeed = t.TurnSpeed;
         smoke.AddComponent<MissileSmoke>().missile = m;
     }, tag: GameTags.Missile)
-    { Pooled = true };
+    { Pooled = true, Reserve = Reserves[(int)t.Type] };
 }
