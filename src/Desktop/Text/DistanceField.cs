@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Contrail.Desktop.Text;
 
 /// <summary>
@@ -12,20 +14,64 @@ public static class DistanceField
 {
     private const float Far = 1e20f;
 
-    /// <summary>Reusable scratch space for one thread's fields.</summary>
-    public sealed class Scratch
+    /// <summary>
+    /// Reusable scratch space for one thread's fields, in native memory so that making fields
+    /// leaves nothing behind on the managed heap.
+    /// </summary>
+    public sealed class Scratch : IDisposable
     {
-        internal int[] SeedRow = [];
-        internal float[] ColumnDistance = [];
-        internal int[] Sites = [];
-        internal float[] Bounds = [];
+        internal readonly NativeArray<int> SeedRow = new(), Sites = new();
+        internal readonly NativeArray<bool> Edge = new();
+        internal readonly NativeArray<float> ColumnDistance = new(), Bounds = new(), Distance = new();
+        internal readonly NativeArray<byte> Raster = new();
 
         internal void Fit(int width, int height)
         {
-            int n = width * height;
-            if (SeedRow.Length < n) { SeedRow = new int[n]; ColumnDistance = new float[n]; }
-            int m = Math.Max(width, height) + 1;
-            if (Sites.Length < m) { Sites = new int[m]; Bounds = new float[m]; }
+            int n = width * height, m = Math.Max(width, height) + 1;
+            SeedRow.Fit(n);
+            Edge.Fit(n);
+            ColumnDistance.Fit(n);
+            Sites.Fit(m);
+            Bounds.Fit(m);
+        }
+
+        /// <summary>Frees the space.</summary>
+        public void Dispose()
+        {
+            SeedRow.Dispose();
+            Sites.Dispose();
+            Edge.Dispose();
+            ColumnDistance.Dispose();
+            Bounds.Dispose();
+            Distance.Dispose();
+            Raster.Dispose();
+        }
+    }
+
+    /// <summary>A growable block of native memory.</summary>
+    internal sealed unsafe class NativeArray<T> : IDisposable where T : unmanaged
+    {
+        private T* items;
+        private int length;
+
+        public Span<T> Fit(int n)
+        {
+            if (n > length)
+            {
+                NativeMemory.Free(items);
+                length = Math.Max(n, length * 2);
+                items = (T*)NativeMemory.Alloc((nuint)length, (nuint)sizeof(T));
+            }
+            return new Span<T>(items, n);
+        }
+
+        public Span<T> Span(int n) => new(items, n);
+
+        public void Dispose()
+        {
+            NativeMemory.Free(items);
+            items = null;
+            length = 0;
         }
     }
 
@@ -38,8 +84,11 @@ public static class DistanceField
     {
         scratch.Fit(width, height);
         int n = width * height;
-        var seedRow = scratch.SeedRow.AsSpan(0, n);
-        var column = scratch.ColumnDistance.AsSpan(0, n);
+        var seedRow = scratch.SeedRow.Span(n);
+        var column = scratch.ColumnDistance.Span(n);
+        var edge = scratch.Edge.Span(n);
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++) edge[y * width + x] = IsEdge(coverage, width, height, x, y);
 
         // each column's nearest edge pixel above or below, as its row (-1 for none)
         for (int x = 0; x < width; x++)
@@ -47,7 +96,7 @@ public static class DistanceField
             int last = -1;
             for (int y = 0; y < height; y++)
             {
-                if (IsEdge(coverage, width, height, x, y)) last = y;
+                if (edge[y * width + x]) last = y;
                 seedRow[y * width + x] = last;
             }
             last = -1;
@@ -62,8 +111,8 @@ public static class DistanceField
         }
 
         // along each row, the lower envelope of the columns' parabolas names the nearest edge pixel
-        var sites = scratch.Sites;
-        var bounds = scratch.Bounds;
+        var sites = scratch.Sites.Span(Math.Max(width, height) + 1);
+        var bounds = scratch.Bounds.Span(Math.Max(width, height) + 1);
         for (int y = 0; y < height; y++)
         {
             var row = column.Slice(y * width, width);
@@ -91,25 +140,36 @@ public static class DistanceField
                 bool inside = coverage[i] >= 128;
                 if (k < 0) { distance[i] = inside ? Far : -Far; continue; }
                 while (bounds[j + 1] < x) j++;
-                int sx = sites[j];
-                int sy = seedRow[y * width + sx];
-                float dx = x - sx, dy = y - sy;
-                float edge = coverage[sy * width + sx] / 255f - 0.5f; // where the edge crosses the edge pixel
-                float d = MathF.Sqrt(dx * dx + dy * dy);
-                distance[i] = (inside ? d : -d) + edge;
+                if (edge[i]) { distance[i] = coverage[i] / 255f - 0.5f; continue; }
+                // the nearest edge pixel by centres, or one beside it where the edge runs nearer
+                int sx = sites[j], sy = seedRow[y * width + sx];
+                float best = float.MaxValue;
+                for (int ny = Math.Max(sy - 1, 0); ny <= Math.Min(sy + 1, height - 1); ny++)
+                    for (int nx = Math.Max(sx - 1, 0); nx <= Math.Min(sx + 1, width - 1); nx++)
+                    {
+                        int e = ny * width + nx;
+                        if (!edge[e]) continue;
+                        float dx = x - nx, dy = y - ny;
+                        // where the edge crosses the edge pixel, by its coverage, towards this one
+                        float across = coverage[e] / 255f - 0.5f;
+                        best = MathF.Min(best, MathF.Sqrt(dx * dx + dy * dy) + (inside ? across : -across));
+                    }
+                distance[i] = inside ? best : -best;
             }
         }
     }
 
-    // A pixel the edge runs through: partly covered, or on the boundary between covered and empty.
+    // A pixel the edge runs through: partly covered, or a covered pixel beside an empty one (an
+    // edge on the pixels' boundary). Beside a partly covered pixel, a full or empty one is not:
+    // the edge runs through its neighbour.
     private static bool IsEdge(ReadOnlySpan<byte> coverage, int width, int height, int x, int y)
     {
         byte c = coverage[y * width + x];
         if (c is > 0 and < 255) return true;
-        bool inside = c >= 128;
-        return (x > 0 && coverage[y * width + x - 1] >= 128 != inside)
-            || (x + 1 < width && coverage[y * width + x + 1] >= 128 != inside)
-            || (y > 0 && coverage[(y - 1) * width + x] >= 128 != inside)
-            || (y + 1 < height && coverage[(y + 1) * width + x] >= 128 != inside);
+        byte other = (byte)(255 - c);
+        return (x > 0 && coverage[y * width + x - 1] == other)
+            || (x + 1 < width && coverage[y * width + x + 1] == other)
+            || (y > 0 && coverage[(y - 1) * width + x] == other)
+            || (y + 1 < height && coverage[(y + 1) * width + x] == other);
     }
 }

@@ -41,12 +41,15 @@ public sealed class FieldFont
         public bool Drawn => CellWidth > 0;
     }
 
-    /// <summary>A field atlas made on the CPU, ready to upload.</summary>
-    public sealed class Made
+    /// <summary>A field atlas made on the CPU (in native memory, freed on disposal), ready to upload.</summary>
+    public sealed unsafe class Made : IDisposable
     {
-        internal Made(int metricSize, int spread, Glyph[] glyphs, byte[] texels, int width, int height)
+        private byte* texels;
+
+        internal Made(int metricSize, int spread, Glyph[] glyphs, byte* texels, int width, int height)
         {
-            (MetricSize, Spread, Glyphs, Texels, Width, Height) = (metricSize, spread, glyphs, texels, width, height);
+            (MetricSize, Spread, Glyphs, Width, Height) = (metricSize, spread, glyphs, width, height);
+            this.texels = texels;
         }
 
         /// <summary>The letter size of the metrics, pixels.</summary>
@@ -56,11 +59,19 @@ public sealed class FieldFont
         /// <summary>The glyphs in codepoint order.</summary>
         public Glyph[] Glyphs { get; }
         /// <summary>The atlas, one byte a texel, rows from the top.</summary>
-        public byte[] Texels { get; }
+        public ReadOnlySpan<byte> Texels => new(texels, texels == null ? 0 : Width * Height);
+        internal byte* Pointer => texels;
         /// <summary>The atlas size, texels.</summary>
         public int Width { get; }
         /// <summary>The atlas size, texels.</summary>
         public int Height { get; }
+
+        /// <summary>Frees the atlas's bytes.</summary>
+        public void Dispose()
+        {
+            NativeMemory.Free(texels);
+            texels = null;
+        }
     }
 
     private readonly Dictionary<int, int> index = new();
@@ -104,73 +115,80 @@ public sealed class FieldFont
         int spread = SpreadFor(metricSize);
         int pad = spread * Reduction; // raster pixels round each bitmap
         int count = codepoints.Length;
+        const int Chunk = 48;
+        int chunks = (count + Chunk - 1) / Chunk;
         var glyphs = new Glyph[count];
-        var fields = new byte[count][];
         var cells = new (int W, int H)[count];
-        bool failed = false;
+        var rasters = new nint[chunks]; // each chunk's glyph bitmaps, as raylib made them
         var data = (byte*)NativeMemory.Alloc((nuint)faceData.Length);
+        byte* atlas = null;
         try
         {
             faceData.CopyTo(new Span<byte>(data, faceData.Length));
-            const int Chunk = 48;
-            int chunks = (count + Chunk - 1) / Chunk;
-            Parallel.For(0, chunks, () => new DistanceField.Scratch(), (c, _, scratch) =>
+            bool failed = false;
+            Parallel.For(0, chunks, c =>
             {
                 int first = c * Chunk, n = Math.Min(Chunk, count - first);
                 GlyphInfo* infos;
                 fixed (int* cps = &codepoints[first])
                     infos = Raylib.LoadFontData(data, faceData.Length, metricSize, cps, n, FontType.Default);
-                if (infos == null) { failed = true; return scratch; }
-                float[] distance = [];
+                if (infos == null) { failed = true; return; }
+                rasters[c] = (nint)infos;
                 for (int k = 0; k < n; k++)
                 {
                     var info = infos[k];
                     int w = info.Image.Data == null ? 0 : info.Image.Width, h = info.Image.Data == null ? 0 : info.Image.Height;
-                    int cw = 0, ch = 0;
-                    if (w > 0 && h > 0 && new ReadOnlySpan<byte>(info.Image.Data, w * h).IndexOfAnyExcept((byte)0) >= 0)
-                    {
-                        // the cell in raster pixels: the bitmap with the reach round it, even so it halves
-                        int rw = (w + 2 * pad + 1) & ~1, rh = (h + 2 * pad + 1) & ~1;
-                        var raster = new byte[rw * rh];
-                        var source = new ReadOnlySpan<byte>(info.Image.Data, w * h);
-                        for (int y = 0; y < h; y++) source.Slice(y * w, w).CopyTo(raster.AsSpan((y + pad) * rw + pad, w));
-                        if (distance.Length < raster.Length) distance = new float[raster.Length];
-                        DistanceField.Compute(raster, rw, rh, distance, scratch);
-                        (cw, ch) = (rw, rh);
-                        fields[first + k] = Reduce(distance, rw, rh, spread);
-                        cells[first + k] = (rw / Reduction, rh / Reduction);
-                    }
+                    // the cell in raster pixels: the bitmap with the reach round it, even so it halves
+                    bool ink = w > 0 && h > 0 && new ReadOnlySpan<byte>(info.Image.Data, w * h).IndexOfAnyExcept((byte)0) >= 0;
+                    int cw = ink ? (w + 2 * pad + 1) & ~1 : 0, ch = ink ? (h + 2 * pad + 1) & ~1 : 0;
                     glyphs[first + k] = new Glyph(info.Value, info.AdvanceX, info.OffsetX, info.OffsetY, w, cw, ch, 0, 0);
+                    cells[first + k] = (cw / Reduction, ch / Reduction);
                 }
-                Raylib.UnloadFontData(infos, n);
+            });
+            if (failed) return null;
+            var (width, height, places) = Pack(cells);
+            atlas = (byte*)NativeMemory.AllocZeroed((nuint)(width * height));
+            var target = (nint)atlas;
+            Parallel.For(0, chunks, () => new DistanceField.Scratch(), (c, _, scratch) =>
+            {
+                int first = c * Chunk, n = Math.Min(Chunk, count - first);
+                var infos = (GlyphInfo*)rasters[c];
+                for (int k = 0; k < n; k++)
+                {
+                    int i = first + k;
+                    ref var g = ref glyphs[i];
+                    if (!g.Drawn) continue;
+                    var image = infos[k].Image;
+                    int w = image.Width, h = image.Height, rw = g.CellWidth, rh = g.CellHeight;
+                    var raster = scratch.Raster.Fit(rw * rh);
+                    raster.Clear();
+                    var source = new ReadOnlySpan<byte>(image.Data, w * h);
+                    for (int y = 0; y < h; y++) source.Slice(y * w, w).CopyTo(raster.Slice((y + pad) * rw + pad, w));
+                    var distance = scratch.Distance.Fit(rw * rh);
+                    DistanceField.Compute(raster, rw, rh, distance, scratch);
+                    var (x0, y0) = places[i];
+                    g = g with { AtlasX = x0, AtlasY = y0 };
+                    Reduce(distance, rw, rh, spread, new Span<byte>((byte*)target + y0 * width + x0, (rh / Reduction - 1) * width + rw / Reduction), width);
+                }
                 return scratch;
-            }, _ => { });
+            }, scratch => scratch.Dispose());
+            var made = new Made(metricSize, spread, glyphs, atlas, width, height);
+            atlas = null;
+            return made;
         }
         finally
         {
+            NativeMemory.Free(atlas);
             NativeMemory.Free(data);
+            for (int c = 0; c < chunks; c++)
+                if (rasters[c] != 0) Raylib.UnloadFontData((GlyphInfo*)rasters[c], Math.Min(Chunk, count - c * Chunk));
         }
-        if (failed) return null;
-        var (width, height, places) = Pack(cells);
-        var texels = new byte[width * height];
-        for (int i = 0; i < count; i++)
-        {
-            var field = fields[i];
-            if (field == null) continue;
-            var (w, h) = cells[i];
-            var (x0, y0) = places[i];
-            for (int y = 0; y < h; y++) field.AsSpan(y * w, w).CopyTo(texels.AsSpan((y0 + y) * width + x0, w));
-            glyphs[i] = glyphs[i] with { AtlasX = x0, AtlasY = y0 };
-        }
-        return new Made(metricSize, spread, glyphs, texels, width, height);
     }
 
     /// <summary>Puts a made atlas on the GPU. Needs a window.</summary>
     public static unsafe FieldFont Upload(Made made)
     {
-        Texture2D texture;
-        fixed (byte* p = made.Texels)
-            texture = Raylib.LoadTextureFromImage(new Image { Data = p, Width = made.Width, Height = made.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale });
+        var texture = Raylib.LoadTextureFromImage(new Image { Data = made.Pointer, Width = made.Width, Height = made.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale });
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
         return new FieldFont(made, texture);
@@ -189,19 +207,18 @@ public sealed class FieldFont
     public static byte Encode(float distance, int spread) =>
         (byte)MathF.Round(Math.Clamp((distance + spread) / (spread + InsideTexels), 0f, 1f) * 255f);
 
-    // Halves the raster's field (the mean of each 2 x 2, in field texels) and encodes it.
-    private static byte[] Reduce(float[] distance, int rw, int rh, int spread)
+    // Halves the raster's field (the mean of each 2 x 2, in field texels) and encodes it into
+    // the atlas, whose rows are `stride` apart.
+    private static void Reduce(ReadOnlySpan<float> distance, int rw, int rh, int spread, Span<byte> atlas, int stride)
     {
         int w = rw / Reduction, h = rh / Reduction;
-        var field = new byte[w * h];
         for (int y = 0; y < h; y++)
             for (int x = 0; x < w; x++)
             {
                 int i = 2 * y * rw + 2 * x;
                 float sum = distance[i] + distance[i + 1] + distance[i + rw] + distance[i + rw + 1];
-                field[y * w + x] = Encode(sum / (4 * Reduction), spread);
+                atlas[y * stride + x] = Encode(sum / (4 * Reduction), spread);
             }
-        return field;
     }
 
     /// <summary>The gap between cells and round the atlas, texels (so the shader's sampling never wraps into a neighbour).</summary>

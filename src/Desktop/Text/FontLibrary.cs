@@ -139,6 +139,7 @@ public sealed class FontLibrary : IDisposable
         }
         face.Unload();
         face.Font = FieldFont.Upload(made);
+        made.Dispose();
         log.Write($"fonts: {Path.GetFileName(face.File)} at {made.MetricSize} px, {made.Glyphs.Length} characters, a {made.Width}x{made.Height} field atlas made in {face.Clock.Elapsed.TotalMilliseconds:0} ms");
     }
 
@@ -161,7 +162,14 @@ public sealed class FontLibrary : IDisposable
     {
         foreach (var face in all)
         {
-            face.Making?.Wait();
+            try
+            {
+                face.Making?.Result?.Dispose();
+            }
+            catch (AggregateException)
+            {
+                // a field that failed to make has nothing to free
+            }
             face.Unload();
         }
         if (Shader is Shader shader) Raylib.UnloadShader(shader);
