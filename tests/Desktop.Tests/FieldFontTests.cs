@@ -1,3 +1,4 @@
+using System.Numerics;
 using Contrail.Desktop.Tests.Support;
 using Contrail.Desktop.Text;
 using Contrail.Testing.Fakes;
@@ -119,6 +120,120 @@ public sealed class FieldFontTests(VirtualDisplay display)
         finally
         {
             Raylib.UnloadFont(theirs);
+        }
+    }
+
+    public static TheoryData<string, bool, float, float> Looks => new()
+    {
+        // text, bold, letter size and outline width (view pixels): a score, a HUD label, small and large Chinese
+        { "394", true, 75f, 7f },
+        { "x12 COMBO", true, 42f, 6.5f },
+        { "达成目标：单次飞行", true, 20f, 0f },
+        { "新飞机已解锁", true, 36f, 3.5f },
+        { "快去机库看看", false, 20f, 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Looks))]
+    public unsafe void A_text_looks_as_it_did_drawn_as_copies_of_the_raster_round_a_circle(string text, bool bold, float size, float outlineWidth)
+    {
+        GameWindow.On(display);
+        var files = FontDiscovery.Find("zh-CN");
+        var codepoints = new SortedSet<int>();
+        GlyphCoverage.AddText(codepoints, text);
+        using var library = new FontLibrary(new RecordingLog(), files, codepoints, MetricSize, chineseLanguage: true);
+        var painter = new TextPainter(library);
+        bool chinese = text.EnumerateRunes().Any(r => GlyphCoverage.NeedsCjkFace(r.Value));
+        string file = (chinese ? files.Chinese : bold ? files.Bold : files.Regular) ?? throw new InvalidOperationException("no face");
+        int[] cps = codepoints.ToArray();
+        var raster = FontAtlas.Load(ReadFace(file), MetricSize, cps) ?? throw new InvalidOperationException("the face did not load");
+        var texture = raster.Texture;
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        raster.Texture = texture;
+        var sky = new Color(120, 200, 250, 255);
+        var fill = new Color(255, 255, 255, 255);
+        var edge = new Color(20, 30, 80, 255);
+        var target = Raylib.LoadRenderTexture(480, 160);
+        try
+        {
+            var at = new Vector2(20f, 40f);
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(sky);
+            painter.Draw(text, bold, size, at, Vector2.Zero, 0f, fill, edge, outlineWidth);
+            Raylib.EndTextureMode();
+            var ours = Pixels(target.Texture);
+
+            // the old way: the outline as copies round a circle, and the Chinese face's weight as 8 copies round a small one
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(sky);
+            float drawn = chinese ? size * TextPainter.ChineseScale : size;
+            float weight = chinese ? drawn * (bold ? TextPainter.ChineseBoldWeight : TextPainter.ChineseRegularWeight) : 0f;
+            void Copies(float radius, int n, Color color)
+            {
+                for (int i = 0; i < n; i++)
+                {
+                    var (sin, cos) = MathF.SinCos(MathF.Tau * i / n);
+                    Raylib.DrawTextPro(raster, text, at + new Vector2(cos, sin) * radius, Vector2.Zero, 0f, drawn, drawn * TextPainter.LetterSpacing, color);
+                }
+            }
+            if (outlineWidth > 0f)
+            {
+                float r = outlineWidth + weight;
+                Copies(r, Math.Clamp((int)MathF.Ceiling(MathF.Tau * r / 1.5f), 8, 24), edge);
+            }
+            if (weight > 0.25f) Copies(weight * 0.5f, 8, fill);
+            Copies(0f, 1, fill);
+            Raylib.EndTextureMode();
+            var theirs = Pixels(target.Texture);
+
+            // the same ink, the same outline, the same edges to within a little antialiasing (the colours alone:
+            // the target's alpha keeps what the blending left, which differs between one draw and many)
+            double inkOurs = 0, inkTheirs = 0, outlineOurs = 0, outlineTheirs = 0, difference = 0;
+            int touched = 0;
+            for (int i = 0; i < ours.Length; i += 4)
+            {
+                inkOurs += Ink(ours, i, sky);
+                inkTheirs += Ink(theirs, i, sky);
+                outlineOurs += Ink(ours, i, sky, edge);
+                outlineTheirs += Ink(theirs, i, sky, edge);
+                int d = Math.Abs(ours[i] - theirs[i]) + Math.Abs(ours[i + 1] - theirs[i + 1]) + Math.Abs(ours[i + 2] - theirs[i + 2]);
+                if (d > 0 || Ink(theirs, i, sky) > 0) { difference += d / 3.0; touched++; }
+            }
+            Assert.True(inkTheirs > 100, "nothing was drawn");
+            string figures = $"fill {inkOurs / inkTheirs:0.000} of the copies', outline {outlineOurs / Math.Max(outlineTheirs, 1):0.000}, {difference / touched:0.0} levels apart on average over the text";
+            Assert.True(Math.Abs(inkOurs / inkTheirs - 1) < 0.04, figures);
+            // (the copies of an outline overlap a little less round a stroke's corners than along its sides)
+            Assert.True(outlineWidth == 0f || Math.Abs(outlineOurs / outlineTheirs - 1) < 0.07, figures);
+            Assert.True(difference / touched < 10, figures);
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(target);
+            Raylib.UnloadFont(raster);
+        }
+    }
+
+    // How far a pixel is from one colour towards another (white unless given), 0 to 1, by the
+    // channel in which the two differ most.
+    private static double Ink(byte[] rgba, int i, Color from, Color? towards = null)
+    {
+        var to = towards ?? new Color(255, 255, 255, 255);
+        int[] a = [from.R, from.G, from.B], b = [to.R, to.G, to.B];
+        int c = Enumerable.Range(0, 3).MaxBy(k => Math.Abs(b[k] - a[k]));
+        return Math.Clamp((rgba[i + c] - a[c]) / (double)(b[c] - a[c]), 0, 1);
+    }
+
+    private static unsafe byte[] Pixels(Texture2D texture)
+    {
+        var image = Raylib.LoadImageFromTexture(texture);
+        try
+        {
+            return new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
         }
     }
 }

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Text;
 using Contrail.Platform.Services;
-using Raylib_cs;
 
 namespace Contrail.Desktop.Text;
 
@@ -28,7 +27,7 @@ public sealed class FontLibrary : IDisposable
     public int AtlasSize { get; }
 
     /// <summary>The text shader, or null when it did not compile (text is then drawn with raylib's font).</summary>
-    public Shader? Shader { get; }
+    public TextShader? Shader { get; }
 
     /// <summary>Finds and loads the faces. Needs a window.</summary>
     /// <param name="log">Where loading problems are told.</param>
@@ -57,9 +56,11 @@ public sealed class FontLibrary : IDisposable
             return;
         }
         // made on workers while the splash shows; the first text drawn waits for its face
+        regular.Initial = bold.Initial = cjk.Initial = true;
         Begin(regular);
         Begin(bold);
         if (chineseLanguage) Begin(cjk);
+        else cjk.Initial = false;
     }
 
     /// <summary>Whether a font picked for bold text has no bold face of its own (the Chinese face), so bold must be drawn.</summary>
@@ -76,8 +77,8 @@ public sealed class FontLibrary : IDisposable
         foreach (var rune in text.EnumerateRunes())
             if (GlyphCoverage.NeedsCjkFace(rune.Value)) { useCjk = true; break; }
         var face = useCjk ? cjk : wantBold && bold.Available ? bold : regular;
-        if (face.Font == null) Finish(face, wait: true);
-        if (regular.Font == null) Finish(regular, wait: true);
+        if (face.Font == null && face.Initial) Finish(face, wait: true);
+        if (regular.Font == null && regular.Initial) Finish(regular, wait: true);
         face.Note(text);
         return face.Font ?? regular.Font;
     }
@@ -121,6 +122,7 @@ public sealed class FontLibrary : IDisposable
     {
         if (face.Making is not { } making || (!wait && !making.IsCompleted)) return;
         face.Making = null;
+        face.Initial = false;
         FieldFont.Made? made;
         try
         {
@@ -172,7 +174,7 @@ public sealed class FontLibrary : IDisposable
             }
             face.Unload();
         }
-        if (Shader is Shader shader) Raylib.UnloadShader(shader);
+        Shader?.Unload();
     }
 
     /// <summary>One face: its file, the characters it holds, and its atlas once made.</summary>
@@ -183,6 +185,7 @@ public sealed class FontLibrary : IDisposable
         public FieldFont? Font;
         public Task<FieldFont.Made?>? Making;
         public bool Stale;
+        public bool Initial; // begun at start-up: the first text drawn with it waits for it
         public readonly Stopwatch Clock = new();
 
         /// <summary>Whether the face can be drawn with at all (a file that read and loaded).</summary>

@@ -74,7 +74,7 @@ public sealed class TextPainter(FontLibrary fonts)
     {
         if (text.Length == 0 || size < 0.5f || (color.A == 0 && outline.A == 0)) return;
         var font = Fonts.Pick(text, bold);
-        if (font == null || Fonts.Shader is not Shader shader)
+        if (font == null || Fonts.Shader is not TextShader shader)
         {
             DrawBuiltIn(text, size, position, origin, rotationDegrees, color, outline, outlineWidth);
             return;
@@ -86,19 +86,17 @@ public sealed class TextPainter(FontLibrary fonts)
         var (sin, cos) = MathF.SinCos(rotationDegrees * (MathF.PI / 180f));
         var frame = new Frame(position, origin, cos, sin, size / font.MetricSize, size * LetterSpacing, size + LineGap);
         float texelsPerPixel = font.MetricSize / (float)FieldFont.Reduction / size;
-        Raylib.BeginShaderMode(shader);
-        if (outline.A > 0 && outlineWidth > 0.25f)
-        {
-            outlineWidth += weight;
-            // enough copies that the gaps between them stay under about a pixel
-            int copies = Math.Clamp((int)MathF.Ceiling(MathF.Tau * outlineWidth / 1.5f), 8, 24);
-            Pass(text, font, frame, outline, Push(font, outlineWidth * texelsPerPixel, texelsPerPixel), TextShader.Copies(copies, centre: false));
-        }
-        if (color.A > 0)
-        {
-            bool thick = weight > 0.25f;
-            Pass(text, font, frame, color, thick ? Push(font, weight * 0.5f * texelsPerPixel, texelsPerPixel) : 0, TextShader.Copies(thick ? 8 : 0, centre: true));
-        }
+        bool outlined = outline.A > 0 && outlineWidth > 0.25f;
+        bool filled = color.A > 0;
+        bool thick = weight > 0.25f;
+        // enough copies of the outline that the gaps between them stay under about a pixel
+        float ring = outlineWidth + weight;
+        int copies = Math.Clamp((int)MathF.Ceiling(MathF.Tau * ring / 1.5f), 8, 24);
+        Raylib.BeginShaderMode(shader.Shader);
+        shader.SetPasses(texelsPerPixel, thick ? Push(font, weight * 0.5f * texelsPerPixel, texelsPerPixel) : 0f, thick ? 8 : 0, fillCentre: true,
+            Push(font, ring * texelsPerPixel, texelsPerPixel), copies);
+        if (outlined) Pass(text, font, frame, outline, 1f);
+        if (filled) Pass(text, font, frame, color, 0f);
         Raylib.EndShaderMode();
     }
 
@@ -113,11 +111,11 @@ public sealed class TextPainter(FontLibrary fonts)
         }
     }
 
-    // The push outwards in the shader's steps, kept inside the field's reach with room for the antialiased edge.
-    private static int Push(FieldFont font, float texels, float texelsPerPixel) =>
-        (int)MathF.Round(Math.Clamp(texels, 0f, font.Spread - 0.5f * texelsPerPixel) * TextShader.PushSteps);
+    // The circle's radius in field texels, kept inside the field's reach with room for the antialiased edge.
+    private static float Push(FieldFont font, float texels, float texelsPerPixel) =>
+        Math.Clamp(texels, 0f, font.Spread - 0.5f * texelsPerPixel);
 
-    private static void Pass(string text, FieldFont font, in Frame frame, Raylib_cs.Color color, int push, int copies)
+    private static void Pass(string text, FieldFont font, in Frame frame, Raylib_cs.Color color, float which)
     {
         var texture = font.Texture;
         float tw = texture.Width, th = texture.Height;
@@ -142,8 +140,8 @@ public sealed class TextPainter(FontLibrary fonts)
             {
                 float x0 = penX + (g.OffsetX - pad) * frame.Scale, y0 = penY + (g.OffsetY - pad) * frame.Scale;
                 float x1 = x0 + g.CellWidth * frame.Scale, y1 = y0 + g.CellHeight * frame.Scale;
-                float u0 = push + g.AtlasX / tw, u1 = push + (g.AtlasX + g.CellWidth / FieldFont.Reduction) / tw;
-                float v0 = copies + g.AtlasY / th, v1 = copies + (g.AtlasY + g.CellHeight / FieldFont.Reduction) / th;
+                float u0 = which + g.AtlasX / tw, u1 = which + (g.AtlasX + g.CellWidth / FieldFont.Reduction) / tw;
+                float v0 = g.AtlasY / th, v1 = (g.AtlasY + g.CellHeight / FieldFont.Reduction) / th;
                 Vertex(frame.ToTarget(x0, y0), u0, v0);
                 Vertex(frame.ToTarget(x0, y1), u0, v1);
                 Vertex(frame.ToTarget(x1, y1), u1, v1);
