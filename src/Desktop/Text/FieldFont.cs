@@ -96,7 +96,7 @@ public sealed class FieldFont
     public int Spread { get; }
     /// <summary>The glyphs in codepoint order.</summary>
     public Glyph[] Glyphs { get; }
-    /// <summary>The atlas: one channel, the field (0.5 + ... see <see cref="TextShader"/>), bilinear, repeating.</summary>
+    /// <summary>The atlas: one channel, the field as <see cref="Encode"/> puts it (the text shader filters it itself).</summary>
     public Texture2D Texture { get; }
 
     /// <summary>The glyph drawn for a codepoint: its own, else '?' (else the first), as raylib picks.</summary>
@@ -120,11 +120,11 @@ public sealed class FieldFont
         var glyphs = new Glyph[count];
         var cells = new (int W, int H)[count];
         var rasters = new nint[chunks]; // each chunk's glyph bitmaps, as raylib made them
-        var data = (byte*)NativeMemory.Alloc((nuint)faceData.Length);
+        var pin = GCHandle.Alloc(faceData, GCHandleType.Pinned); // read by raylib on every worker, never copied
+        var data = (byte*)pin.AddrOfPinnedObject();
         byte* atlas = null;
         try
         {
-            faceData.CopyTo(new Span<byte>(data, faceData.Length));
             bool failed = false;
             Parallel.For(0, chunks, c =>
             {
@@ -170,6 +170,8 @@ public sealed class FieldFont
                     g = g with { AtlasX = x0, AtlasY = y0 };
                     Reduce(distance, rw, rh, spread, new Span<byte>((byte*)target + y0 * width + x0, (rh / Reduction - 1) * width + rw / Reduction), width);
                 }
+                Raylib.UnloadFontData(infos, n); // the chunk's bitmaps are done with
+                rasters[c] = 0;
                 return scratch;
             }, scratch => scratch.Dispose());
             var made = new Made(metricSize, spread, glyphs, atlas, width, height);
@@ -179,7 +181,7 @@ public sealed class FieldFont
         finally
         {
             NativeMemory.Free(atlas);
-            NativeMemory.Free(data);
+            pin.Free();
             for (int c = 0; c < chunks; c++)
                 if (rasters[c] != 0) Raylib.UnloadFontData((GlyphInfo*)rasters[c], Math.Min(Chunk, count - c * Chunk));
         }
@@ -189,8 +191,6 @@ public sealed class FieldFont
     public static unsafe FieldFont Upload(Made made)
     {
         var texture = Raylib.LoadTextureFromImage(new Image { Data = made.Pointer, Width = made.Width, Height = made.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale });
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
         return new FieldFont(made, texture);
     }
 

@@ -104,18 +104,16 @@ public sealed class FontLibrary : IDisposable
         return set;
     }
 
-    // Starts making a face's field on a worker; the file is read afresh each time (an atlas is
-    // remade seldom, and the file's bytes, megabytes for the Chinese face, are not kept for it).
+    // Starts making a face's field on a worker, the file read there too (afresh each time: an
+    // atlas is remade seldom, and the file's bytes, megabytes for the Chinese face, are not kept).
     private void Begin(Face face)
     {
         face.Stale = false;
-        if (face.File == null) return;
-        byte[]? bytes = Read(face.File);
-        if (bytes == null) { face.File = null; return; }
+        if (face.File is not string file) return;
         int[] codepoints = face.Codepoints.ToArray();
         int size = AtlasSize;
         face.Clock.Restart();
-        face.Making = Task.Run(() => FieldFont.Make(bytes, size, codepoints));
+        face.Making = Task.Run(() => FieldFont.Make(Read(file), size, codepoints));
     }
 
     private void Finish(Face face, bool wait)
@@ -124,18 +122,18 @@ public sealed class FontLibrary : IDisposable
         face.Making = null;
         face.Initial = false;
         FieldFont.Made? made;
+        string? problem = null;
         try
         {
             made = making.GetAwaiter().GetResult();
         }
-        catch (Exception e) when (e is InvalidDataException or IndexOutOfRangeException or ArgumentException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            log.Write($"font {face.File} failed ({e.Message}); using a fallback");
-            made = null;
+            (made, problem) = (null, e.Message);
         }
         if (made == null)
         {
-            log.Write($"font {face.File} did not load; using a fallback");
+            log.Write($"font {face.File} did not load{(problem != null ? $" ({problem})" : "")}; using a fallback");
             face.File = null;
             return;
         }
@@ -145,18 +143,11 @@ public sealed class FontLibrary : IDisposable
         log.Write($"fonts: {Path.GetFileName(face.File)} at {made.MetricSize} px, {made.Glyphs.Length} characters, a {made.Width}x{made.Height} field atlas made in {face.Clock.Elapsed.TotalMilliseconds:0} ms");
     }
 
-    private byte[]? Read(string file)
+    private static byte[] Read(string file)
     {
-        try
-        {
-            byte[] bytes = File.ReadAllBytes(file);
-            return TrueTypeCollectionFile.IsCollection(bytes) ? TrueTypeCollectionFile.FirstFace(bytes) : bytes;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
-        {
-            log.Write($"font {file} could not be read ({e.Message}); using a fallback");
-            return null;
-        }
+        byte[] bytes = File.ReadAllBytes(file);
+        if (TrueTypeCollectionFile.IsCollection(bytes)) TrueTypeCollectionFile.ToFirstFace(bytes);
+        return bytes;
     }
 
     /// <summary>Releases the fonts.</summary>

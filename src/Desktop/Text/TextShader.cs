@@ -9,10 +9,10 @@ namespace Contrail.Desktop.Text;
 /// copies shifted round a circle (the outline: its width out from the letters; the fill of a
 /// face with no bold cut: its thickening), the look text had when drawn as many shifted copies,
 /// found in one draw: the shader takes the field's distance to the edge and lays the copies'
-/// antialiased coverages (each over one target pixel) over one another as the blending did. The two passes' circles are
-/// uniforms set for each text (its quads are drawn in one batch); the outline's quads are told
-/// apart by a whole 1 added to their x texture coordinate (the atlas repeats, so sampling is
-/// unchanged, and so small a whole part costs the coordinate no precision to speak of).
+/// antialiased coverages (each over one target pixel) over one another as the blending did.
+/// The two passes' circles are uniforms set for each text (its quads are drawn in one batch);
+/// the outline's quads are told apart by a whole 1 added to their x texture coordinate, taken
+/// off before the field is read (so small a whole part costs the coordinate no precision).
 /// </summary>
 public sealed class TextShader
 {
