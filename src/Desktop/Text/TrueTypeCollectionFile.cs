@@ -18,6 +18,17 @@ public static class TrueTypeCollectionFile
     /// <summary>The first face as a single font; throws an <see cref="InvalidDataException"/> on a damaged file.</summary>
     public static byte[] FirstFace(byte[] collection)
     {
+        var font = (byte[])collection.Clone();
+        ToFirstFace(font);
+        return font;
+    }
+
+    /// <summary>
+    /// Turns the collection's bytes themselves into its first face (no copy of megabytes for a
+    /// large face); throws an <see cref="InvalidDataException"/> on a damaged file, leaving it as it was.
+    /// </summary>
+    public static void ToFirstFace(byte[] collection)
+    {
         if (!IsCollection(collection)) throw new InvalidDataException("not a TrueType collection");
         uint faces = BinaryPrimitives.ReadUInt32BigEndian(collection.AsSpan(8));
         if (faces == 0 || collection.Length < 16) throw new InvalidDataException("the collection has no faces");
@@ -26,8 +37,7 @@ public static class TrueTypeCollectionFile
         int tables = BinaryPrimitives.ReadUInt16BigEndian(collection.AsSpan((int)directory + 4));
         long size = 12 + 16L * tables;
         if (directory + size > collection.Length) throw new InvalidDataException("the first face's table directory lies outside the file");
-        var font = (byte[])collection.Clone();
-        Array.Copy(collection, directory, font, 0, size);
-        return font;
+        // (a copy within one array moves the bytes as if from a copy of them)
+        Array.Copy(collection, directory, collection, 0, size);
     }
 }
