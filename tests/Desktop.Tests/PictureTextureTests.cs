@@ -10,7 +10,8 @@ namespace Contrail.Desktop.Tests;
 
 /// <summary>
 /// A picture's texture reads back as exactly the picture rasterised and bled, whatever form it is
-/// kept in: a picture without colour in grey and alpha (half the memory), any other in RGBA.
+/// kept in: a picture without colour in grey and alpha (half the memory), any other in RGBA; and
+/// it is made at its share of the scale, the largest it is drawn.
 /// </summary>
 [Collection(WindowList.Name)]
 public sealed class PictureTextureTests(VirtualDisplay display)
@@ -40,6 +41,33 @@ public sealed class PictureTextureTests(VirtualDisplay display)
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
             var read = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
             Assert.True(read.SequenceEqual(expected.Pixels), "the texture differs from the rasterised picture");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    [Theory]
+    [InlineData(1f, 40, 24)]
+    [InlineData(0.5f, 20, 12)]
+    [InlineData(0.125f, 5, 3)]
+    public unsafe void A_picture_is_rasterised_at_its_share_of_the_scale_and_reads_back_as_rasterised_so(float share, int width, int height)
+    {
+        GameWindow.On(display);
+        var picture = new Picture("test disc", 40, 24, canvas => canvas.Fill(new VectorPath().Oval(2, 2, 36, 20), Paint.Solid(new Color(0.9f, 0.3f, 0.1f, 1f))));
+        var expected = SkiaPictureRasterizer.Rasterize(picture, share);
+        AlphaBleed.Apply(expected.Pixels, expected.Width, expected.Height);
+
+        using var textures = new PictureTextures(new RecordingLog(), p => ReferenceEquals(p, picture) ? share : 1f);
+        var texture = textures.Get(picture);
+        Assert.Equal((width, height), (texture.Width, texture.Height));
+        Assert.Equal(width * height * 4, textures.TextureBytes);
+        var image = Raylib.LoadImageFromTexture(texture);
+        try
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            Assert.True(new ReadOnlySpan<byte>(image.Data, width * height * 4).SequenceEqual(expected.Pixels), "the texture differs from the picture rasterised at its share");
         }
         finally
         {

@@ -13,8 +13,9 @@ namespace Contrail.Desktop.Drawing;
 /// <summary>
 /// The textures of the game's pictures: each picture is rasterised once with SkiaSharp at the
 /// pixel scale the draw target needs (pictures are drawn for the 1920-pixel-high portrait
-/// reference), its empty pixels bled, and uploaded with mipmaps and trilinear filtering so it
-/// stays smooth when drawn much smaller. When the window grows or shrinks past a scale step the
+/// reference) times its share of it (the largest it is ever drawn, <see cref="PictureShares"/>),
+/// its empty pixels bled, and uploaded with mipmaps and trilinear filtering so it stays smooth
+/// when drawn smaller. When the window grows or shrinks past a scale step the
 /// textures are made again at the new scale, lazily, as they are drawn. At start the pictures are
 /// rasterised and bled on worker threads while the window shows its splash; the main thread only
 /// uploads what is ready, a frame's budget at a time.
@@ -28,6 +29,7 @@ public sealed class PictureTextures : IDisposable
 
     private readonly Dictionary<Picture, Texture2D> textures = new(ReferenceEqualityComparer.Instance);
     private readonly ILog log;
+    private readonly Func<Picture, float> shareOf;
 
     /// <summary>The scale pictures are rasterised at (a step of 0.5 from 0.5 to 4).</summary>
     public float Scale { get; private set; } = 1f;
@@ -40,10 +42,14 @@ public sealed class PictureTextures : IDisposable
     /// <summary>The bytes of the pictures' textures made so far, mipmaps aside.</summary>
     public long TextureBytes { get; private set; }
 
-    /// <summary>Makes the built-in textures. Needs a window.</summary>
-    public PictureTextures(ILog log)
+    /// <summary>
+    /// Makes the built-in textures. Needs a window. <paramref name="shareOf"/> says the share of
+    /// the scale each picture is rasterised at (by default the measured <see cref="PictureShares"/>).
+    /// </summary>
+    public PictureTextures(ILog log, Func<Picture, float>? shareOf = null)
     {
         this.log = log;
+        this.shareOf = shareOf ?? (static p => PictureShares.Of(p.Name));
         White = Upload([255, 255, 255, 255], 1, 1, repeat: false);
         var dot = SkiaPictureRasterizer.Rasterize(BuiltInPictures.SoftDot);
         AlphaBleed.Apply(dot.Pixels, dot.Width, dot.Height);
@@ -145,7 +151,7 @@ public sealed class PictureTextures : IDisposable
 
     private NativePixels? TryRasterize(Picture picture, float targetScale, AlphaBleed.Scratch scratch)
     {
-        float scale = MathF.Min(targetScale, MaxSide / (float)Math.Max(picture.Width, picture.Height));
+        float scale = MathF.Min(targetScale * shareOf(picture), MaxSide / (float)Math.Max(picture.Width, picture.Height));
         var (w, h) = SkiaPictureRasterizer.SizeAt(picture, scale);
         var image = new NativePixels(w, h);
         try

@@ -1,0 +1,21 @@
+using Contrail.Desktop.Pictures;
+using Contrail.Game.Content.Art;
+
+namespace Contrail.Desktop.Tests.Units;
+
+public sealed class PictureShareTests
+{
+    [Fact]
+    public void Every_listed_share_names_a_picture_of_the_game_and_is_an_eighth_step_below_the_full_scale()
+    {
+        var names = ArtCatalog.All().Select(p => p.Name).ToHashSet(StringComparer.Ordinal);
+        Assert.All(PictureShares.All, entry =>
+        {
+            // a picture renamed or removed leaves its share behind (the shop's previews are made by its menus)
+            Assert.True(names.Contains(entry.Key) || entry.Key.StartsWith("Art/Shop/", StringComparison.Ordinal), $"{entry.Key} is no picture of the game");
+            Assert.InRange(entry.Value, 0.125f, 0.875f);
+            Assert.Equal(0f, entry.Value * 8f % 1f);
+        });
+        Assert.Equal(1f, PictureShares.Of("a picture nobody listed"));
+    }
+}
