@@ -74,4 +74,15 @@ public sealed class PictureTextureTests(VirtualDisplay display)
             Raylib.UnloadImage(image);
         }
     }
+
+    [Theory]
+    [InlineData(true, 6)] // 40 x 24 down to 1 x 1
+    [InlineData(false, 1)]
+    public void Only_a_picture_drawn_smaller_than_its_texture_gets_mipmaps(bool minified, int levels)
+    {
+        GameWindow.On(display);
+        var picture = new Picture("test bar", 40, 24, (x, y) => new Color(x / 40f, 0.5f, 0.2f, 1f));
+        using var textures = new PictureTextures(new RecordingLog(), minified: _ => minified);
+        Assert.Equal(levels, textures.Get(picture).Mipmaps);
+    }
 }

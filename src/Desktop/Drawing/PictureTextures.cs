@@ -15,7 +15,7 @@ namespace Contrail.Desktop.Drawing;
 /// pixel scale the draw target needs (pictures are drawn for the 1920-pixel-high portrait
 /// reference) times its share of it (the largest it is ever drawn, <see cref="PictureShares"/>),
 /// its empty pixels bled, and uploaded with mipmaps and trilinear filtering so it stays smooth
-/// when drawn smaller. When the window grows or shrinks past a scale step the
+/// when drawn smaller (a picture never drawn smaller than its texture has no mipmaps). When the window grows or shrinks past a scale step the
 /// textures are made again at the new scale, lazily, as they are drawn. At start the pictures are
 /// rasterised and bled on worker threads while the window shows its splash; the main thread only
 /// uploads what is ready, a frame's budget at a time.
@@ -30,6 +30,7 @@ public sealed class PictureTextures : IDisposable
     private readonly Dictionary<Picture, Texture2D> textures = new(ReferenceEqualityComparer.Instance);
     private readonly ILog log;
     private readonly Func<Picture, float> shareOf;
+    private readonly Func<Picture, bool> minified;
 
     /// <summary>The scale pictures are rasterised at (a step of 0.5 from 0.5 to 4).</summary>
     public float Scale { get; private set; } = 1f;
@@ -44,12 +45,14 @@ public sealed class PictureTextures : IDisposable
 
     /// <summary>
     /// Makes the built-in textures. Needs a window. <paramref name="shareOf"/> says the share of
-    /// the scale each picture is rasterised at (by default the measured <see cref="PictureShares"/>).
+    /// the scale each picture is rasterised at and <paramref name="minified"/> whether it is ever
+    /// drawn smaller than that (by default the measured <see cref="PictureShares"/>).
     /// </summary>
-    public PictureTextures(ILog log, Func<Picture, float>? shareOf = null)
+    public PictureTextures(ILog log, Func<Picture, float>? shareOf = null, Func<Picture, bool>? minified = null)
     {
         this.log = log;
         this.shareOf = shareOf ?? (static p => PictureShares.Of(p.Name));
+        this.minified = minified ?? (static p => PictureShares.Minified(p.Name));
         White = Upload([255, 255, 255, 255], 1, 1, repeat: false);
         var dot = SkiaPictureRasterizer.Rasterize(BuiltInPictures.SoftDot);
         AlphaBleed.Apply(dot.Pixels, dot.Width, dot.Height);
@@ -176,14 +179,15 @@ public sealed class PictureTextures : IDisposable
             textures[picture] = White;
             return White;
         }
-        var t = Upload(image.Span, image.Width, image.Height, picture.Repeat, image.Format);
+        var t = Upload(image.Span, image.Width, image.Height, picture.Repeat, image.Format, minified(picture));
         textures[picture] = t;
         RasterisedCount++;
         TextureBytes += image.Span.Length;
         return t;
     }
 
-    private static unsafe Texture2D Upload(ReadOnlySpan<byte> pixels, int width, int height, bool repeat, PixelFormat format = PixelFormat.UncompressedR8G8B8A8)
+    private static unsafe Texture2D Upload(ReadOnlySpan<byte> pixels, int width, int height, bool repeat,
+        PixelFormat format = PixelFormat.UncompressedR8G8B8A8, bool mipmaps = true)
     {
         Texture2D texture;
         fixed (byte* p = pixels)
@@ -191,11 +195,12 @@ public sealed class PictureTextures : IDisposable
             var raw = new Raylib_cs.Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = format };
             texture = Raylib.LoadTextureFromImage(raw);
         }
-        if (width > 1 || height > 1)
+        if ((width > 1 || height > 1) && mipmaps)
         {
             Raylib.GenTextureMipmaps(ref texture);
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         }
+        else if (width > 1 || height > 1) Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         return texture;
     }

@@ -10,7 +10,9 @@ namespace Contrail.Desktop.Pictures;
 /// at 540 x 960 and 1280 x 720, the contrast screens, and autopilot runs of every mode at
 /// 540 x 960, the window size where the interface is drawn largest against the textures' scale),
 /// rounded up to eighths with a little room. The planes' bodies and wings and the missiles' safe
-/// looks are drawn at the same pixels per unit as the ones measured, the debris as its first piece.
+/// looks are drawn at the same pixels per unit as the ones measured, the debris as its first piece,
+/// and the few icons and buttons no walk showed (a toggle's other state, a grey square button) in
+/// the slots of their measured siblings.
 /// A picture not listed is rasterised at the full
 /// scale; one drawn larger than its share later only looks a little softer.
 /// </summary>
@@ -91,6 +93,7 @@ public static class PictureShares
         ["Art/UI/Buttons/BlueSquare"] = 0.625f,
         ["Art/UI/Buttons/Green"] = 0.75f,
         ["Art/UI/Buttons/GreenSquare"] = 0.625f,
+        ["Art/UI/Buttons/GreySquare"] = 0.625f,
         ["Art/UI/Buttons/Orange"] = 0.75f,
         ["Art/UI/Buttons/OrangeSquare"] = 0.625f,
         ["Art/UI/Challenges/Fever"] = 0.5f,
@@ -111,6 +114,8 @@ public static class PictureShares
         ["Art/UI/Icons/FrameRate"] = 0.25f,
         ["Art/UI/Icons/Fullscreen"] = 0.25f,
         ["Art/UI/Icons/Ghost"] = 0.25f,
+        ["Art/UI/Icons/HapticsOff"] = 0.25f,
+        ["Art/UI/Icons/HapticsOn"] = 0.25f,
         ["Art/UI/Icons/Home"] = 0.375f,
         ["Art/UI/Icons/Language"] = 0.375f,
         ["Art/UI/Icons/Lock"] = 0.375f,
@@ -124,10 +129,14 @@ public static class PictureShares
         ["Art/UI/Icons/Replay"] = 0.375f,
         ["Art/UI/Icons/Retry"] = 0.375f,
         ["Art/UI/Icons/Rumble"] = 0.25f,
+        ["Art/UI/Icons/SoundOff"] = 0.375f,
         ["Art/UI/Icons/SoundOn"] = 0.375f,
         ["Art/UI/Icons/Star"] = 0.5f,
         ["Art/UI/Icons/Stats"] = 0.375f,
+        ["Art/UI/Icons/UpgradeBullets"] = 0.25f,
+        ["Art/UI/Icons/UpgradeDrones"] = 0.25f,
         ["Art/UI/Icons/UpgradeMissiles"] = 0.25f,
+        ["Art/UI/Icons/UpgradeOffline"] = 0.25f,
         ["Art/UI/Icons/Video"] = 0.5f,
         ["Art/UI/OffscreenIndicator"] = 0.625f,
         ["Art/UI/SelectionFrame"] = 0.625f,
@@ -137,9 +146,20 @@ public static class PictureShares
         ["Art/UI/TitleSwoosh"] = 0.75f,
     };
 
+    // Never drawn smaller than their texture, so their mipmaps would never be read: the lesson's
+    // spotlight is stretched to twice its size, and the cloud texture is only read by the sky's and
+    // clouds' shaders at its largest level, stretched over the view.
+    private static readonly HashSet<string> Unminified = new(StringComparer.Ordinal) { "Art/Feel/Spotlight", "Art/Sky/CloudTexture" };
+
     /// <summary>The listed pictures and their shares.</summary>
     public static IReadOnlyDictionary<string, float> All => Shares;
 
     /// <summary>The share of the target's scale a picture is rasterised at (1 for one not listed).</summary>
     public static float Of(string pictureName) => Shares.TryGetValue(pictureName, out float share) ? share : 1f;
+
+    /// <summary>The pictures never drawn smaller than their texture (no mipmaps).</summary>
+    public static IReadOnlySet<string> NeverMinified => Unminified;
+
+    /// <summary>Whether a picture is ever drawn smaller than its texture, so needs mipmaps.</summary>
+    public static bool Minified(string pictureName) => !Unminified.Contains(pictureName);
 }

@@ -6,7 +6,7 @@ namespace Contrail.Desktop.Tests.Units;
 public sealed class PictureShareTests
 {
     [Fact]
-    public void Every_listed_share_names_a_picture_of_the_game_and_is_an_eighth_step_below_the_full_scale()
+    public void Every_listed_share_and_unminified_picture_names_a_picture_of_the_game_and_shares_are_eighth_steps_below_the_full_scale()
     {
         var names = ArtCatalog.All().Select(p => p.Name).ToHashSet(StringComparer.Ordinal);
         Assert.All(PictureShares.All, entry =>
@@ -16,6 +16,8 @@ public sealed class PictureShareTests
             Assert.InRange(entry.Value, 0.125f, 0.875f);
             Assert.Equal(0f, entry.Value * 8f % 1f);
         });
+        Assert.All(PictureShares.NeverMinified, name => Assert.Contains(name, names));
         Assert.Equal(1f, PictureShares.Of("a picture nobody listed"));
+        Assert.True(PictureShares.Minified("a picture nobody listed"));
     }
 }
