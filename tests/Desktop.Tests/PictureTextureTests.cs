@@ -2,6 +2,7 @@ using Contrail.Desktop.Drawing;
 using Contrail.Desktop.Pictures;
 using Contrail.Desktop.Tests.Support;
 using Contrail.Platform.Rendering;
+using Contrail.Platform.Resources;
 using Contrail.Testing.Fakes;
 using Raylib_cs;
 using Color = Contrail.Platform.Mathematics.Color;
@@ -84,5 +85,21 @@ public sealed class PictureTextureTests(VirtualDisplay display)
         var picture = new Picture("test bar", 40, 24, (x, y) => new Color(x / 40f, 0.5f, 0.2f, 1f));
         using var textures = new PictureTextures(new RecordingLog(), minified: _ => minified);
         Assert.Equal(levels, textures.Get(picture).Mipmaps);
+    }
+
+    [Fact]
+    public void The_preload_leaves_out_a_picture_no_screen_draws_and_its_first_use_still_makes_it()
+    {
+        GameWindow.On(display);
+        var resources = new ResourceStore();
+        var drawn = new Picture("test drawn", 8, 8, (x, y) => new Color(1f, 0f, 0f, 1f));
+        var icon = new Picture("Art/UI/AppIcon", 8, 8, (x, y) => new Color(0f, 0f, 1f, 1f));
+        resources.Add(drawn.Name, drawn);
+        resources.Add(icon.Name, icon);
+        using var textures = new PictureTextures(new RecordingLog());
+        textures.Preload(resources);
+        Assert.Equal(1, textures.RasterisedCount);
+        Assert.NotEqual(textures.White.Id, textures.Get(icon).Id);
+        Assert.Equal(2, textures.RasterisedCount);
     }
 }

@@ -83,13 +83,16 @@ public sealed class PictureTextures : IDisposable
         while (!PumpPreload(double.PositiveInfinity)) Thread.Sleep(1);
     }
 
-    /// <summary>Starts rasterising every picture registered in the resources on worker threads.</summary>
+    /// <summary>
+    /// Starts rasterising every picture registered in the resources on worker threads, but those
+    /// no screen draws as a texture (<see cref="PictureShares.NotDrawn"/>: made on first use, if ever).
+    /// </summary>
     public void BeginPreload(ResourceStore resources)
     {
         var pictures = new List<Picture>();
         var seen = new HashSet<Picture>(ReferenceEqualityComparer.Instance);
         foreach (var path in resources.PathsOf<Picture>())
-            if (resources.Load<Picture>(path) is Picture p && !textures.ContainsKey(p) && seen.Add(p)) pictures.Add(p);
+            if (resources.Load<Picture>(path) is Picture p && !textures.ContainsKey(p) && !PictureShares.NotDrawn.Contains(p.Name) && seen.Add(p)) pictures.Add(p);
         // the largest first, so the long ones do not end up alone at the end
         pictures.Sort((a, b) => ((long)b.Width * b.Height).CompareTo((long)a.Width * a.Height));
         preloadTotal = pictures.Count;

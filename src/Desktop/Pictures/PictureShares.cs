@@ -154,6 +154,12 @@ public static class PictureShares
     // clouds' shaders at its largest level, stretched over the view.
     private static readonly HashSet<string> Unminified = new(StringComparer.Ordinal) { "Art/Feel/Spotlight", "Art/Sky/CloudTexture" };
 
+    /// <summary>
+    /// Pictures no screen draws as a texture, left out of the preload: the application's icon,
+    /// which the window and the icon files rasterise for themselves.
+    /// </summary>
+    public static IReadOnlySet<string> NotDrawn { get; } = new HashSet<string>(StringComparer.Ordinal) { "Art/UI/AppIcon" };
+
     /// <summary>The listed pictures and their shares.</summary>
     public static IReadOnlyDictionary<string, float> All => Shares;
 

@@ -16,7 +16,7 @@ public sealed class PictureShareTests
             Assert.InRange(entry.Value, 0.0625f, 0.9375f);
             Assert.Equal(0f, entry.Value * 16f % 1f);
         });
-        Assert.All(PictureShares.NeverMinified, name => Assert.Contains(name, names));
+        Assert.All(PictureShares.NeverMinified.Concat(PictureShares.NotDrawn), name => Assert.Contains(name, names));
         Assert.Equal(1f, PictureShares.Of("a picture nobody listed"));
         Assert.True(PictureShares.Minified("a picture nobody listed"));
     }
