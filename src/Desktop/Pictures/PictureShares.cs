@@ -3,24 +3,25 @@ namespace Contrail.Desktop.Pictures;
 /// <summary>
 /// How large each picture is ever drawn, as a share of its size at the scale of the target it is
 /// drawn for: a picture is rasterised at that share and no larger, since trilinear filtering
-/// would only ever read the smaller levels of a texture made at the full scale. Most pictures
-/// are drawn well below their own size: the interface is drawn at the view's size, half the
-/// world layer's, and icons, buttons and effects are drawn smaller still. The shares were
-/// measured by recording every textured quad's pixels per texel (every screen in every language
-/// at 540 x 960 and 1280 x 720, the contrast screens, and autopilot runs of every mode at
+/// would only ever read the smaller levels of a texture made at the full scale. Filtering picks
+/// the level by the axis a draw shrinks most, so a picture stretched more one way than the other
+/// (a panel, a bar, a wide button) counts at the smaller of its two scales. Most pictures are
+/// drawn well below their own size: the interface is drawn at the view's size, half the world
+/// layer's, and icons, buttons and effects are drawn smaller still. The shares were measured by
+/// recording every textured quad's pixels per texel along each axis (every screen in every
+/// language at 540 x 960 and 1280 x 720, the contrast screens, and autopilot runs of every mode at
 /// 540 x 960, the window size where the interface is drawn largest against the textures' scale),
 /// rounded up to sixteenths with 2 % room. The planes' bodies and wings and the missiles' safe
 /// looks are drawn at the same pixels per unit as the ones measured, the debris as its first piece,
-/// and the few icons and buttons no walk showed (a toggle's other state, a grey square button) in
-/// the slots of their measured siblings.
-/// A picture not listed is rasterised at the full
-/// scale; one drawn larger than its share later only looks a little softer.
+/// and the few icons and buttons no walk showed (a toggle's other state, the grey buttons) in the
+/// slots of their measured siblings. A picture not listed is rasterised at the full scale; one
+/// drawn larger than its share later only looks a little softer.
 /// </summary>
 public static class PictureShares
 {
     private static readonly Dictionary<string, float> Shares = new(StringComparer.Ordinal)
     {
-        ["Art/Effects/Coin"] = 0.625f,
+        ["Art/Effects/Coin"] = 0.5625f,
         ["Art/Effects/CoinIcon"] = 0.5f,
         ["Art/Effects/Debris0"] = 0.4375f,
         ["Art/Effects/Debris1"] = 0.4375f,
@@ -34,7 +35,7 @@ public static class PictureShares
         ["Art/Hazards/Bomb"] = 0.4375f,
         ["Art/Hazards/BombReach"] = 0.75f,
         ["Art/Hazards/FlarePickup"] = 0.4375f,
-        ["Art/Hazards/Zeppelin"] = 0.875f,
+        ["Art/Hazards/Zeppelin"] = 0.8125f,
         ["Art/Missiles/Missile1"] = 0.625f,
         ["Art/Missiles/Missile1Safe"] = 0.625f,
         ["Art/Missiles/Missile2"] = 0.5625f,
@@ -89,14 +90,15 @@ public static class PictureShares
         ["Art/Shop/Sky6"] = 0.5625f,
         ["Art/Sky/Cloud2"] = 0.5f,
         ["Art/Sky/Cloud3"] = 0.625f,
-        ["Art/UI/Buttons/Blue"] = 0.5625f,
+        ["Art/UI/Buttons/Blue"] = 0.4375f,
         ["Art/UI/Buttons/BlueSquare"] = 0.5625f,
         ["Art/UI/Buttons/Green"] = 0.6875f,
+        ["Art/UI/Buttons/Grey"] = 0.5f,
         ["Art/UI/Buttons/GreenSquare"] = 0.5625f,
         ["Art/UI/Buttons/GreySquare"] = 0.5625f,
-        ["Art/UI/Buttons/Orange"] = 0.6875f,
+        ["Art/UI/Buttons/Orange"] = 0.625f,
         ["Art/UI/Buttons/OrangeSquare"] = 0.5625f,
-        ["Art/UI/Buttons/White"] = 0.9375f,
+        ["Art/UI/Buttons/White"] = 0.5f,
         ["Art/UI/Challenges/Fever"] = 0.5f,
         ["Art/UI/Challenges/Missile"] = 0.25f,
         ["Art/UI/Challenges/Plane"] = 0.5f,
@@ -140,13 +142,14 @@ public static class PictureShares
         ["Art/UI/Icons/UpgradeOffline"] = 0.25f,
         ["Art/UI/Icons/Video"] = 0.4375f,
         ["Art/UI/OffscreenIndicator"] = 0.5625f,
-        ["Art/UI/ProgressFill"] = 0.9375f,
-        ["Art/UI/ProgressTrack"] = 0.9375f,
+        ["Art/UI/Panel"] = 0.8125f,
+        ["Art/UI/ProgressFill"] = 0.5625f,
+        ["Art/UI/ProgressTrack"] = 0.625f,
         ["Art/UI/SelectionFrame"] = 0.625f,
         ["Art/UI/StickMarker"] = 0.25f,
         ["Art/UI/SwitchOff"] = 0.3125f,
         ["Art/UI/SwitchOn"] = 0.375f,
-        ["Art/UI/TitleSwoosh"] = 0.6875f,
+        ["Art/UI/TitleSwoosh"] = 0.5f,
     };
 
     // Never drawn smaller than their texture, so their mipmaps would never be read: the lesson's
