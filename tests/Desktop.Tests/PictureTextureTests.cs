@@ -2,6 +2,7 @@ using Contrail.Desktop.Drawing;
 using Contrail.Desktop.Pictures;
 using Contrail.Desktop.Tests.Support;
 using Contrail.Platform.Rendering;
+using Contrail.Platform.Resources;
 using Contrail.Testing.Fakes;
 using Raylib_cs;
 using Color = Contrail.Platform.Mathematics.Color;
@@ -10,7 +11,8 @@ namespace Contrail.Desktop.Tests;
 
 /// <summary>
 /// A picture's texture reads back as exactly the picture rasterised and bled, whatever form it is
-/// kept in: a picture without colour in grey and alpha (half the memory), any other in RGBA.
+/// kept in: a picture without colour in grey and alpha (half the memory), any other in RGBA; and
+/// it is made at its share of the scale, the largest it is drawn.
 /// </summary>
 [Collection(WindowList.Name)]
 public sealed class PictureTextureTests(VirtualDisplay display)
@@ -45,5 +47,59 @@ public sealed class PictureTextureTests(VirtualDisplay display)
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    [Theory]
+    [InlineData(1f, 40, 24)]
+    [InlineData(0.5f, 20, 12)]
+    [InlineData(0.125f, 5, 3)]
+    public unsafe void A_picture_is_rasterised_at_its_share_of_the_scale_and_reads_back_as_rasterised_so(float share, int width, int height)
+    {
+        GameWindow.On(display);
+        var picture = new Picture("test disc", 40, 24, canvas => canvas.Fill(new VectorPath().Oval(2, 2, 36, 20), Paint.Solid(new Color(0.9f, 0.3f, 0.1f, 1f))));
+        var expected = SkiaPictureRasterizer.Rasterize(picture, share);
+        AlphaBleed.Apply(expected.Pixels, expected.Width, expected.Height);
+
+        using var textures = new PictureTextures(new RecordingLog(), p => ReferenceEquals(p, picture) ? share : 1f);
+        var texture = textures.Get(picture);
+        Assert.Equal((width, height), (texture.Width, texture.Height));
+        Assert.Equal(width * height * 4, textures.TextureBytes);
+        var image = Raylib.LoadImageFromTexture(texture);
+        try
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            Assert.True(new ReadOnlySpan<byte>(image.Data, width * height * 4).SequenceEqual(expected.Pixels), "the texture differs from the picture rasterised at its share");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    [Theory]
+    [InlineData(true, 6)] // 40 x 24 down to 1 x 1
+    [InlineData(false, 1)]
+    public void Only_a_picture_drawn_smaller_than_its_texture_gets_mipmaps(bool minified, int levels)
+    {
+        GameWindow.On(display);
+        var picture = new Picture("test bar", 40, 24, (x, y) => new Color(x / 40f, 0.5f, 0.2f, 1f));
+        using var textures = new PictureTextures(new RecordingLog(), minified: _ => minified);
+        Assert.Equal(levels, textures.Get(picture).Mipmaps);
+    }
+
+    [Fact]
+    public void The_preload_leaves_out_a_picture_no_screen_draws_and_its_first_use_still_makes_it()
+    {
+        GameWindow.On(display);
+        var resources = new ResourceStore();
+        var drawn = new Picture("test drawn", 8, 8, (x, y) => new Color(1f, 0f, 0f, 1f));
+        var icon = new Picture("Art/UI/AppIcon", 8, 8, (x, y) => new Color(0f, 0f, 1f, 1f));
+        resources.Add(drawn.Name, drawn);
+        resources.Add(icon.Name, icon);
+        using var textures = new PictureTextures(new RecordingLog());
+        textures.Preload(resources);
+        Assert.Equal(1, textures.RasterisedCount);
+        Assert.NotEqual(textures.White.Id, textures.Get(icon).Id);
+        Assert.Equal(2, textures.RasterisedCount);
     }
 }

@@ -13,8 +13,9 @@ namespace Contrail.Desktop.Drawing;
 /// <summary>
 /// The textures of the game's pictures: each picture is rasterised once with SkiaSharp at the
 /// pixel scale the draw target needs (pictures are drawn for the 1920-pixel-high portrait
-/// reference), its empty pixels bled, and uploaded with mipmaps and trilinear filtering so it
-/// stays smooth when drawn much smaller. When the window grows or shrinks past a scale step the
+/// reference) times its share of it (the largest it is ever drawn, <see cref="PictureShares"/>),
+/// its empty pixels bled, and uploaded with mipmaps and trilinear filtering so it stays smooth
+/// when drawn smaller (a picture never drawn smaller than its texture has no mipmaps). When the window grows or shrinks past a scale step the
 /// textures are made again at the new scale, lazily, as they are drawn. At start the pictures are
 /// rasterised and bled on worker threads while the window shows its splash; the main thread only
 /// uploads what is ready, a frame's budget at a time.
@@ -28,6 +29,8 @@ public sealed class PictureTextures : IDisposable
 
     private readonly Dictionary<Picture, Texture2D> textures = new(ReferenceEqualityComparer.Instance);
     private readonly ILog log;
+    private readonly Func<Picture, float> shareOf;
+    private readonly Func<Picture, bool> minified;
 
     /// <summary>The scale pictures are rasterised at (a step of 0.5 from 0.5 to 4).</summary>
     public float Scale { get; private set; } = 1f;
@@ -40,10 +43,16 @@ public sealed class PictureTextures : IDisposable
     /// <summary>The bytes of the pictures' textures made so far, mipmaps aside.</summary>
     public long TextureBytes { get; private set; }
 
-    /// <summary>Makes the built-in textures. Needs a window.</summary>
-    public PictureTextures(ILog log)
+    /// <summary>
+    /// Makes the built-in textures. Needs a window. <paramref name="shareOf"/> says the share of
+    /// the scale each picture is rasterised at and <paramref name="minified"/> whether it is ever
+    /// drawn smaller than that (by default the measured <see cref="PictureShares"/>).
+    /// </summary>
+    public PictureTextures(ILog log, Func<Picture, float>? shareOf = null, Func<Picture, bool>? minified = null)
     {
         this.log = log;
+        this.shareOf = shareOf ?? (static p => PictureShares.Of(p.Name));
+        this.minified = minified ?? (static p => PictureShares.Minified(p.Name));
         White = Upload([255, 255, 255, 255], 1, 1, repeat: false);
         var dot = SkiaPictureRasterizer.Rasterize(BuiltInPictures.SoftDot);
         AlphaBleed.Apply(dot.Pixels, dot.Width, dot.Height);
@@ -74,13 +83,16 @@ public sealed class PictureTextures : IDisposable
         while (!PumpPreload(double.PositiveInfinity)) Thread.Sleep(1);
     }
 
-    /// <summary>Starts rasterising every picture registered in the resources on worker threads.</summary>
+    /// <summary>
+    /// Starts rasterising every picture registered in the resources on worker threads, but those
+    /// no screen draws as a texture (<see cref="PictureShares.NotDrawn"/>: made on first use, if ever).
+    /// </summary>
     public void BeginPreload(ResourceStore resources)
     {
         var pictures = new List<Picture>();
         var seen = new HashSet<Picture>(ReferenceEqualityComparer.Instance);
         foreach (var path in resources.PathsOf<Picture>())
-            if (resources.Load<Picture>(path) is Picture p && !textures.ContainsKey(p) && seen.Add(p)) pictures.Add(p);
+            if (resources.Load<Picture>(path) is Picture p && !textures.ContainsKey(p) && !PictureShares.NotDrawn.Contains(p.Name) && seen.Add(p)) pictures.Add(p);
         // the largest first, so the long ones do not end up alone at the end
         pictures.Sort((a, b) => ((long)b.Width * b.Height).CompareTo((long)a.Width * a.Height));
         preloadTotal = pictures.Count;
@@ -145,7 +157,7 @@ public sealed class PictureTextures : IDisposable
 
     private NativePixels? TryRasterize(Picture picture, float targetScale, AlphaBleed.Scratch scratch)
     {
-        float scale = MathF.Min(targetScale, MaxSide / (float)Math.Max(picture.Width, picture.Height));
+        float scale = MathF.Min(targetScale * shareOf(picture), MaxSide / (float)Math.Max(picture.Width, picture.Height));
         var (w, h) = SkiaPictureRasterizer.SizeAt(picture, scale);
         var image = new NativePixels(w, h);
         try
@@ -170,14 +182,15 @@ public sealed class PictureTextures : IDisposable
             textures[picture] = White;
             return White;
         }
-        var t = Upload(image.Span, image.Width, image.Height, picture.Repeat, image.Format);
+        var t = Upload(image.Span, image.Width, image.Height, picture.Repeat, image.Format, minified(picture));
         textures[picture] = t;
         RasterisedCount++;
         TextureBytes += image.Span.Length;
         return t;
     }
 
-    private static unsafe Texture2D Upload(ReadOnlySpan<byte> pixels, int width, int height, bool repeat, PixelFormat format = PixelFormat.UncompressedR8G8B8A8)
+    private static unsafe Texture2D Upload(ReadOnlySpan<byte> pixels, int width, int height, bool repeat,
+        PixelFormat format = PixelFormat.UncompressedR8G8B8A8, bool mipmaps = true)
     {
         Texture2D texture;
         fixed (byte* p = pixels)
@@ -185,11 +198,12 @@ public sealed class PictureTextures : IDisposable
             var raw = new Raylib_cs.Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = format };
             texture = Raylib.LoadTextureFromImage(raw);
         }
-        if (width > 1 || height > 1)
+        if ((width > 1 || height > 1) && mipmaps)
         {
             Raylib.GenTextureMipmaps(ref texture);
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         }
+        else if (width > 1 || height > 1) Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         return texture;
     }
