@@ -16,7 +16,8 @@ namespace Contrail.Desktop.Drawing;
 /// <see cref="WorldPass.SupersampledRange"/>) and the interface, whose pictures and letters come
 /// antialiased already, are drawn at the view's own size. The supersampled layer is kept with its
 /// colour multiplied by its coverage, so laying it over the background gives the same picture as
-/// drawing it there. With post-processing on, the world is composed in a view-sized target that
+/// drawing it there; it is cleared and reduced only in the tiles the frame drew into. With
+/// post-processing on, the world is composed in a view-sized target that
 /// the camera's post-processing shader reads as it writes the view, before the interface.
 /// A screenshot draws the last frame again, the same way, into a view-sized target.
 /// </summary>
@@ -42,6 +43,11 @@ public sealed class FrameRenderer : IDisposable
     private readonly Engine engine;
     private bool reducedQuality;
     private readonly PaceJudge pace = new();
+    // the layer's tiles drawn this frame, and the ones drawn before that are still to be cleared
+    private TileMask drawnTiles = new(), clearTiles = new();
+    private bool layerFresh;
+    // the side of the layer's tiles, in view pixels
+    private const int LayerTile = 32;
     private double lastDrawTime = -1;
     private Engine? lastEngine, lastOverlay;
 
@@ -150,8 +156,11 @@ public sealed class FrameRenderer : IDisposable
             {
                 Raylib.BeginTextureMode(layer);
                 Rlgl.DisableBackfaceCulling(); // mirrored sprites turn their corners the other way round
-                Raylib.ClearBackground(Clear);
+                ClearLayer();
+                drawnTiles.Reset(layer.Texture.Width, layer.Texture.Height, LayerTile * supersample);
+                Gpu.Coverage = drawnTiles;
                 world.Draw(new TargetProjection(camera, unit * supersample, screenHeight), from, to);
+                Gpu.Coverage = null;
                 Raylib.EndTextureMode();
             }
             var background = Gpu.ToRaylib(camera.Background.WithAlpha(1f));
@@ -172,10 +181,7 @@ public sealed class FrameRenderer : IDisposable
             if (layered)
             {
                 world.Draw(flat, 0, from);
-                // 2x to 1x: each view pixel samples the middle of four layer pixels, an exact box filter
-                Gpu.Use(Blend.Premultiplied);
-                DrawWhole(layer.Texture, new Rectangle(0, 0, viewWidth, viewHeight));
-                Gpu.Flush();
+                ReduceLayer();
                 world.Draw(flat, to, count);
             }
             else world.Draw(flat, 0, count);
@@ -196,6 +202,62 @@ public sealed class FrameRenderer : IDisposable
         }
         // the capture target is left, or the window gets raylib's own viewport back (the readout draws over it)
         Raylib.EndTextureMode();
+    }
+
+    // The supersampled layer is cleared, drawn and reduced only in the tiles its quads touched:
+    // most of it is empty sky (a tenth to a third of its tiles are drawn in a crowded run), and
+    // clearing and reducing the rest was a full pass of 8 MiB each. A tile drawn one frame is
+    // cleared the next, so the layer is wholly clear before each frame's drawing; reducing only
+    // the drawn tiles leaves out pixels that are clear, which would change nothing.
+    private void ClearLayer()
+    {
+        if (layerFresh)
+        {
+            Raylib.ClearBackground(Clear);
+            layerFresh = false;
+        }
+        else if (clearTiles.Count > 0)
+        {
+            Rlgl.DisableColorBlend();
+            DrawTiles(clearTiles, layer.Texture.Width, layer.Texture.Height, textures.White, flipped: false, Clear);
+            Gpu.Flush();
+            Rlgl.EnableColorBlend();
+        }
+        clearTiles.Clear();
+    }
+
+    // 2x to 1x over the drawn tiles: each view pixel samples the middle of four layer pixels, an
+    // exact box filter. The tiles drawn are the ones to clear before the next drawing.
+    private void ReduceLayer()
+    {
+        Gpu.Use(Blend.Premultiplied);
+        DrawTiles(drawnTiles, viewWidth, viewHeight, layer.Texture, flipped: true, Raylib_cs.Color.White, 1f / supersample);
+        Gpu.Flush();
+        (clearTiles, drawnTiles) = (drawnTiles, clearTiles);
+    }
+
+    // One quad per run of marked tiles along a row, each showing the same part of the texture
+    // (stretched over the whole target); the mask's pixels are scaled by scale into the target's.
+    private static void DrawTiles(TileMask tiles, int width, int height, Texture2D texture, bool flipped, Raylib_cs.Color color, float scale = 1f)
+    {
+        float side = tiles.TileSide * scale;
+        for (int r = 0; r < tiles.Rows; r++)
+        {
+            for (int c = 0; c < tiles.Columns; c++)
+            {
+                if (!tiles[c, r]) continue;
+                int end = c + 1;
+                while (end < tiles.Columns && tiles[end, r]) end++;
+                float x0 = c * side, x1 = MathF.Min(end * side, width);
+                float y0 = r * side, y1 = MathF.Min((r + 1) * side, height);
+                float u0 = x0 / width, u1 = x1 / width;
+                // a render target's rows are stored bottom first
+                float v0 = flipped ? 1f - y0 / height : y0 / height, v1 = flipped ? 1f - y1 / height : y1 / height;
+                Gpu.Quad(texture, new(x0, y0), new(x0, y1), new(x1, y1), new(x1, y0),
+                    new(u0, v0), new(u0, v1), new(u1, v1), new(u1, v0), color, color, color, color);
+                c = end;
+            }
+        }
     }
 
     // The glow of a post shader that has a glow pass, gathered from the composed world at a quarter
@@ -318,6 +380,7 @@ public sealed class FrameRenderer : IDisposable
             Raylib.SetTextureFilter(layer.Texture, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(layer.Texture, TextureWrap.Clamp);
             hasLayer = true;
+            layerFresh = true;
         }
         hasTargets = true;
         // pictures stay made for the full quality, so dropping it remakes none of them
