@@ -65,8 +65,8 @@ public sealed class RendererTests(VirtualDisplay display)
         Assert.Equal(0, window.AllocatedDrawing(game.Engine, "en-US", frames: 20));
     }
 
-    // The supersampled layer is cleared only where the frame before drew: nothing of that may
-    // stay, so a frame drawn after others is the frame a new renderer target would show.
+    // The supersampled layer is reduced only where the frame drew: nothing of the frames before
+    // may show, so a frame drawn after others is the frame new render targets would show.
     [Fact]
     public void A_frame_shows_nothing_of_the_frames_drawn_before_it()
     {

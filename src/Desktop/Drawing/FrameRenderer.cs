@@ -16,8 +16,8 @@ namespace Contrail.Desktop.Drawing;
 /// <see cref="WorldPass.SupersampledRange"/>) and the interface, whose pictures and letters come
 /// antialiased already, are drawn at the view's own size. The supersampled layer is kept with its
 /// colour multiplied by its coverage, so laying it over the background gives the same picture as
-/// drawing it there; it is cleared and reduced only in the tiles the frame drew into. With
-/// post-processing on, the world is composed in a view-sized target that
+/// drawing it there; it is reduced only in the tiles the frame drew into. With post-processing
+/// on, the world is composed in a view-sized target that
 /// the camera's post-processing shader reads as it writes the view, before the interface.
 /// A screenshot draws the last frame again, the same way, into a view-sized target.
 /// </summary>
@@ -43,9 +43,8 @@ public sealed class FrameRenderer : IDisposable
     private readonly Engine engine;
     private bool reducedQuality;
     private readonly PaceJudge pace = new();
-    // the layer's tiles drawn this frame, and the ones drawn before that are still to be cleared
-    private TileMask drawnTiles = new(), clearTiles = new();
-    private bool layerFresh;
+    // the layer's tiles drawn this frame
+    private readonly TileMask drawnTiles = new();
     // the side of the layer's tiles, in view pixels
     private const int LayerTile = 32;
     private double lastDrawTime = -1;
@@ -156,7 +155,7 @@ public sealed class FrameRenderer : IDisposable
             {
                 Raylib.BeginTextureMode(layer);
                 Rlgl.DisableBackfaceCulling(); // mirrored sprites turn their corners the other way round
-                ClearLayer();
+                Raylib.ClearBackground(Clear);
                 drawnTiles.Reset(layer.Texture.Width, layer.Texture.Height, LayerTile * supersample);
                 Gpu.Coverage = drawnTiles;
                 world.Draw(new TargetProjection(camera, unit * supersample, screenHeight), from, to);
@@ -204,41 +203,22 @@ public sealed class FrameRenderer : IDisposable
         Raylib.EndTextureMode();
     }
 
-    // The supersampled layer is cleared, drawn and reduced only in the tiles its quads touched:
-    // most of it is empty sky (a tenth to a third of its tiles are drawn in a crowded run), and
-    // clearing and reducing the rest was a full pass of 8 MiB each. A tile drawn one frame is
-    // cleared the next, so the layer is wholly clear before each frame's drawing; reducing only
-    // the drawn tiles leaves out pixels that are clear, which would change nothing.
-    private void ClearLayer()
-    {
-        if (layerFresh)
-        {
-            Raylib.ClearBackground(Clear);
-            layerFresh = false;
-        }
-        else if (clearTiles.Count > 0)
-        {
-            Rlgl.DisableColorBlend();
-            DrawTiles(clearTiles, layer.Texture.Width, layer.Texture.Height, textures.White, flipped: false, Clear);
-            Gpu.Flush();
-            Rlgl.EnableColorBlend();
-        }
-        clearTiles.Clear();
-    }
-
-    // 2x to 1x over the drawn tiles: each view pixel samples the middle of four layer pixels, an
-    // exact box filter. The tiles drawn are the ones to clear before the next drawing.
+    // The supersampled layer is reduced only in the tiles its quads touched: most of it is empty
+    // sky (a tenth to a third of its tiles are drawn in a crowded run), and reducing the rest
+    // was a full-view pass for nothing, since a clear pixel changes nothing below it. (It is
+    // still cleared whole: the renderer clears a whole target faster than a part of one.)
+    // Each view pixel samples the middle of four layer pixels, an exact box filter.
     private void ReduceLayer()
     {
         Gpu.Use(Blend.Premultiplied);
-        DrawTiles(drawnTiles, viewWidth, viewHeight, layer.Texture, flipped: true, Raylib_cs.Color.White, 1f / supersample);
+        DrawTiles(drawnTiles, viewWidth, viewHeight, layer.Texture, 1f / supersample);
         Gpu.Flush();
-        (clearTiles, drawnTiles) = (drawnTiles, clearTiles);
     }
 
-    // One quad per run of marked tiles along a row, each showing the same part of the texture
-    // (stretched over the whole target); the mask's pixels are scaled by scale into the target's.
-    private static void DrawTiles(TileMask tiles, int width, int height, Texture2D texture, bool flipped, Raylib_cs.Color color, float scale = 1f)
+    // One quad per run of marked tiles along a row, each showing the same part of a render
+    // target's texture stretched over the whole target; the mask's pixels are scaled by scale
+    // into the target's.
+    private static void DrawTiles(TileMask tiles, int width, int height, Texture2D texture, float scale)
     {
         float side = tiles.TileSide * scale;
         for (int r = 0; r < tiles.Rows; r++)
@@ -252,9 +232,10 @@ public sealed class FrameRenderer : IDisposable
                 float y0 = r * side, y1 = MathF.Min((r + 1) * side, height);
                 float u0 = x0 / width, u1 = x1 / width;
                 // a render target's rows are stored bottom first
-                float v0 = flipped ? 1f - y0 / height : y0 / height, v1 = flipped ? 1f - y1 / height : y1 / height;
+                float v0 = 1f - y0 / height, v1 = 1f - y1 / height;
+                var white = Raylib_cs.Color.White;
                 Gpu.Quad(texture, new(x0, y0), new(x0, y1), new(x1, y1), new(x1, y0),
-                    new(u0, v0), new(u0, v1), new(u1, v1), new(u1, v0), color, color, color, color);
+                    new(u0, v0), new(u0, v1), new(u1, v1), new(u1, v0), white, white, white, white);
                 c = end;
             }
         }
@@ -380,7 +361,6 @@ public sealed class FrameRenderer : IDisposable
             Raylib.SetTextureFilter(layer.Texture, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(layer.Texture, TextureWrap.Clamp);
             hasLayer = true;
-            layerFresh = true;
         }
         hasTargets = true;
         // pictures stay made for the full quality, so dropping it remakes none of them

@@ -36,13 +36,6 @@ public sealed class TileMask
         Count = 0;
     }
 
-    /// <summary>Marks every tile.</summary>
-    public void MarkAll()
-    {
-        Array.Fill(tiles, true, 0, Columns * Rows);
-        Count = Columns * Rows;
-    }
-
     /// <summary>Whether a tile is marked.</summary>
     public bool this[int column, int row] => tiles[row * Columns + column];
 
