@@ -65,6 +65,26 @@ public sealed class RendererTests(VirtualDisplay display)
         Assert.Equal(0, window.AllocatedDrawing(game.Engine, "en-US", frames: 20));
     }
 
+    // The supersampled layer is reduced only where the frame drew: nothing of the frames before
+    // may show, so a frame drawn after others is the frame new render targets would show.
+    [Fact]
+    public void A_frame_shows_nothing_of_the_frames_drawn_before_it()
+    {
+        var window = GameWindow.On(display);
+        var game = Game("run");
+        window.Draw(game.Engine, "en-US");
+        game.Run(45); // the plane, its trail and the missiles have moved on
+        var after = window.Draw(game.Engine, "en-US");
+        var same = Game("run");
+        same.Run(45);
+        window.Draw(same.Engine, "en-US", width: 480); // a new size: new targets, with nothing drawn in them
+        var fresh = window.Draw(same.Engine, "en-US");
+        int differing = 0;
+        for (int i = 0; i < after.Rgba.Length; i++)
+            if (after.Rgba[i] != fresh.Rgba[i]) differing++;
+        Assert.Equal(0, differing);
+    }
+
     [Theory]
     [InlineData("#define SOFT_EDGES\nvoid main() {}", "SOFT_EDGES", true)]
     [InlineData("uniform float a;\n  #define   OPAQUE  \n", "OPAQUE", true)]

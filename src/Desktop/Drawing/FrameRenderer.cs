@@ -16,7 +16,8 @@ namespace Contrail.Desktop.Drawing;
 /// <see cref="WorldPass.SupersampledRange"/>) and the interface, whose pictures and letters come
 /// antialiased already, are drawn at the view's own size. The supersampled layer is kept with its
 /// colour multiplied by its coverage, so laying it over the background gives the same picture as
-/// drawing it there. With post-processing on, the world is composed in a view-sized target that
+/// drawing it there; it is reduced only in the tiles the frame drew into. With post-processing
+/// on, the world is composed in a view-sized target that
 /// the camera's post-processing shader reads as it writes the view, before the interface.
 /// A screenshot draws the last frame again, the same way, into a view-sized target.
 /// </summary>
@@ -42,6 +43,10 @@ public sealed class FrameRenderer : IDisposable
     private readonly Engine engine;
     private bool reducedQuality;
     private readonly PaceJudge pace = new();
+    // the layer's tiles drawn this frame
+    private readonly TileMask drawnTiles = new();
+    // the side of the layer's tiles, in view pixels
+    private const int LayerTile = 32;
     private double lastDrawTime = -1;
     private Engine? lastEngine, lastOverlay;
 
@@ -151,7 +156,10 @@ public sealed class FrameRenderer : IDisposable
                 Raylib.BeginTextureMode(layer);
                 Rlgl.DisableBackfaceCulling(); // mirrored sprites turn their corners the other way round
                 Raylib.ClearBackground(Clear);
+                drawnTiles.Reset(layer.Texture.Width, layer.Texture.Height, LayerTile * supersample);
+                Gpu.Coverage = drawnTiles;
                 world.Draw(new TargetProjection(camera, unit * supersample, screenHeight), from, to);
+                Gpu.Coverage = null;
                 Raylib.EndTextureMode();
             }
             var background = Gpu.ToRaylib(camera.Background.WithAlpha(1f));
@@ -172,10 +180,7 @@ public sealed class FrameRenderer : IDisposable
             if (layered)
             {
                 world.Draw(flat, 0, from);
-                // 2x to 1x: each view pixel samples the middle of four layer pixels, an exact box filter
-                Gpu.Use(Blend.Premultiplied);
-                DrawWhole(layer.Texture, new Rectangle(0, 0, viewWidth, viewHeight));
-                Gpu.Flush();
+                ReduceLayer();
                 world.Draw(flat, to, count);
             }
             else world.Draw(flat, 0, count);
@@ -196,6 +201,44 @@ public sealed class FrameRenderer : IDisposable
         }
         // the capture target is left, or the window gets raylib's own viewport back (the readout draws over it)
         Raylib.EndTextureMode();
+    }
+
+    // The supersampled layer is reduced only in the tiles its quads touched: most of it is empty
+    // sky (a tenth to a third of its tiles are drawn in a crowded run), and reducing the rest
+    // was a full-view pass for nothing, since a clear pixel changes nothing below it. (It is
+    // still cleared whole: the renderer clears a whole target faster than a part of one.)
+    // Each view pixel samples the middle of four layer pixels, an exact box filter.
+    private void ReduceLayer()
+    {
+        Gpu.Use(Blend.Premultiplied);
+        DrawTiles(drawnTiles, viewWidth, viewHeight, layer.Texture, 1f / supersample);
+        Gpu.Flush();
+    }
+
+    // One quad per run of marked tiles along a row, each showing the same part of a render
+    // target's texture stretched over the whole target; the mask's pixels are scaled by scale
+    // into the target's.
+    private static void DrawTiles(TileMask tiles, int width, int height, Texture2D texture, float scale)
+    {
+        float side = tiles.TileSide * scale;
+        for (int r = 0; r < tiles.Rows; r++)
+        {
+            for (int c = 0; c < tiles.Columns; c++)
+            {
+                if (!tiles[c, r]) continue;
+                int end = c + 1;
+                while (end < tiles.Columns && tiles[end, r]) end++;
+                float x0 = c * side, x1 = MathF.Min(end * side, width);
+                float y0 = r * side, y1 = MathF.Min((r + 1) * side, height);
+                float u0 = x0 / width, u1 = x1 / width;
+                // a render target's rows are stored bottom first
+                float v0 = 1f - y0 / height, v1 = 1f - y1 / height;
+                var white = Raylib_cs.Color.White;
+                Gpu.Quad(texture, new(x0, y0), new(x0, y1), new(x1, y1), new(x1, y0),
+                    new(u0, v0), new(u0, v1), new(u1, v1), new(u1, v0), white, white, white, white);
+                c = end;
+            }
+        }
     }
 
     // The glow of a post shader that has a glow pass, gathered from the composed world at a quarter

@@ -20,6 +20,9 @@ public static class Gpu
 {
     private const int Zero = 0, One = 1, SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, FuncAdd = 0x8006;
 
+    /// <summary>When set, every quad drawn marks the tiles it touches here.</summary>
+    public static TileMask? Coverage { get; set; }
+
     /// <summary>Switches blending (rlgl flushes the batch when the mode changes).</summary>
     public static void Use(Blend blend)
     {
@@ -46,6 +49,7 @@ public static class Gpu
         Vector2 uvTl, Vector2 uvBl, Vector2 uvBr, Vector2 uvTr,
         Raylib_cs.Color cTl, Raylib_cs.Color cBl, Raylib_cs.Color cBr, Raylib_cs.Color cTr)
     {
+        Coverage?.Mark(tl, bl, br, tr);
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Vertex(tl, uvTl, cTl);

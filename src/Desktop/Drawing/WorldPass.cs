@@ -106,7 +106,13 @@ public sealed class WorldPass(PictureTextures textures, ShaderPrograms shaders, 
             var lossy = t.LossyScale;
             var world = new Vector4(wBl.X, wBl.Y, size.X * MathF.Abs(lossy.X), size.Y * MathF.Abs(lossy.Y));
             ShaderPrograms.Upload(program, material, time, world, resolution, textures);
+            // what an opaque shader writes replaces what lies below: "over" with alpha 1 is the
+            // same, and blending it would read every pixel of the target for nothing
+            bool replaces = program.Opaque && !s.Additive;
+            if (replaces) Rlgl.DisableColorBlend();
             Gpu.Quad(texture, tl, bl, br, tr, color);
+            Gpu.Flush();
+            if (replaces) Rlgl.EnableColorBlend();
             Raylib.EndShaderMode();
         }
         else Gpu.Quad(texture, tl, bl, br, tr, color);
@@ -231,6 +237,9 @@ public sealed class WorldPass(PictureTextures textures, ShaderPrograms shaders, 
         if (size < 0.5f) return;
         float rotation = MathF.Atan2(-up.X, up.Y) * Rotations.Rad2Deg;
         var block = text.Measure(m.Text, m.Bold, size);
+        // the letters, turned any way about the middle of their block, with their outline and a letter's overhang
+        var reach = new Vector2(block.Length() * 0.5f + (m.OutlineWidth + 1f) * size);
+        Gpu.Coverage?.Mark(centre - reach, centre + reach);
         text.Draw(m.Text, m.Bold, size, centre, block * 0.5f, rotation,
             Gpu.ToRaylib(m.Color), Gpu.ToRaylib(m.OutlineColor), m.OutlineWidth * size);
     }

@@ -34,6 +34,35 @@ public sealed class DrawingMathTests
         Assert.Equal(0, RadialFill.Outline(0f, true, rim));
     }
 
+    [Theory]
+    // a box on a 100 x 70 target of 32-pixel tiles (4 x 3, the last ones partial): the tiles it marks
+    [InlineData(40f, 40f, 50f, 50f, "1,1")]
+    [InlineData(33.5f, 40f, 50f, 50f, "1,1")]
+    [InlineData(32.5f, 40f, 50f, 50f, "0,1 1,1")] // a pixel's worth wider: the tile beside it too
+    [InlineData(10f, 10f, 70f, 40f, "0,0 1,0 2,0 0,1 1,1 2,1")]
+    [InlineData(-20f, -20f, 5f, 5f, "0,0")]
+    [InlineData(97.5f, 65.5f, 400f, 400f, "3,2")]
+    [InlineData(-50f, -50f, -5f, -5f, "")]
+    [InlineData(200f, 10f, 300f, 20f, "")]
+    [InlineData(float.NaN, 10f, 20f, 20f, "")]
+    public void A_tile_mask_marks_the_tiles_under_a_box_and_no_others(float x0, float y0, float x1, float y1, string tiles)
+    {
+        var mask = new TileMask();
+        mask.Reset(100, 70, 32);
+        Assert.Equal((4, 3), (mask.Columns, mask.Rows));
+        mask.Mark(new Vector2(x0, y0), new Vector2(x1, y1));
+        mask.Mark(new Vector2(x1, y0), new Vector2(x0, y0), new Vector2(x0, y1), new Vector2(x1, y1)); // the same box by its corners
+        var marked = new List<string>();
+        for (int r = 0; r < mask.Rows; r++)
+            for (int c = 0; c < mask.Columns; c++)
+                if (mask[c, r]) marked.Add($"{c},{r}");
+        Assert.Equal(tiles, string.Join(" ", marked));
+        Assert.Equal(marked.Count, mask.Count);
+        mask.Clear();
+        Assert.Equal(0, mask.Count);
+        Assert.False(mask[0, 0]);
+    }
+
     [Fact]
     public void Alpha_bleed_colours_empty_pixels_from_their_neighbours_and_keeps_them_empty()
     {
