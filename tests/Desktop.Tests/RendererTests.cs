@@ -77,7 +77,7 @@ public sealed class RendererTests(VirtualDisplay display)
         var after = window.Draw(game.Engine, "en-US");
         var same = Game("run");
         same.Run(45);
-        window.Draw(same.Engine, "en-US", width: 480); // a new size: new targets, with nothing drawn in them
+        window.Draw(same.Engine, "en-US", width: 450, height: 800); // a new size: new targets, with nothing drawn in them
         var fresh = window.Draw(same.Engine, "en-US");
         int differing = 0;
         for (int i = 0; i < after.Rgba.Length; i++)

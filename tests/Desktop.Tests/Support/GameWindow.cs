@@ -49,6 +49,15 @@ public sealed class GameWindow : IDisposable
         var image = Raylib.LoadImageFromTexture(renderer.CaptureLastFrame()!.Value.Texture);
         Raylib.ImageFlipVertical(ref image);
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        unsafe
+        {
+            if (image.Data == null || image.Width != width || image.Height != height || image.Format != PixelFormat.UncompressedR8G8B8A8)
+            {
+                var (w, h, f) = (image.Width, image.Height, image.Format);
+                Raylib.UnloadImage(image);
+                throw new InvalidOperationException($"the captured frame is {w}x{h} {f}, not the {width}x{height} view drawn");
+            }
+        }
         var bytes = new byte[width * height * 4];
         unsafe { new ReadOnlySpan<byte>(image.Data, bytes.Length).CopyTo(bytes); }
         Raylib.UnloadImage(image);
