@@ -1,5 +1,3 @@
-using System.Text.RegularExpressions;
-
 namespace Contrail.Desktop.Cli;
 
 /// <summary>
@@ -7,7 +5,7 @@ namespace Contrail.Desktop.Cli;
 /// language from the POSIX locale variables. The process runs with invariant globalisation, so
 /// names are checked by their shape, not against a culture table.
 /// </summary>
-public static partial class CultureName
+public static class CultureName
 {
     /// <summary>The language used when the system names none (or the C/POSIX locale).</summary>
     public const string Fallback = "en-US";
@@ -19,17 +17,27 @@ public static partial class CultureName
     public static bool TryNormalize(string value, out string name)
     {
         name = "";
-        var m = Pattern().Match(value.Replace('_', '-'));
-        if (!m.Success) return false;
-        name = m.Groups["lang"].Value.ToLowerInvariant();
-        if (m.Groups["script"].Success)
+        // language (2-3 letters), then an optional script (4 letters), then an optional region (2 letters or 3 digits)
+        var parts = value.Replace('_', '-').Split('-');
+        if (parts.Length > 3 || !Letters(parts[0], 2, 3)) return false;
+        int next = 1;
+        string script = "", region = "";
+        if (next < parts.Length && Letters(parts[next], 4, 4))
         {
-            string s = m.Groups["script"].Value;
-            name += "-" + char.ToUpperInvariant(s[0]) + s[1..].ToLowerInvariant();
+            string s = parts[next++];
+            script = "-" + char.ToUpperInvariant(s[0]) + s[1..].ToLowerInvariant();
         }
-        if (m.Groups["region"].Success) name += "-" + m.Groups["region"].Value.ToUpperInvariant();
+        if (next < parts.Length && (Letters(parts[next], 2, 2) || Digits(parts[next], 3)))
+            region = "-" + parts[next++].ToUpperInvariant();
+        if (next != parts.Length) return false;
+        name = parts[0].ToLowerInvariant() + script + region;
         return true;
     }
+
+    private static bool Letters(string part, int least, int most) =>
+        part.Length >= least && part.Length <= most && part.All(char.IsAsciiLetter);
+
+    private static bool Digits(string part, int length) => part.Length == length && part.All(char.IsAsciiDigit);
 
     /// <summary>
     /// The system language from LC_ALL, then LC_MESSAGES, then LANG (the first one set): the
@@ -56,7 +64,4 @@ public static partial class CultureName
         if (s is "" or "C" or "POSIX") return Fallback;
         return TryNormalize(s, out var name) ? name : Fallback;
     }
-
-    [GeneratedRegex(@"^(?<lang>[A-Za-z]{2,3})(-(?<script>[A-Za-z]{4}))?(-(?<region>[A-Za-z]{2}|[0-9]{3}))?$")]
-    private static partial Regex Pattern();
 }

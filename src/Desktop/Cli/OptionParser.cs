@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.RegularExpressions;
 
 namespace Contrail.Desktop.Cli;
 
@@ -8,7 +7,7 @@ namespace Contrail.Desktop.Cli;
 /// anything unknown, missing or malformed is a <see cref="UsageException"/> whose message names
 /// the option and what was expected.
 /// </summary>
-public static partial class OptionParser
+public static class OptionParser
 {
     /// <summary>The text printed by --help.</summary>
     public const string HelpText =
@@ -145,10 +144,9 @@ public static partial class OptionParser
 
     private static (int, int) ParseSize(string value)
     {
-        var m = SizePattern().Match(value);
-        if (m.Success
-            && int.TryParse(m.Groups[1].Value, NumberStyles.None, CultureInfo.InvariantCulture, out int w)
-            && int.TryParse(m.Groups[2].Value, NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+        int x = value.IndexOfAny(['x', 'X']);
+        if (x > 0
+            && Side(value[..x], out int w) && Side(value[(x + 1)..], out int h)
             && w is >= MinSide and <= MaxSide && h is >= MinSide and <= MaxSide)
             return (w, h);
         throw new UsageException($"--size expects WIDTHxHEIGHT with each side from {MinSide} to {MaxSide} pixels, e.g. 540x960, got '{value}'");
@@ -166,8 +164,13 @@ public static partial class OptionParser
         _ => throw new UsageException($"--ads expects 'none' or 'available', got '{value}'"),
     };
 
-    [GeneratedRegex(@"^([0-9]{1,5})[xX]([0-9]{1,5})$")]
-    private static partial Regex SizePattern();
+    // one side of WIDTHxHEIGHT: one to five digits
+    private static bool Side(string digits, out int side)
+    {
+        side = 0;
+        return digits.Length is >= 1 and <= 5 && digits.All(char.IsAsciiDigit)
+            && int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out side);
+    }
 
     private static string PlayMode(string value)
     {

@@ -53,9 +53,36 @@ public sealed class CommandLineParsingTests
     [InlineData("es-419", true, "es-419")]
     [InlineData("english", false, "")]
     [InlineData("fr-", false, "")]
+    [InlineData("ZH_hans", true, "zh-Hans")]
+    [InlineData("sr-latn-rs", true, "sr-Latn-RS")]
+    [InlineData("zh-TW-Hant", false, "")]
+    [InlineData("en-US-x", false, "")]
+    [InlineData("e1-US", false, "")]
+    [InlineData("en-U5", false, "")]
+    [InlineData("", false, "")]
     public void Culture_names_are_checked_and_cased(string value, bool ok, string expected)
     {
         Assert.Equal(ok, CultureName.TryNormalize(value, out var name));
         Assert.Equal(expected, name);
+    }
+
+    [Theory]
+    [InlineData("540x960", 540, 960)]
+    [InlineData("1280X720", 1280, 720)]
+    [InlineData("x960", 0, 0)]
+    [InlineData("540x", 0, 0)]
+    [InlineData("540x960x2", 0, 0)]
+    [InlineData("+540x960", 0, 0)]
+    [InlineData("123456x960", 0, 0)]
+    [InlineData("54 0x960", 0, 0)]
+    public void A_window_size_is_two_numbers_of_digits(string value, int width, int height)
+    {
+        if (width == 0)
+        {
+            Assert.Throws<UsageException>(() => OptionParser.Parse(["--size", value]));
+            return;
+        }
+        var o = OptionParser.Parse(["--size", value]);
+        Assert.Equal((width, height), (o.Width, o.Height));
     }
 }
