@@ -62,7 +62,7 @@ public sealed class Engine
     private int buildDepth;
     private double fixedAccumulator;
     // Objects and behaviours of every tree built ahead into the pools, which the lists make room for.
-    private int reservedObjects, reservedBehaviours, reservedRenderers, reservedTrails, reservedEmitters;
+    private int reservedObjects, reservedBehaviours, reservedRenderers, reservedTrails, reservedEmitters, reservedColliders;
 
     /// <summary>The clocks.</summary>
     public Time Time { get; } = new();
@@ -384,10 +384,15 @@ public sealed class Engine
     // when the trees built ahead are all out at once.
     private void MakeRoomFor(RecycledTree tree)
     {
-        int behaviours = 0, renderers = 0, trails = 0, emitters = 0;
+        int behaviours = 0, renderers = 0, trails = 0, emitters = 0, colliders = 0;
         foreach (var c in tree.WakeOrder)
         {
-            if (c is Behaviour) behaviours++;
+            if (c is Behaviour b)
+            {
+                behaviours++;
+                MomentsOf(b.GetType()); // what each kind hears is looked up now, not at its first wake
+            }
+            if (c is Collider2D) colliders++;
             if (c is Renderer) renderers++;
             if (c is TrailRenderer) trails++;
             if (c is ParticleEmitter) emitters++;
@@ -395,6 +400,7 @@ public sealed class Engine
         reservedObjects += tree.Objects.Length;
         reservedBehaviours += behaviours;
         (reservedRenderers, reservedTrails, reservedEmitters) = (reservedRenderers + renderers, reservedTrails + trails, reservedEmitters + emitters);
+        reservedColliders += colliders;
         pendingWake.EnsureCapacity(tree.WakeOrder.Length);
         MakeRoom();
     }
@@ -407,6 +413,7 @@ public sealed class Engine
         destroyQueue.EnsureCapacity(reservedObjects);
         timedDestroys.EnsureCapacity(reservedObjects);
         Render.MakeRoom(reservedRenderers, reservedTrails, reservedEmitters);
+        Physics.Reserve(Physics.ShapeCount + reservedColliders);
     }
 
     /// <summary>How many trees of a pooled template wait in its pool, ready or not.</summary>
