@@ -63,6 +63,7 @@ public sealed class Engine
     private double fixedAccumulator;
     // Objects and behaviours of every tree built ahead into the pools, which the lists make room for.
     private int reservedObjects, reservedBehaviours, reservedRenderers, reservedTrails, reservedEmitters, reservedColliders;
+    private bool objectsMade; // since the last frame's end
 
     /// <summary>The clocks.</summary>
     public Time Time { get; } = new();
@@ -197,7 +198,9 @@ public sealed class Engine
             ProcessDestruction();
             Scenes.ProcessPending();
             ProcessDestruction();
-            if (allObjects.Capacity < allObjects.Count + reservedObjects) MakeRoom(); // the scene grew (a load): room again beside it
+            // the scene grew (a load, a tree built): room again beside it for what the pools hold
+            if (objectsMade && RoomShort()) MakeRoom();
+            objectsMade = false;
         }
         finally { InFrame = false; }
     }
@@ -405,6 +408,12 @@ public sealed class Engine
         MakeRoom();
     }
 
+    private bool RoomShort() =>
+        allObjects.Capacity < allObjects.Count + reservedObjects
+        || updateList.Capacity < updateList.Count + reservedBehaviours
+        || lateList.Capacity < lateList.Count + reservedBehaviours
+        || fixedList.Capacity < fixedList.Count + reservedBehaviours;
+
     private void MakeRoom()
     {
         allObjects.EnsureCapacity(allObjects.Count + reservedObjects);
@@ -449,6 +458,7 @@ public sealed class Engine
 
     internal void OnObjectCreated(GameObject obj, Transform? parent)
     {
+        objectsMade = true;
         allObjects.Add(obj);
         Place(obj, parent);
     }
