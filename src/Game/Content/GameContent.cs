@@ -15,6 +15,9 @@ public static class GameContent
     {
         resources.Add(ResourcePaths.TextsDatabase, new TextAsset(ResourcePaths.TextsDatabase, ShippedTexts()));
         foreach (var picture in Art.ArtCatalog.All()) resources.Add(picture.Name, picture);
+        // the house banner's icons, so a window draws them ready rather than at their first showing
+        foreach (var ad in Services.HouseAd.All)
+            if (resources.Load<Platform.Rendering.Picture>(ad.Icon.Name) == null) resources.Add(ad.Icon.Name, ad.Icon);
         PlaneTemplates.Register(resources);
         MissileTemplates.Register(resources);
         EffectTemplates.Register(resources);

@@ -17,11 +17,19 @@ public static class StateHash
     [ThreadStatic] private static HashingWriter? sink;
     [ThreadStatic] private static Utf8JsonWriter? writer;
 
+    /// <summary>Makes this thread's buffer and writer now, so the first hash in play makes neither.</summary>
+    public static void Prepare()
+    {
+        sink ??= new HashingWriter();
+        writer ??= new Utf8JsonWriter(sink);
+    }
+
     /// <summary>The hash of the state as it stands.</summary>
     public static ulong Of(Engine engine)
     {
-        var s = sink ??= new HashingWriter();
-        var w = writer ??= new Utf8JsonWriter(s);
+        Prepare();
+        var s = sink!;
+        var w = writer!;
         s.Hash = Basis;
         w.Reset(s);
         try

@@ -256,11 +256,14 @@ public sealed class Player : Behaviour
 
     // ------------------------------------------------------------------ fever
 
+    /// <summary>Seconds the fever trail's points live while fever lasts (none outside it).</summary>
+    public const float FeverTrailSeconds = 2f;
+
     private void OnFeverMod()
     {
         unbreakable = true;
         EventsManager.ChangeSpeedPlayer(GameManager.playerFeverSpeed, GameManager.missileFeverSpeed);
-        if (fevermodTrail != null) fevermodTrail.Time = 2f;
+        if (fevermodTrail != null) fevermodTrail.Time = FeverTrailSeconds;
         SetEmission(true);
         EventsManager.AddPoints(AddPointType.BeginFeverMod, 50, Instance != null ? Instance.Transform.Position : Transform.Position);
         SetForceColor(1f);

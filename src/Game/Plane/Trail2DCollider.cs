@@ -30,6 +30,20 @@ public sealed class Trail2DCollider : Behaviour
         if (coll != null) coll.Enabled = false;
     }
 
+    // The fever trail's longest polyline (a point a frame at most, for as long as its points live
+    // in fever) gets room now, so the first fever of a run grows nothing.
+    protected override void Start()
+    {
+        if (coll == null || trail == null) return;
+        int most = (int)MathF.Min(MathF.Max(trail.Time, Player.FeverTrailSeconds) * 60f, 100_000f) + 2;
+        if (worldPoints.Length < most)
+        {
+            worldPoints = new Vector3[most];
+            localPoints = new Vector2[most];
+        }
+        coll.Reserve(most);
+    }
+
     protected override void Update()
     {
         if (coll == null || trail == null) return;

@@ -24,6 +24,7 @@ public sealed class RecordedSession : IDisposable
     {
         ArgumentNullException.ThrowIfNull(parts);
         var realClock = parts.Device.Clock;
+        StateHash.Prepare(); // the recording hashes on this thread; its writer is made before play
         Recording = new SessionRecording(new SessionStart
         {
             Seed = parts.Seed,

@@ -62,7 +62,8 @@ public sealed class Engine
     private int buildDepth;
     private double fixedAccumulator;
     // Objects and behaviours of every tree built ahead into the pools, which the lists make room for.
-    private int reservedObjects, reservedBehaviours, reservedRenderers, reservedTrails, reservedEmitters;
+    private int reservedObjects, reservedBehaviours, reservedRenderers, reservedTrails, reservedEmitters, reservedColliders;
+    private bool objectsMade; // since the last frame's end
 
     /// <summary>The clocks.</summary>
     public Time Time { get; } = new();
@@ -197,7 +198,9 @@ public sealed class Engine
             ProcessDestruction();
             Scenes.ProcessPending();
             ProcessDestruction();
-            if (allObjects.Capacity < allObjects.Count + reservedObjects) MakeRoom(); // the scene grew (a load): room again beside it
+            // the scene grew (a load, a tree built): room again beside it for what the pools hold
+            if (objectsMade && RoomShort()) MakeRoom();
+            objectsMade = false;
         }
         finally { InFrame = false; }
     }
@@ -384,10 +387,15 @@ public sealed class Engine
     // when the trees built ahead are all out at once.
     private void MakeRoomFor(RecycledTree tree)
     {
-        int behaviours = 0, renderers = 0, trails = 0, emitters = 0;
+        int behaviours = 0, renderers = 0, trails = 0, emitters = 0, colliders = 0;
         foreach (var c in tree.WakeOrder)
         {
-            if (c is Behaviour) behaviours++;
+            if (c is Behaviour b)
+            {
+                behaviours++;
+                MomentsOf(b.GetType()); // what each kind hears is looked up now, not at its first wake
+            }
+            if (c is Collider2D) colliders++;
             if (c is Renderer) renderers++;
             if (c is TrailRenderer) trails++;
             if (c is ParticleEmitter) emitters++;
@@ -395,9 +403,16 @@ public sealed class Engine
         reservedObjects += tree.Objects.Length;
         reservedBehaviours += behaviours;
         (reservedRenderers, reservedTrails, reservedEmitters) = (reservedRenderers + renderers, reservedTrails + trails, reservedEmitters + emitters);
+        reservedColliders += colliders;
         pendingWake.EnsureCapacity(tree.WakeOrder.Length);
         MakeRoom();
     }
+
+    private bool RoomShort() =>
+        allObjects.Capacity < allObjects.Count + reservedObjects
+        || updateList.Capacity < updateList.Count + reservedBehaviours
+        || lateList.Capacity < lateList.Count + reservedBehaviours
+        || fixedList.Capacity < fixedList.Count + reservedBehaviours;
 
     private void MakeRoom()
     {
@@ -407,6 +422,7 @@ public sealed class Engine
         destroyQueue.EnsureCapacity(reservedObjects);
         timedDestroys.EnsureCapacity(reservedObjects);
         Render.MakeRoom(reservedRenderers, reservedTrails, reservedEmitters);
+        Physics.Reserve(Physics.ShapeCount + reservedColliders);
     }
 
     /// <summary>How many trees of a pooled template wait in its pool, ready or not.</summary>
@@ -442,6 +458,7 @@ public sealed class Engine
 
     internal void OnObjectCreated(GameObject obj, Transform? parent)
     {
+        objectsMade = true;
         allObjects.Add(obj);
         Place(obj, parent);
     }

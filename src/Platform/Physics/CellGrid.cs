@@ -310,6 +310,16 @@ internal sealed class CellGrid
         public void Visit(int other) => Count = AddIfBoundsMeet(shapes, slot, other, ref Pairs, Count);
     }
 
+    /// <summary>Makes room for a build over <paramref name="count"/> shapes.</summary>
+    public void Reserve(int count)
+    {
+        EnsureCapacity(count);
+        // a crowd's grid has about CellsPerShape cells a shape, more when its span is narrow
+        int cells = 2 * (CellsPerShape * count + 64);
+        if (cellStart.Length < cells) cellStart = new int[cells];
+        if (large.Length < count) Array.Resize(ref large, count);
+    }
+
     private void EnsureCapacity(int needed)
     {
         if (slotAt.Length >= needed + Lanes) return;

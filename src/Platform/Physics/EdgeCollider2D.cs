@@ -13,6 +13,9 @@ public sealed class EdgeCollider2D : Collider2D
     /// <summary>The number of points.</summary>
     public int PointCount => points.Count;
 
+    /// <summary>Makes room for <paramref name="count"/> points, so setting that many allocates nothing.</summary>
+    public void Reserve(int count) => points.EnsureCapacity(count);
+
     /// <summary>Replaces the points; fewer than two points are ignored (an edge needs two) and false is returned.</summary>
     public bool SetPoints(ReadOnlySpan<Vector2> newPoints)
     {

@@ -39,6 +39,15 @@ internal sealed class PairBuffer
     public int SlotA(int index) => (int)(Slots[index] >> 32);
     public int SlotB(int index) => (int)Slots[index];
 
+    /// <summary>Makes room for <paramref name="count"/> pairs.</summary>
+    public void Reserve(int count)
+    {
+        if (Keys.Length >= count) return;
+        Array.Resize(ref Keys, count);
+        Array.Resize(ref Slots, count);
+        Array.Resize(ref Undelivered, count);
+    }
+
     private void Grow()
     {
         int size = Count * 2;

@@ -13,6 +13,14 @@ internal sealed class PairLookup
     private int mask = 63, shift = 58;
     private ulong[] keys = [];
 
+    /// <summary>Makes the table big enough to index <paramref name="count"/> keys.</summary>
+    public void Reserve(int count)
+    {
+        int size = cells.Length;
+        while (size < count * 2) size *= 2;
+        if (size != cells.Length) cells = new int[size];
+    }
+
     /// <summary>Indexes the first <paramref name="count"/> keys (all different).</summary>
     public void Build(ulong[] bufferKeys, int count)
     {

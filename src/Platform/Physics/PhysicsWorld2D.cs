@@ -114,6 +114,27 @@ public sealed class PhysicsWorld2D
         return Query(WorldShape.Box(centre, size.X * 0.5f, size.Y * 0.5f, angleDeg * Rotations.Deg2Rad), layerMask, results);
     }
 
+    /// <summary>
+    /// Makes room for <paramref name="count"/> shapes registered at once and their contacts, so a
+    /// crowd that size, the first time the scene holds it, grows no buffer. Between steps.
+    /// </summary>
+    public void Reserve(int count)
+    {
+        if (count <= 0) return;
+        // a removed shape keeps its slot until the step after next
+        shapes.Reserve(count + count / 2);
+        grid.Reserve(count);
+        int pairs = 2 * count;
+        previous.Reserve(pairs);
+        current.Reserve(pairs);
+        found.Reserve(pairs);
+        lookup.Reserve(pairs);
+        if (candidates.Length < 4 * pairs) Array.Resize(ref candidates, 4 * pairs);
+        if (matched.Length < pairs) matched = new int[pairs];
+        if (freshKeys.Length < pairs) { Array.Resize(ref freshKeys, pairs); Array.Resize(ref freshPairs, pairs); }
+        if (ends.Length < pairs) { Array.Resize(ref ends, pairs); Array.Resize(ref begins, pairs); Array.Resize(ref stays, pairs); }
+    }
+
     // ------------------------------------------------------------------ the step
 
     internal void Step()

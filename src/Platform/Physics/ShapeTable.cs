@@ -166,6 +166,21 @@ internal sealed class ShapeTable
         return null;
     }
 
+    /// <summary>Makes room for <paramref name="count"/> slots and the lists that name them.</summary>
+    public void Reserve(int count)
+    {
+        if (Colliders.Length < count)
+        {
+            int size = Colliders.Length;
+            while (size < count) size *= 2;
+            GrowSlots(size);
+        }
+        free.EnsureCapacity(count);
+        removedBeforeLastStep.EnsureCapacity(count);
+        removedSinceLastStep.EnsureCapacity(count);
+        broken.EnsureCapacity(count);
+    }
+
     private void GrowSlots(int size)
     {
         Array.Resize(ref Colliders, size);

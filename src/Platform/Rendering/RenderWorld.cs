@@ -33,10 +33,15 @@ public sealed class RenderWorld
         }
     }
 
-    /// <summary>Fills <paramref name="into"/> with the visible renderers in drawing order.</summary>
+    /// <summary>
+    /// Fills <paramref name="into"/> with the visible renderers in drawing order; the list gets the
+    /// room the renderers' own list has (made for the pools' trees), so it grows with it, not in play.
+    /// </summary>
     public void CollectVisible(List<Renderer> into)
     {
+        ArgumentNullException.ThrowIfNull(into);
         into.Clear();
+        into.EnsureCapacity(renderers.Capacity);
         foreach (var r in renderers) if (r.IsVisible) into.Add(r);
         into.Sort(static (a, b) =>
         {
