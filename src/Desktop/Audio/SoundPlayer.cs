@@ -94,7 +94,7 @@ internal sealed unsafe class SoundPlayer : IDisposable
         int before = voices.Count;
         // clips are independent of each other: make their samples side by side, then load in order
         var fresh = clips.Skip(announcedSeen).Where(c => !loaded.ContainsKey(c)).ToArray();
-        Parallel.ForEach(fresh, clip =>
+        Parallel.ForEach(fresh, Host.LoadingWorkers.Options, clip =>
         {
             try { clip.Samples(SoundClip.DefaultSampleRate); }
             catch (InvalidOperationException) { } // reported when the clip is loaded

@@ -98,9 +98,9 @@ public sealed class PictureTextures : IDisposable
         preloadTotal = pictures.Count;
         preloadUploaded = 0;
         float scale = Scale;
-        // A few workers are enough to keep the uploads busy; more only hold more images at once.
-        var workers = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount - 1, 1, 4) };
-        preloading = Task.Run(() => Parallel.ForEach(pictures, workers, () => new AlphaBleed.Scratch(),
+        // a few workers are enough to keep the uploads busy; more only hold more images at once
+        var workers = Host.LoadingWorkers.Options;
+        preloading = Host.LoadingWorkers.Run(() => Parallel.ForEach(pictures, workers, () => new AlphaBleed.Scratch(),
             (p, _, scratch) => { made.Enqueue((p, TryRasterize(p, scale, scratch), scale)); return scratch; }, static _ => { }));
     }
 

@@ -119,61 +119,77 @@ public sealed class FieldFont
         int chunks = (count + Chunk - 1) / Chunk;
         var glyphs = new Glyph[count];
         var cells = new (int W, int H)[count];
-        var rasters = new nint[chunks]; // each chunk's glyph bitmaps, as raylib made them
+        // each chunk's glyph fields at the atlas's resolution, cell after cell, until they are packed:
+        // a chunk's bitmaps are freed as soon as its fields are made, so the rasters of a large face
+        // (a Chinese face at the body size is some 19 MB of them) are never all held at once
+        var fields = new nint[chunks];
+        var fieldAt = new int[count];
         var pin = GCHandle.Alloc(faceData, GCHandleType.Pinned); // read by raylib on every worker, never copied
         var data = (byte*)pin.AddrOfPinnedObject();
         byte* atlas = null;
         try
         {
             bool failed = false;
-            Parallel.For(0, chunks, c =>
+            Parallel.For(0, chunks, Host.LoadingWorkers.Options, () => new DistanceField.Scratch(), (c, _, scratch) =>
             {
                 int first = c * Chunk, n = Math.Min(Chunk, count - first);
                 GlyphInfo* infos;
                 fixed (int* cps = &codepoints[first])
                     infos = Raylib.LoadFontData(data, faceData.Length, metricSize, cps, n, FontType.Default);
-                if (infos == null) { failed = true; return; }
-                rasters[c] = (nint)infos;
-                for (int k = 0; k < n; k++)
+                if (infos == null) { failed = true; return scratch; }
+                try
                 {
-                    var info = infos[k];
-                    int w = info.Image.Data == null ? 0 : info.Image.Width, h = info.Image.Data == null ? 0 : info.Image.Height;
-                    // the cell in raster pixels: the bitmap with the reach round it, even so it halves
-                    bool ink = w > 0 && h > 0 && new ReadOnlySpan<byte>(info.Image.Data, w * h).IndexOfAnyExcept((byte)0) >= 0;
-                    int cw = ink ? (w + 2 * pad + 1) & ~1 : 0, ch = ink ? (h + 2 * pad + 1) & ~1 : 0;
-                    glyphs[first + k] = new Glyph(info.Value, info.AdvanceX, info.OffsetX, info.OffsetY, w, cw, ch, 0, 0);
-                    cells[first + k] = (cw / Reduction, ch / Reduction);
+                    int bytes = 0;
+                    for (int k = 0; k < n; k++)
+                    {
+                        var info = infos[k];
+                        int w = info.Image.Data == null ? 0 : info.Image.Width, h = info.Image.Data == null ? 0 : info.Image.Height;
+                        // the cell in raster pixels: the bitmap with the reach round it, even so it halves
+                        bool ink = w > 0 && h > 0 && new ReadOnlySpan<byte>(info.Image.Data, w * h).IndexOfAnyExcept((byte)0) >= 0;
+                        int cw = ink ? (w + 2 * pad + 1) & ~1 : 0, ch = ink ? (h + 2 * pad + 1) & ~1 : 0;
+                        glyphs[first + k] = new Glyph(info.Value, info.AdvanceX, info.OffsetX, info.OffsetY, w, cw, ch, 0, 0);
+                        cells[first + k] = (cw / Reduction, ch / Reduction);
+                        fieldAt[first + k] = bytes;
+                        bytes += cw / Reduction * (ch / Reduction);
+                    }
+                    var field = (byte*)NativeMemory.Alloc((nuint)Math.Max(bytes, 1));
+                    fields[c] = (nint)field;
+                    for (int k = 0; k < n; k++)
+                    {
+                        int i = first + k;
+                        ref readonly var g = ref glyphs[i];
+                        if (!g.Drawn) continue;
+                        var image = infos[k].Image;
+                        int w = image.Width, h = image.Height, rw = g.CellWidth, rh = g.CellHeight;
+                        var raster = scratch.Raster.Fit(rw * rh);
+                        raster.Clear();
+                        var source = new ReadOnlySpan<byte>(image.Data, w * h);
+                        for (int y = 0; y < h; y++) source.Slice(y * w, w).CopyTo(raster.Slice((y + pad) * rw + pad, w));
+                        var distance = scratch.Distance.Fit(rw * rh);
+                        DistanceField.Compute(raster, rw, rh, distance, scratch);
+                        Reduce(distance, rw, rh, spread, new Span<byte>(field + fieldAt[i], rw / Reduction * (rh / Reduction)), rw / Reduction);
+                    }
                 }
-            });
+                finally
+                {
+                    Raylib.UnloadFontData(infos, n); // the chunk's bitmaps are done with
+                }
+                return scratch;
+            }, scratch => scratch.Dispose());
             if (failed) return null;
             var (width, height, places) = Pack(cells);
             atlas = (byte*)NativeMemory.AllocZeroed((nuint)(width * height));
-            var target = (nint)atlas;
-            Parallel.For(0, chunks, () => new DistanceField.Scratch(), (c, _, scratch) =>
+            for (int i = 0; i < count; i++)
             {
-                int first = c * Chunk, n = Math.Min(Chunk, count - first);
-                var infos = (GlyphInfo*)rasters[c];
-                for (int k = 0; k < n; k++)
-                {
-                    int i = first + k;
-                    ref var g = ref glyphs[i];
-                    if (!g.Drawn) continue;
-                    var image = infos[k].Image;
-                    int w = image.Width, h = image.Height, rw = g.CellWidth, rh = g.CellHeight;
-                    var raster = scratch.Raster.Fit(rw * rh);
-                    raster.Clear();
-                    var source = new ReadOnlySpan<byte>(image.Data, w * h);
-                    for (int y = 0; y < h; y++) source.Slice(y * w, w).CopyTo(raster.Slice((y + pad) * rw + pad, w));
-                    var distance = scratch.Distance.Fit(rw * rh);
-                    DistanceField.Compute(raster, rw, rh, distance, scratch);
-                    var (x0, y0) = places[i];
-                    g = g with { AtlasX = x0, AtlasY = y0 };
-                    Reduce(distance, rw, rh, spread, new Span<byte>((byte*)target + y0 * width + x0, (rh / Reduction - 1) * width + rw / Reduction), width);
-                }
-                Raylib.UnloadFontData(infos, n); // the chunk's bitmaps are done with
-                rasters[c] = 0;
-                return scratch;
-            }, scratch => scratch.Dispose());
+                ref var g = ref glyphs[i];
+                if (!g.Drawn) continue;
+                var (x0, y0) = places[i];
+                g = g with { AtlasX = x0, AtlasY = y0 };
+                int w = g.CellWidth / Reduction, h = g.CellHeight / Reduction;
+                var field = (byte*)fields[i / Chunk] + fieldAt[i];
+                for (int y = 0; y < h; y++)
+                    new ReadOnlySpan<byte>(field + y * w, w).CopyTo(new Span<byte>(atlas + (y0 + y) * width + x0, w));
+            }
             var made = new Made(metricSize, spread, glyphs, atlas, width, height);
             atlas = null;
             return made;
@@ -182,8 +198,7 @@ public sealed class FieldFont
         {
             NativeMemory.Free(atlas);
             pin.Free();
-            for (int c = 0; c < chunks; c++)
-                if (rasters[c] != 0) Raylib.UnloadFontData((GlyphInfo*)rasters[c], Math.Min(Chunk, count - c * Chunk));
+            foreach (nint field in fields) NativeMemory.Free((void*)field);
         }
     }
 

@@ -113,7 +113,7 @@ public sealed class FontLibrary : IDisposable
         int[] codepoints = face.Codepoints.ToArray();
         int size = AtlasSize;
         face.Clock.Restart();
-        face.Making = Task.Run(() => FieldFont.Make(Read(file), size, codepoints));
+        face.Making = Host.LoadingWorkers.Run(() => FieldFont.Make(Read(file), size, codepoints));
     }
 
     private void Finish(Face face, bool wait)
