@@ -89,7 +89,10 @@ public sealed class FrameRenderer : IDisposable
     public bool PumpLoading(double budgetMs)
     {
         if (loaded) return true;
-        if (!textures.PumpPreload(budgetMs)) return false;
+        // the splash stays until the text fields are made too: the first frame would wait for
+        // them, and their garbage (a face file is megabytes) goes with the pictures'
+        if (!textures.PumpPreload(budgetMs) || fonts.StillMaking) return false;
+        PictureTextures.ReleaseLoadingMemory();
         loaded = true;
         engine.Log.Write($"pictures: {textures.RasterisedCount} rasterised at scale {textures.Scale}, {textures.TextureBytes / 1048576.0:0.0} MiB of pixels");
         if (AdaptiveQuality && QualityMemory?.Load() == 1) reducedQuality = true;

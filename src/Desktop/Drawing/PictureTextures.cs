@@ -81,6 +81,7 @@ public sealed class PictureTextures : IDisposable
     {
         BeginPreload(resources);
         while (!PumpPreload(double.PositiveInfinity)) Thread.Sleep(1);
+        ReleaseLoadingMemory();
     }
 
     /// <summary>
@@ -126,13 +127,12 @@ public sealed class PictureTextures : IDisposable
         if (preloadUploaded < preloadTotal || !preloading.IsCompleted) return false;
         preloading.Wait(); // surfaces a fault of the workers themselves
         preloading = null;
-        ReleaseLoadingMemory();
         return true;
     }
 
     /// <summary>
-    /// The images are uploaded: gives their memory back before play, so no collection comes for
-    /// it later and the process keeps none of it. The pixels were large objects, which a plain
+    /// Loading is over (the images uploaded, the text fields made): gives its memory back before
+    /// play, so no collection comes for it later and the process keeps none of it. The pixels were large objects, which a plain
     /// collection neither moves nor hands back to the system; the rasteriser's and the driver's
     /// freed blocks stay in the C heap until it is trimmed.
     /// </summary>

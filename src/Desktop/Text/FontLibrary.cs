@@ -83,6 +83,9 @@ public sealed class FontLibrary : IDisposable
         return face.Font ?? regular.Font;
     }
 
+    /// <summary>Whether a face begun at start-up is still being made on a worker.</summary>
+    public bool StillMaking => Array.Exists(all, face => face.Initial && face.Making is { IsCompleted: false });
+
     /// <summary>
     /// Starts remaking the atlases that lack characters, and swaps in those made; call between
     /// frames, saying whether a run is being played.
