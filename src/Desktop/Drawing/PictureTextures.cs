@@ -74,6 +74,41 @@ public sealed class PictureTextures : IDisposable
 
     private readonly ConcurrentQueue<(Picture Picture, NativePixels? Image, float Scale)> made = new();
     private Task? preloading;
+    // Rasterised images wait in the queue for the main thread, which uploads them between the
+    // splash's frames. The workers are faster: unchecked, the queue held some 10 MB of pixels at
+    // once, most of the session's peak memory. A worker that is this far ahead waits.
+    private const long QueueLimit = 2 << 20;
+    private const int QueuePatienceMs = 200;
+    private readonly object queueGate = new();
+    private long queuedBytes, lastTaken = Stopwatch.GetTimestamp();
+    private volatile bool stopping;
+
+    private void Hand(Picture picture, NativePixels? image, float scale)
+    {
+        long size = image?.Span.Length ?? 0;
+        lock (queueGate)
+        {
+            // A picture larger than the limit still goes through, alone. The limit only paces: when
+            // nothing has been taken for a while (nobody pumps this preload any more, or the main
+            // thread is busy elsewhere) the workers go ahead rather than hold their threads.
+            while (!stopping && queuedBytes > 0 && queuedBytes + size > QueueLimit
+                && Stopwatch.GetElapsedTime(lastTaken).TotalMilliseconds < QueuePatienceMs)
+                Monitor.Wait(queueGate, QueuePatienceMs / 4);
+            queuedBytes += size;
+        }
+        made.Enqueue((picture, image, scale));
+    }
+
+    private void Taken(NativePixels? image)
+    {
+        lock (queueGate)
+        {
+            queuedBytes -= image?.Span.Length ?? 0;
+            lastTaken = Stopwatch.GetTimestamp();
+            Monitor.PulseAll(queueGate);
+        }
+        image?.Dispose();
+    }
     private int preloadTotal, preloadUploaded;
 
     /// <summary>Rasterises every picture registered in the resources now, so play does not stall on them.</summary>
@@ -97,12 +132,13 @@ public sealed class PictureTextures : IDisposable
         // the largest first, so the long ones do not end up alone at the end
         pictures.Sort((a, b) => ((long)b.Width * b.Height).CompareTo((long)a.Width * a.Height));
         preloadTotal = pictures.Count;
+        lock (queueGate) lastTaken = Stopwatch.GetTimestamp();
         preloadUploaded = 0;
         float scale = Scale;
         // a few workers are enough to keep the uploads busy; more only hold more images at once
         var workers = Host.LoadingWorkers.Options;
         preloading = Host.LoadingWorkers.Run(() => Parallel.ForEach(pictures, workers, () => new AlphaBleed.Scratch(),
-            (p, _, scratch) => { made.Enqueue((p, TryRasterize(p, scale, scratch), scale)); return scratch; }, static _ => { }));
+            (p, _, scratch) => { Hand(p, TryRasterize(p, scale, scratch), scale); return scratch; }, static _ => { }));
     }
 
     /// <summary>How far the preload is, 0 to 1 (1 when there is none).</summary>
@@ -121,7 +157,7 @@ public sealed class PictureTextures : IDisposable
             preloadUploaded++;
             // made for another scale when the target changed meanwhile: drawn later at the new one
             if (item.Scale == Scale && !textures.ContainsKey(item.Picture)) Store(item.Picture, item.Image);
-            item.Image?.Dispose();
+            Taken(item.Image);
             if (Stopwatch.GetElapsedTime(start).TotalMilliseconds >= budgetMs) break;
         }
         if (preloadUploaded < preloadTotal || !preloading.IsCompleted) return false;
@@ -132,9 +168,9 @@ public sealed class PictureTextures : IDisposable
 
     /// <summary>
     /// Loading is over (the images uploaded, the text fields made): gives its memory back before
-    /// play, so no collection comes for it later and the process keeps none of it. The pixels were large objects, which a plain
-    /// collection neither moves nor hands back to the system; the rasteriser's and the driver's
-    /// freed blocks stay in the C heap until it is trimmed.
+    /// play, so no collection comes for it later and the process keeps none of it. The face files
+    /// are large objects, which a plain collection neither moves nor hands back to the system; the
+    /// rasteriser's and the driver's freed blocks stay in the C heap until it is trimmed.
     /// </summary>
     public static void ReleaseLoadingMemory()
     {
@@ -217,6 +253,8 @@ public sealed class PictureTextures : IDisposable
     /// <summary>Releases every texture.</summary>
     public void Dispose()
     {
+        stopping = true;
+        lock (queueGate) Monitor.PulseAll(queueGate);
         while (made.TryDequeue(out var item)) item.Image?.Dispose();
         UnloadPictures();
         Raylib.UnloadTexture(White);
