@@ -37,6 +37,8 @@ public static class GameContent
         // and the routines and tweens those trees run at once in fever (their pickups' checks, their pops)
         engine.Routines.Reserve(256);
         engine.Tweens.Reserve(384);
+        // and the event lists those trees join when they wake (the missiles' pools hold 104)
+        Core.EventsManager.ReserveHandlers(192);
     }
 
     /// <summary>

@@ -169,6 +169,24 @@ public static partial class EventsManager
     /// <summary>Raises <see cref="OnBackgroundBought"/> directly, without guards.</summary>
     public static void RaiseOnBackgroundBought(int id) => Raise(onBackgroundBought, id);
 
+    /// <summary>
+    /// Makes room on the lists that spawned objects join (the missiles, hazards and pickups a
+    /// crowded run wakes from the pools) for <paramref name="handlers"/> handlers each, so the
+    /// crowd's subscriptions allocate nothing in the middle of play.
+    /// </summary>
+    public static void ReserveHandlers(int handlers)
+    {
+        onStartGame.EnsureCapacity(handlers);
+        onRetryGame.EnsureCapacity(handlers);
+        onShowMainMenu.EnsureCapacity(handlers);
+        onGameOver.EnsureCapacity(handlers);
+        onChallengeSucceeded.EnsureCapacity(handlers);
+        onDestroyAllMissiles.EnsureCapacity(handlers);
+        onChangeSpeed.EnsureCapacity(handlers);
+        onFeverMod.EnsureCapacity(handlers);
+        onEndFeverMod.EnsureCapacity(handlers);
+    }
+
     /// <summary>Drops every subscriber and puts the class-wide values back to their first values (a new game process).</summary>
     public static void Reset()
     {

@@ -101,4 +101,40 @@ public class HandlerListTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Empty(handlers);
     }
+
+    [Fact]
+    public void Handlers_that_take_others_off_and_put_them_back_during_a_raise_allocate_nothing_once_warm()
+    {
+        // a missile's collision takes other missiles off the lists in the middle of the raise
+        var handlers = new HandlerList<Action>();
+        handlers.EnsureCapacity(64);
+        var calls = new List<int>(1024);
+        var each = new Action[40];
+        for (int i = 0; i < each.Length; i++)
+        {
+            int id = i;
+            each[i] = () =>
+            {
+                calls.Add(id);
+                if (id == 0) for (int k = each.Length - 1; k > 0; k--) handlers.Remove(each[k]);
+            };
+        }
+        void Cycle()
+        {
+            calls.Clear();
+            foreach (var h in each) handlers.Add(h);
+            var hs = handlers.BeginRaise();
+            foreach (var h in hs) h();
+            handlers.EndRaise();
+            handlers.Remove(each[0]);
+        }
+        Cycle();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Cycle();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(Enumerable.Range(0, 40), calls); // the raise still called the list as it began
+        Assert.Empty(handlers);
+        Assert.Equal(0, allocated);
+    }
 }
