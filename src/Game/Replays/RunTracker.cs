@@ -37,6 +37,8 @@ public sealed class RunTracker : Behaviour
     /// <summary>Raised after a run ended, with its facts (the end screens draw its chart).</summary>
     public event Action<RunSummary>? Finished;
 
+    private const int PathRoom = 496, HudRoom = 112; // 16 + 32 + 64 (+ 128 + 256) entries
+
     private static IRunArchive? Archive => ContrailGame.Settings.Archive;
 
     protected override void Awake()
@@ -72,9 +74,10 @@ public sealed class RunTracker : Behaviour
             StartFrame = Engine.Time.FrameCount,
         };
         run.Track.Scores.Add((0f, 0));
-        // the first samples' room, made with the run rather than at its first frames
-        run.Track.Path.Reserve(16);
-        run.Track.Hud.Reserve(16);
+        // Room for the first 50 seconds of samples (the list's first five chunks), made with the
+        // run rather than a chunk at a time in the middle of play; most runs end within it.
+        run.Track.Path.Reserve(PathRoom);
+        run.Track.Hud.Reserve(HudRoom);
         run.Track.Plane = run.Plane;
         startReal = Engine.Time.RealTimeAsDouble;
         originPending = true; // the plane may still be put back to its start by handlers after this one
