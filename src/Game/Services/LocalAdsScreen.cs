@@ -46,6 +46,8 @@ public sealed class LocalAdsScreen : Behaviour
     private Image adIcon = null!;
     private int shownAd = -1;
     private string shownLanguage = "";
+    private readonly string[] titles = new string[HouseAd.All.Count];
+    private string? titlesLanguage;
     private float adClock;
     private Action<bool>? pending;
     private float watched;
@@ -194,12 +196,29 @@ public sealed class LocalAdsScreen : Behaviour
         shownAd = ad;
         shownLanguage = Text.TextManager.language;
         var a = HouseAd.All[ad];
-        string title = Text.TextManager.GetText(a.Title);
-        if (a.TitleArgument != null) title = title.Replace("{0}", Text.TextManager.GetText(a.TitleArgument), StringComparison.Ordinal);
-        adTitle.Text = title;
+        adTitle.Text = TitleOf(ad);
         adLine.Text = Text.TextManager.GetText(a.Line);
         adAction.Text = Text.TextManager.GetText(a.Action);
         adIcon.Picture = a.Icon;
+    }
+
+    // The ads' titles with their arguments put in, all made when the language is first shown:
+    // the banner turns every few seconds in a run, and a new string at a turn is garbage in the
+    // middle of play.
+    private string TitleOf(int index)
+    {
+        if (!string.Equals(titlesLanguage, Text.TextManager.language, StringComparison.Ordinal))
+        {
+            titlesLanguage = Text.TextManager.language;
+            for (int i = 0; i < titles.Length; i++)
+            {
+                var a = HouseAd.All[i];
+                string title = Text.TextManager.GetText(a.Title);
+                if (a.TitleArgument != null) title = title.Replace("{0}", Text.TextManager.GetText(a.TitleArgument), StringComparison.Ordinal);
+                titles[i] = title;
+            }
+        }
+        return titles[index];
     }
 
     // The banner opens what it shows; the menus decide whether that can happen now (not in a run).
