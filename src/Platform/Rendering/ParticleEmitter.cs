@@ -123,6 +123,14 @@ public sealed class ParticleEmitter : Renderer
         if (particles.Length == 0) Grow();
     }
 
+    // ...and by an emitter built with its scene, at the scene's load rather than at its first
+    // particle in the middle of play.
+    internal override void OnWake()
+    {
+        base.OnWake();
+        if (particles.Length == 0) Grow();
+    }
+
     internal override void OnRemove()
     {
         base.OnRemove();
