@@ -35,6 +35,14 @@ public static partial class GameDump
         w.WriteEndObject();
     }
 
+    /// <summary>Makes what writing the game's state looks up the first time (the names of the enums it writes), so a hash taken in play allocates nothing.</summary>
+    public static void PrepareGameState()
+    {
+        EnumNames.Prepare<GameMod>();
+        EnumNames.Prepare<GamePlay>();
+        EnumNames.Prepare<MissileType>();
+    }
+
     /// <summary>
     /// Writes the deterministic part of the snapshot as properties of the open object: the frame and
     /// game time, the game state, the plane, the run and its score. Nothing the real clock or the

@@ -22,6 +22,7 @@ public static class StateHash
     {
         sink ??= new HashingWriter();
         writer ??= new Utf8JsonWriter(sink);
+        GameDump.PrepareGameState();
     }
 
     /// <summary>The hash of the state as it stands.</summary>
