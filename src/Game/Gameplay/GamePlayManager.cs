@@ -44,7 +44,7 @@ public sealed partial class GamePlayManager : Behaviour
     /// <summary>The spawn points in child order.</summary>
     public List<GameObject> missileSpawnPoints = new();
     /// <summary>The missile registry: live missiles in the order they were added.</summary>
-    public List<Missile> listMissiles = new();
+    public List<Missile> listMissiles = new(128); // room for every missile the pools hold
     /// <summary>The running mode routine.</summary>
     public RoutineHandle c_autospawn;
     /// <summary>Missiles placed by the spawn routine since the run started.</summary>
@@ -61,7 +61,8 @@ public sealed partial class GamePlayManager : Behaviour
     public int missilesToSpawn;
 
     private readonly Collider2D[] occupancy = new Collider2D[1];
-    private readonly Stack<SpawnSteps> spareSpawns = new();
+    private const int SpawnsAtOnce = 16;
+    private readonly Stack<SpawnSteps> spareSpawns = new(SpawnsAtOnce);
     // "Missile 0" to "Missile 999", the names of spawned missiles, written once before play.
     private static readonly string[] MissileNames = Enumerable.Range(0, 1000)
         .Select(static i => "Missile " + i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
@@ -86,6 +87,9 @@ public sealed partial class GamePlayManager : Behaviour
         EventsManager.OnEndFeverMod += OnEndFeverMod;
         EventsManager.OnSetFov += OnSetFov;
         SetUpSpawnRing();
+        // a fever's spawns, every 0.3 s and each waiting for a free point, run side by side
+        ReserveRoutines(SpawnsAtOnce + 4);
+        for (int i = 0; i < SpawnsAtOnce; i++) spareSpawns.Push(new SpawnSteps(this));
     }
 
     private void SetUpSpawnRing()
@@ -290,8 +294,10 @@ public sealed partial class GamePlayManager : Behaviour
     {
         listMissiles.Clear();
         if (GameManager.gamePlay != GamePlay.Base) return;
-        foreach (var t in new[] { missile1Template, missile2Template, missile3Template })
-            if (t != null) StartCoroutine(SpawnObjects(t, true, 20f));
+        // one of each of the first three kinds (written out: an array of them would be made at every fever's end)
+        if (missile1Template != null) StartCoroutine(SpawnObjects(missile1Template, true, 20f));
+        if (missile2Template != null) StartCoroutine(SpawnObjects(missile2Template, true, 20f));
+        if (missile3Template != null) StartCoroutine(SpawnObjects(missile3Template, true, 20f));
     }
 
     private void OnSetFov(float fov)

@@ -39,8 +39,11 @@ public sealed class FeverManager : Behaviour
 {
     /// <summary>The one fever manager.</summary>
     public static FeverManager? Instance;
+    // Room for every missile the pools hold, so a crowd entering the zone does not grow the list in play.
+    private const int ZoneRoom = 128;
+
     /// <summary>Missiles now inside the fever zone (a missile may appear more than once).</summary>
-    public static List<Missile> missileInZone = new();
+    public static List<Missile> missileInZone = new(ZoneRoom);
     /// <summary>Seconds of fever left.</summary>
     public static float feverActualTime;
     /// <summary>Seconds the current fever has lasted.</summary>
@@ -83,7 +86,7 @@ public sealed class FeverManager : Behaviour
     public static void ResetStatics()
     {
         Instance = null;
-        missileInZone = new();
+        missileInZone = new(ZoneRoom);
         feverActualTime = 0f;
         feverTotalTime = 0f;
     }

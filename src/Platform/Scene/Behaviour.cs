@@ -64,6 +64,8 @@ public abstract class Behaviour : Component
     }
     /// <summary>Stops every routine of this behaviour.</summary>
     public void StopAllCoroutines() => RoutineScheduler.StopAll(this);
+    /// <summary>Makes room for <paramref name="count"/> routines running at once, so starting that many allocates nothing for their owner.</summary>
+    protected void ReserveRoutines(int count) => (routines ??= new(count)).EnsureCapacity(count);
 
     /// <summary>Creates an object from a template (see <see cref="Engine.Instantiate(Template, Vector3, Quaternion, Transform?)"/>).</summary>
     protected GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
