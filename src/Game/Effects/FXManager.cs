@@ -42,6 +42,7 @@ public sealed class FXManager : Behaviour
     public List<Material> sharedFeverMats = new();
     /// <summary>True while the background blends into or out of fever colouring.</summary>
     public bool feverSwitching;
+    private Action? feverSwitched; // made once: a fever starts and ends many times a run
 
     /// <summary>The longest pulse a pair collision may ask for, milliseconds (a pair at the plane would otherwise ask for no end).</summary>
     public const int MaxPairPulseForce = 19;
@@ -222,6 +223,6 @@ public sealed class FXManager : Behaviour
             if (m.HasFloat(ShaderParams.FeverLerp)) m.TweenFloat(ShaderParams.FeverLerp, target, duration);
         }
         feverSwitching = true;
-        Engine.Tweens.Sequence().AppendInterval(duration).OnComplete(() => feverSwitching = false);
+        Engine.Tweens.Sequence().AppendInterval(duration).OnComplete(feverSwitched ??= () => feverSwitching = false);
     }
 }

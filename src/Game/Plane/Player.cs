@@ -297,19 +297,25 @@ public sealed class Player : Behaviour
         if (wingsSprite != null) wingsSprite.Material.TweenFloat(ShaderParams.ForceColorAmount, value, duration);
     }
 
+    // The blink's steps, made once: the plane blinks after every fever.
+    private Action? blinkOn, blinkOff, blinkDone;
+
     private void OnInvisible()
     {
+        blinkOn ??= () => TweenForceColor(1f, 0.2f);
+        blinkOff ??= () => TweenForceColor(0f, 0.2f);
+        blinkDone ??= () =>
+        {
+            if (collider.Alive()) collider!.Enabled = true;
+            unbreakable = false;
+        };
         Engine.Tweens.Sequence()
-            .AppendCallback(() => TweenForceColor(1f, 0.2f))
+            .AppendCallback(blinkOn)
             .AppendInterval(0.2f)
-            .AppendCallback(() => TweenForceColor(0f, 0.2f))
+            .AppendCallback(blinkOff)
             .AppendInterval(0.2f)
             .SetLoops(5)
-            .OnComplete(() =>
-            {
-                if (collider.Alive()) collider!.Enabled = true;
-                unbreakable = false;
-            });
+            .OnComplete(blinkDone);
     }
 
     /// <summary>Replaces the fever style's visuals with a new instance of the template.</summary>

@@ -73,11 +73,13 @@ public sealed class RunTracker : Behaviour
             Daily = daily?.ActiveDay,
             StartFrame = Engine.Time.FrameCount,
         };
-        run.Track.Scores.Add((0f, 0));
-        // Room for the first 50 seconds of samples (the list's first five chunks), made with the
-        // run rather than a chunk at a time in the middle of play; most runs end within it.
+        // Room for the first 50 seconds of samples (the lists' first chunks), made with the run
+        // rather than a chunk at a time in the middle of play; most runs end within it.
         run.Track.Path.Reserve(PathRoom);
         run.Track.Hud.Reserve(HudRoom);
+        run.Track.Scores.Reserve(HudRoom);
+        run.Track.Fevers.Reserve(16);
+        run.Track.Scores.Add((0f, 0));
         run.Track.Plane = run.Plane;
         startReal = Engine.Time.RealTimeAsDouble;
         originPending = true; // the plane may still be put back to its start by handlers after this one

@@ -268,25 +268,33 @@ public sealed partial class UIManager
     private readonly Queue<int> bannerQueue = new();
     private bool bannerShowing;
 
+    // The banner being shown, and its filling made once (the banners of a run play one after another).
+    private int bannerShown;
+    private Action? fillBanner, playNextBanner;
+
+    private void FillBanner()
+    {
+        var banner = unlockedFeaturePanel;
+        if (banner == null) return;
+        int id = bannerShown;
+        var entry = id >= 0 && id < Features.GetFeatureLenght() ? Features.GetFeature(id) : null;
+        var shown = banner.ChildCount > 0 ? banner.GetChild(0).GameObject.GetComponent<Image>() : null;
+        if (shown != null) shown.Picture = entry?.icon;
+        if (unlockedFeatureName != null) unlockedFeatureName.Text = PlaneName(id);
+        if (unlockedFeatureGoal != null) unlockedFeatureGoal.Text = entry != null ? Text.TextManager.GetText("UnlockBannerGoal") + " " + entry.name : "";
+    }
+
     private void PlayNextBanner()
     {
         var banner = unlockedFeaturePanel;
         bannerShowing = banner != null && bannerQueue.Count > 0;
         if (banner == null || !bannerShowing) return;
-        int id = bannerQueue.Dequeue();
-        var entry = id >= 0 && id < Features.GetFeatureLenght() ? Features.GetFeature(id) : null;
-        var icon = entry?.icon;
+        bannerShown = bannerQueue.Dequeue();
         unlockFeatureSequence = Engine.Tweens.Sequence()
-            .AppendCallback(() =>
-            {
-                var shown = banner.ChildCount > 0 ? banner.GetChild(0).GameObject.GetComponent<Image>() : null;
-                if (shown != null) shown.Picture = icon;
-                if (unlockedFeatureName != null) unlockedFeatureName.Text = PlaneName(id);
-                if (unlockedFeatureGoal != null) unlockedFeatureGoal.Text = entry != null ? Text.TextManager.GetText("UnlockBannerGoal") + " " + entry.name : "";
-            })
+            .AppendCallback(fillBanner ??= FillBanner)
             .Append(banner.TweenAnchorPosY(-70f, 1f))
             .AppendInterval(2f)
             .Append(banner.TweenAnchorPosY(70f, 1f))
-            .OnComplete(PlayNextBanner);
+            .OnComplete(playNextBanner ??= PlayNextBanner);
     }
 }
