@@ -98,7 +98,7 @@ public sealed class WindowBench : IBench
             .Skip(60) // the first second: shaders compiled on first use
             .ToList();
         Console.WriteLine($"{rows.Count} frames after the first second; quality at the end {(rows.Count > 0 ? rows[^1].Quality : "-")}x");
-        Console.WriteLine($"{"",12} {"frames",7} {"int p50",8} {"p95",7} {"p99",7} {">17.5ms",8} {"work p50",9} {"p95",7} {"p99",7} {"B/frame",8} {"GCs",4} {"wait p50",9}");
+        Console.WriteLine($"{"",12} {"frames",7} {"int p50",8} {"p95",7} {"p99",7} {">17.5ms",8} {"work p50",9} {"p95",7} {"p99",7} {"B/frame",8} {"GCs",4} {"wait p50",9} {"p99 B",6} {"B>0",6}");
         Row("all", rows);
         Row("outside", rows.Where(r => !r.Fever).ToList());
         Row("in fever", rows.Where(r => r.Fever).ToList());
@@ -116,7 +116,10 @@ public sealed class WindowBench : IBench
             var iv = r.Select(x => x.Interval).Order().ToArray();
             var wk = r.Select(x => x.Work).Order().ToArray();
             double over = r.Count(x => x.Interval > Slow) * 100.0 / r.Count;
-            Console.WriteLine($"{name,12} {r.Count,7} {Q(iv, 0.5),8:0.0} {Q(iv, 0.95),7:0.0} {Q(iv, 0.99),7:0.0} {over,7:0.0}% {Q(wk, 0.5),9:0.0} {Q(wk, 0.95),7:0.0} {Q(wk, 0.99),7:0.0} {r.Average(x => x.Bytes),8:0} {r.Sum(x => x.Gcs),4} {Q(r.Select(x => x.Wait).Order().ToArray(), 0.5),9:0.0}");
+            // the share of frames that allocated at all, beside the 99th percentile of their bytes
+            double allocating = r.Count(x => x.Bytes > 0) * 100.0 / r.Count;
+            long p99Bytes = r.Select(x => x.Bytes).Order().ElementAt(Math.Min(r.Count - 1, (int)(0.99 * r.Count)));
+            Console.WriteLine($"{name,12} {r.Count,7} {Q(iv, 0.5),8:0.0} {Q(iv, 0.95),7:0.0} {Q(iv, 0.99),7:0.0} {over,7:0.0}% {Q(wk, 0.5),9:0.0} {Q(wk, 0.95),7:0.0} {Q(wk, 0.99),7:0.0} {r.Average(x => x.Bytes),8:0} {r.Sum(x => x.Gcs),4} {Q(r.Select(x => x.Wait).Order().ToArray(), 0.5),9:0.0} {p99Bytes,6} {allocating,5:0.0}%");
         }
     }
 
