@@ -35,9 +35,8 @@ public static class TweenExtensions
     /// <summary>Shakes the local rotation (Euler degrees) about all three axes.</summary>
     public static Tween ShakeRotation(this Transform t, float duration, float strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true)
     {
-        var baseRotation = t.LocalRotation;
-        var offset = Vector3.Zero;
-        return Runner(t).Shake(() => offset, v => { offset = v; t.LocalRotation = v == Vector3.Zero ? baseRotation : baseRotation * Rotations.Euler(v); },
+        var runner = Runner(t);
+        return runner.ShakeOn(runner.TakeRotationShake(t), RotationShake.OffsetOf, RotationShake.Apply,
             duration, new Vector3(strength), vibrato, randomness, fadeOut).SetTarget(t);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Contrail.Platform.Loop;
 using Contrail.Platform.Mathematics;
+using Contrail.Platform.Scene;
 
 namespace Contrail.Platform.Tweening;
 
@@ -441,7 +442,18 @@ public sealed partial class TweenRunner
 
     private void Free(TweenCore c)
     {
+        if (c.Subject is RotationShake shake)
+        {
+            shake.End();
+            spareRotationShakes.Push(shake);
+        }
         c.Clear();
         freeSlots.Push(c.Slot);
     }
+
+    // Rotation shakes' subjects, taken back when their tweens are freed.
+    private readonly Stack<RotationShake> spareRotationShakes = new();
+
+    internal RotationShake TakeRotationShake(Transform t) =>
+        (spareRotationShakes.Count > 0 ? spareRotationShakes.Pop() : new RotationShake()).Begin(t);
 }

@@ -44,6 +44,33 @@ public class PunchShakeTests
     }
 
     [Fact]
+    public void Rotation_shakes_one_after_another_each_end_at_their_rest_and_make_nothing_once_warm()
+    {
+        // the camera shakes at every fever: each shake about where it stood, none making garbage
+        var engine = NewEngine();
+        var t = engine.CreateObject("camera").Transform;
+        var rests = new[] { 10f, -40f, 75f };
+        var ended = new bool[rests.Length];
+        var moved = new bool[rests.Length];
+        long allocated = 0;
+        for (int i = 0; i < rests.Length; i++)
+        {
+            t.LocalRotation = Contrail.Platform.Mathematics.Rotations.Euler(0f, 0f, rests[i]);
+            var rest = t.LocalRotation;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            t.ShakeRotation(0.25f, 20f);
+            engine.Steps(3);
+            moved[i] = t.LocalRotation != rest;
+            engine.Steps(20);
+            if (i > 0) allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            ended[i] = t.LocalRotation == rest;
+        }
+        Assert.All(moved, Assert.True);
+        Assert.All(ended, Assert.True); // exactly back at its own rest
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void Shakes_repeat_for_the_same_seed_and_differ_for_another()
     {
         List<Vector3> Run(ulong seed)
