@@ -86,8 +86,8 @@ public sealed class RendererTests(VirtualDisplay display)
         Assert.NotEmpty(popups);
         long allocated = window.AllocatedDrawing(game.Engine, language, frames: 20, beforeFrame: i =>
         {
-            // beyond the numbers whose texts are kept, and new each frame (every digit seen in the warm-up)
-            int n = i < 0 ? 1_023_456_789 : 300_000 + i * 7919;
+            // beyond the numbers whose texts are kept, new each frame, with digits the warm-up did not show
+            int n = i < 0 ? 7 : 300_000 + i * 7919;
             foreach (var label in labels) label.SetNumber(NumberTexts.Plain, n);
             foreach (var popup in popups) popup.SetNumber(NumberTexts.Plus, -n);
         });

@@ -208,37 +208,29 @@ public sealed class TextPainter(FontLibrary fonts)
     }
 
     /// <summary>
-    /// The font for characters that are no text: the library picks by a text made of every
-    /// character drawn this way so far with the same face (the same choice, and nothing new noted),
-    /// remade only when characters come that it lacks, so a counter draws without making texts.
+    /// The font for characters that are no text (a number written into a buffer): the library
+    /// picks by a kept one-character text, noting each character the first time it comes, so the
+    /// choice and what the atlases note are as for the text itself and a counter makes no text.
     /// </summary>
     private FieldFont? Pick(ReadOnlySpan<char> text, bool bold)
     {
-        bool cjk = false, known = true;
-        foreach (var rune in text.EnumerateRunes())
-            cjk |= GlyphCoverage.NeedsCjkFace(rune.Value);
-        var set = picked[(cjk ? 2 : 0) + (bold ? 1 : 0)];
-        foreach (var rune in text.EnumerateRunes())
-            if (!set.Characters.Contains(rune.Value)) { known = false; break; }
-        if (!known)
-        {
-            Span<char> units = stackalloc char[2];
-            foreach (var rune in text.EnumerateRunes())
-                if (set.Characters.Add(rune.Value)) set.Text.Append(units[..rune.EncodeToUtf16(units)]);
-            set.Made = set.Text.ToString();
-        }
-        return Fonts.Pick(set.Made, bold);
+        if (text.IsEmpty) return Fonts.Pick("", bold);
+        // a character beyond ASCII (no number's) may want the Chinese face: picked by its text
+        foreach (char c in text)
+            if (c >= Ascii.Length) return Fonts.Pick(text.ToString(), bold);
+        var noted = bold ? notedBold : notedRegular;
+        foreach (char c in text)
+            if (!noted[c])
+            {
+                Fonts.Pick(Ascii[c], bold);
+                noted[c] = true;
+            }
+        return Fonts.Pick(Ascii[text[0]], bold);
     }
 
-    // Characters drawn from spans, by face wanted (Latin or Chinese, regular or bold), and their text.
-    private readonly PickedCharacters[] picked = [new(), new(), new(), new()];
-
-    private sealed class PickedCharacters
-    {
-        public readonly HashSet<int> Characters = new();
-        public readonly StringBuilder Text = new();
-        public string Made = "";
-    }
+    // Each ASCII character as a text of its own, and which of them the library has been given.
+    private static readonly string[] Ascii = Enumerable.Range(0, 128).Select(c => ((char)c).ToString()).ToArray();
+    private readonly bool[] notedRegular = new bool[128], notedBold = new bool[128];
 
     /// <summary>
     /// The text with line breaks put at spaces so that no line is wider than
