@@ -4,6 +4,10 @@ using Contrail.Desktop.Tests.Support;
 using Contrail.Desktop.Window;
 using Contrail.Game.Core;
 using Contrail.Game.Effects;
+using Contrail.Game.Plane;
+using Contrail.Game.Text;
+using Contrail.Game.Ui;
+using Contrail.Platform.Rendering;
 using Contrail.Testing.Hosting;
 
 namespace Contrail.Desktop.Tests;
@@ -63,6 +67,32 @@ public sealed class RendererTests(VirtualDisplay display)
         var window = GameWindow.On(display);
         var game = Game(moment);
         Assert.Equal(0, window.AllocatedDrawing(game.Engine, "en-US", frames: 20));
+    }
+
+    // Every number shown changes every frame to one never shown before: the score, the coins,
+    // the combo and the points pop-ups are drawn from their characters, with no text made.
+    [Theory]
+    [InlineData("en-US")]
+    [InlineData("zh-CN")]
+    public void Drawing_numbers_that_change_every_frame_allocates_nothing_after_warm_up(string language)
+    {
+        var window = GameWindow.On(display);
+        var game = Game("fever");
+        var plane = Player.Instance!.Transform.Position;
+        EventsManager.AddPoints(AddPointType.MissileCollision, 10, plane);
+        var ui = UIManager.Instance!;
+        var labels = new[] { ui.ingame_Score!, ui.ingame_Coins!, FeverManager.Instance!.comboCounter! };
+        var popups = game.Engine.Objects.SelectMany(o => o.GetComponentsInChildren<TextMesh>()).Distinct().ToArray();
+        Assert.NotEmpty(popups);
+        long allocated = window.AllocatedDrawing(game.Engine, language, frames: 20, beforeFrame: i =>
+        {
+            // beyond the numbers whose texts are kept, new each frame, with digits the warm-up did not show
+            int n = i < 0 ? 7 : 300_000 + i * 7919;
+            foreach (var label in labels) label.SetNumber(NumberTexts.Plain, n);
+            foreach (var popup in popups) popup.SetNumber(NumberTexts.Plus, -n);
+        });
+        Assert.Equal(0, allocated);
+        Assert.Equal($"{300_000 + 19 * 7919}", labels[0].Text); // reads as the last number drawn
     }
 
     // The supersampled layer is reduced only where the frame drew: nothing of the frames before

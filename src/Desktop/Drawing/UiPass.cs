@@ -18,6 +18,7 @@ public sealed class UiPass(PictureTextures textures, ShaderPrograms shaders, Tex
 {
     private readonly List<UiDrawItem> items = new();
     private readonly Vector2[] fan = new Vector2[RadialFill.MaxPoints];
+    private readonly char[] characters = new char[64]; // a number's characters, written to draw it
 
     /// <summary>When set, every text drawn is added here with its block (a layout check reads it).</summary>
     public List<PlacedText>? Placed { get; set; }
@@ -64,7 +65,11 @@ public sealed class UiPass(PictureTextures textures, ShaderPrograms shaders, Tex
 
     private void DrawText(in UiDrawItem item, float scale, int viewHeight)
     {
-        if (string.IsNullOrEmpty(item.Text)) return;
+        // a number (a score, a count-up) on one line is drawn from its characters, with no text made for it
+        var number = !item.Wrap && item.Graphic is UiText t && t.HoldsNumber(out _, out _) ? t : null;
+        string? whole = number == null ? item.Text ?? "" : null;
+        ReadOnlySpan<char> shown = whole ?? number!.Shown(characters);
+        if (shown.IsEmpty) return;
         // a text faded out (a closed panel's) draws nothing; only a layout check still wants its place
         if (Placed == null && Gpu.ToRaylib(item.Color).A == 0 && Gpu.ToRaylib(item.OutlineColor).A == 0) return;
         var map = new RectMap(item.Rect, item.Pivot, item.Rotation, scale, viewHeight);
@@ -76,7 +81,7 @@ public sealed class UiPass(PictureTextures textures, ShaderPrograms shaders, Tex
             DrawWrapped(item, map, width, height, size, h, v, scale);
             return;
         }
-        var block = text.Measure(item.Text, item.Bold, size);
+        var block = whole != null ? text.Measure(whole, item.Bold, size) : text.Measure(shown, item.Bold, size);
         if (item.ShrinkToFit && block.X > width && block.X > 0f)
         {
             float k = width / block.X;
@@ -86,8 +91,9 @@ public sealed class UiPass(PictureTextures textures, ShaderPrograms shaders, Tex
         var offset = new Vector2((width - block.X) * h, (height - block.Y) * v);
         Placed?.Add(new PlacedText(item, offset.X / scale, offset.Y / scale, block.X / scale, block.Y / scale));
         var position = map.FromTopLeft(offset);
-        text.Draw(item.Text, item.Bold, size, position, Vector2.Zero, map.ClockwiseDegrees,
-            Gpu.ToRaylib(item.Color), Gpu.ToRaylib(item.OutlineColor), item.OutlineWidth * scale);
+        var (color, outline) = (Gpu.ToRaylib(item.Color), Gpu.ToRaylib(item.OutlineColor));
+        if (whole != null) text.Draw(whole, item.Bold, size, position, Vector2.Zero, map.ClockwiseDegrees, color, outline, item.OutlineWidth * scale);
+        else text.Draw(shown, item.Bold, size, position, Vector2.Zero, map.ClockwiseDegrees, color, outline, item.OutlineWidth * scale);
     }
 
     // A wrapped text: each line placed on its own by the alignment, so centred text stays centred

@@ -21,6 +21,7 @@ public sealed class WorldPass(PictureTextures textures, ShaderPrograms shaders, 
     private readonly List<Renderer> visible = new();
     private Vector3[] trailPoints = new Vector3[64];
     private float[] trailAges = new float[64];
+    private readonly char[] characters = new char[64]; // a number's characters, written to draw it
     private Vector2 resolution;
     private float time;
 
@@ -227,7 +228,10 @@ public sealed class WorldPass(PictureTextures textures, ShaderPrograms shaders, 
 
     private void DrawText(TextMesh m, in TargetProjection p)
     {
-        if (m.Text.Length == 0) return;
+        // a number (a pop-up's points) is drawn from its characters, with no text made for it
+        string? whole = m.HoldsNumber(out _, out _) ? null : m.Text;
+        ReadOnlySpan<char> shown = whole ?? m.Shown(characters);
+        if (shown.IsEmpty) return;
         var t = m.Transform;
         var at = t.Position;
         float height = m.CharacterSize * MathF.Abs(t.LossyScale.Y);
@@ -236,11 +240,13 @@ public sealed class WorldPass(PictureTextures textures, ShaderPrograms shaders, 
         float size = up.Length();
         if (size < 0.5f) return;
         float rotation = MathF.Atan2(-up.X, up.Y) * Rotations.Rad2Deg;
-        var block = text.Measure(m.Text, m.Bold, size);
+        var block = whole != null ? text.Measure(whole, m.Bold, size) : text.Measure(shown, m.Bold, size);
         // the letters, turned any way about the middle of their block, with their outline and a letter's overhang
         var reach = new Vector2(block.Length() * 0.5f + (m.OutlineWidth + 1f) * size);
         Gpu.Coverage?.Mark(centre - reach, centre + reach);
-        text.Draw(m.Text, m.Bold, size, centre, block * 0.5f, rotation,
-            Gpu.ToRaylib(m.Color), Gpu.ToRaylib(m.OutlineColor), m.OutlineWidth * size);
+        if (whole != null)
+            text.Draw(whole, m.Bold, size, centre, block * 0.5f, rotation, Gpu.ToRaylib(m.Color), Gpu.ToRaylib(m.OutlineColor), m.OutlineWidth * size);
+        else
+            text.Draw(shown, m.Bold, size, centre, block * 0.5f, rotation, Gpu.ToRaylib(m.Color), Gpu.ToRaylib(m.OutlineColor), m.OutlineWidth * size);
     }
 }

@@ -33,9 +33,13 @@ public sealed class TextPainter(FontLibrary fonts)
     public FontLibrary Fonts { get; } = fonts;
 
     /// <summary>The size of a text block at a letter size, target pixels.</summary>
-    public unsafe Vector2 Measure(string text, bool bold, float size)
+    public Vector2 Measure(string text, bool bold, float size) => Measure(text, Fonts.Pick(text, bold), size);
+
+    /// <summary>The size of a block of characters (a number written into a buffer) at a letter size, target pixels.</summary>
+    public Vector2 Measure(ReadOnlySpan<char> text, bool bold, float size) => Measure(text, Pick(text, bold), size);
+
+    private unsafe Vector2 Measure(ReadOnlySpan<char> text, FieldFont? font, float size)
     {
-        var font = Fonts.Pick(text, bold);
         if (font == null)
         {
             Encode(text);
@@ -73,7 +77,20 @@ public sealed class TextPainter(FontLibrary fonts)
         Raylib_cs.Color color, Raylib_cs.Color outline, float outlineWidth)
     {
         if (text.Length == 0 || size < 0.5f || (color.A == 0 && outline.A == 0)) return;
-        var font = Fonts.Pick(text, bold);
+        Draw(text, Fonts.Pick(text, bold), bold, size, position, origin, rotationDegrees, color, outline, outlineWidth);
+    }
+
+    /// <summary>Draws a block of characters (a number written into a buffer) as <see cref="Draw(string, bool, float, Vector2, Vector2, float, Raylib_cs.Color, Raylib_cs.Color, float)"/> draws a text.</summary>
+    public void Draw(ReadOnlySpan<char> text, bool bold, float size, Vector2 position, Vector2 origin, float rotationDegrees,
+        Raylib_cs.Color color, Raylib_cs.Color outline, float outlineWidth)
+    {
+        if (text.Length == 0 || size < 0.5f || (color.A == 0 && outline.A == 0)) return;
+        Draw(text, Pick(text, bold), bold, size, position, origin, rotationDegrees, color, outline, outlineWidth);
+    }
+
+    private void Draw(ReadOnlySpan<char> text, FieldFont? font, bool bold, float size, Vector2 position, Vector2 origin, float rotationDegrees,
+        Raylib_cs.Color color, Raylib_cs.Color outline, float outlineWidth)
+    {
         if (font == null || Fonts.Shader is not TextShader shader)
         {
             DrawBuiltIn(text, size, position, origin, rotationDegrees, color, outline, outlineWidth);
@@ -115,7 +132,7 @@ public sealed class TextPainter(FontLibrary fonts)
     private static float Push(FieldFont font, float texels, float texelsPerPixel) =>
         Math.Clamp(texels, 0f, font.Spread - 0.5f * texelsPerPixel);
 
-    private static void Pass(string text, FieldFont font, in Frame frame, Raylib_cs.Color color, float which)
+    private static void Pass(ReadOnlySpan<char> text, FieldFont font, in Frame frame, Raylib_cs.Color color, float which)
     {
         var texture = font.Texture;
         float tw = texture.Width, th = texture.Height;
@@ -160,7 +177,7 @@ public sealed class TextPainter(FontLibrary fonts)
     }
 
     // raylib's built-in font, for when no face loaded: the outline as copies of the text round a circle.
-    private unsafe void DrawBuiltIn(string text, float size, Vector2 position, Vector2 origin, float rotationDegrees,
+    private unsafe void DrawBuiltIn(ReadOnlySpan<char> text, float size, Vector2 position, Vector2 origin, float rotationDegrees,
         Raylib_cs.Color color, Raylib_cs.Color outline, float outlineWidth)
     {
         var font = Raylib.GetFontDefault();
@@ -182,13 +199,38 @@ public sealed class TextPainter(FontLibrary fonts)
     /// <summary>The size a text is drawn at with a font: Chinese a little larger (<see cref="ChineseScale"/>).</summary>
     private float DrawnSize(FieldFont font, float size) => Fonts.LacksBold(font) ? size * ChineseScale : size;
 
-    private void Encode(string text)
+    private void Encode(ReadOnlySpan<char> text)
     {
         int n = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
         if (utf8.Length < n) utf8 = new byte[Math.Max(n, utf8.Length * 2)];
         int written = Encoding.UTF8.GetBytes(text, utf8);
         utf8[written] = 0;
     }
+
+    /// <summary>
+    /// The font for characters that are no text (a number written into a buffer): the library
+    /// picks by a kept one-character text, noting each character the first time it comes, so the
+    /// choice and what the atlases note are as for the text itself and a counter makes no text.
+    /// </summary>
+    private FieldFont? Pick(ReadOnlySpan<char> text, bool bold)
+    {
+        if (text.IsEmpty) return Fonts.Pick("", bold);
+        // a character beyond ASCII (no number's) may want the Chinese face: picked by its text
+        foreach (char c in text)
+            if (c >= Ascii.Length) return Fonts.Pick(text.ToString(), bold);
+        var noted = bold ? notedBold : notedRegular;
+        foreach (char c in text)
+            if (!noted[c])
+            {
+                Fonts.Pick(Ascii[c], bold);
+                noted[c] = true;
+            }
+        return Fonts.Pick(Ascii[text[0]], bold);
+    }
+
+    // Each ASCII character as a text of its own, and which of them the library has been given.
+    private static readonly string[] Ascii = Enumerable.Range(0, 128).Select(c => ((char)c).ToString()).ToArray();
+    private readonly bool[] notedRegular = new bool[128], notedBold = new bool[128];
 
     /// <summary>
     /// The text with line breaks put at spaces so that no line is wider than

@@ -132,11 +132,11 @@ public sealed class FXManager : Behaviour
         {
             var first = popup.Transform.GetChild(0);
             var a = first.GameObject.GetComponent<TextMesh>();
-            a?.SetNumber(NumberTexts.Plus.Format, points); // written when drawn
+            a?.SetNumber(NumberTexts.Plus, points); // written when drawn
             if (first.ChildCount > 0)
             {
                 var b = first.GetChild(0).GameObject.GetComponent<TextMesh>();
-                b?.SetNumber(NumberTexts.Plus.Format, points);
+                b?.SetNumber(NumberTexts.Plus, points);
             }
         }
         float fov = Engine.MainCamera?.FieldOfView ?? 60f;

@@ -231,7 +231,7 @@ public sealed class FeverManager : Behaviour
         comboCounter.Transform.PunchScale(new System.Numerics.Vector3(0.1f), 0.5f, 10, 1f);
         comboCounter.Color = Color.Red;
         comboCounter.TweenColor(Color.White, 0.3f);
-        comboCounter.SetNumber(NumberTexts.Times.Format, EventsManager.comboCount); // written when drawn
+        comboCounter.SetNumber(NumberTexts.Times, EventsManager.comboCount); // written when drawn
     }
 
     private void OnAvoid()

@@ -132,7 +132,7 @@ public sealed class GhostPlane : Behaviour
             int score = track.ScoreAt(t);
             if (!showsScore || score != shownScore)
             {
-                label.SetNumber(NumberTexts.Plain.Format, score);
+                label.SetNumber(NumberTexts.Plain, score);
                 (showsScore, shownScore, shown) = (true, score, null);
             }
         }

@@ -1,3 +1,5 @@
+using Contrail.Platform.Rendering;
+
 namespace Contrail.Game.Replays;
 
 /// <summary>
@@ -8,7 +10,7 @@ namespace Contrail.Game.Replays;
 public readonly struct HudEntry
 {
     private readonly string? text;
-    private readonly Func<int, string>? format;
+    private readonly AffixedNumber? format;
     private readonly int number;
 
     /// <summary>When, in run seconds.</summary>
@@ -22,7 +24,7 @@ public readonly struct HudEntry
     }
 
     /// <summary>A number shown from <paramref name="t"/> as <paramref name="format"/> writes it.</summary>
-    public HudEntry(float t, Func<int, string> format, int number)
+    public HudEntry(float t, AffixedNumber format, int number)
     {
         T = t;
         this.format = format;
@@ -30,7 +32,7 @@ public readonly struct HudEntry
     }
 
     /// <summary>The text.</summary>
-    public string Text => format != null ? format(number) : text ?? "";
+    public string Text => format != null ? format.Of(number) : text ?? "";
 
     /// <summary>The time and the text.</summary>
     public void Deconstruct(out float t, out string text)

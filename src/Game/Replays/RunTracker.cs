@@ -5,6 +5,7 @@ using Contrail.Game.Plane;
 using Contrail.Game.Progress;
 using Contrail.Game.Ui;
 using Contrail.Platform.Mathematics;
+using Contrail.Platform.Rendering;
 using Contrail.Platform.Scene;
 
 namespace Contrail.Game.Replays;
@@ -22,7 +23,7 @@ public sealed class RunTracker : Behaviour
     private bool running, continuePending;
     private float nextSample;
     private string? lastHud;
-    private Func<int, string>? lastHudFormat;
+    private AffixedNumber? lastHudFormat;
     private int lastHudNumber;
     private DailySky? daily;
     private double startReal;
@@ -165,7 +166,7 @@ public sealed class RunTracker : Behaviour
             return;
         }
         string hud = label.Text;
-        if (string.Equals(hud, lastHudFormat != null ? lastHudFormat(lastHudNumber) : lastHud, StringComparison.Ordinal)) return;
+        if (string.Equals(hud, lastHudFormat != null ? lastHudFormat.Of(lastHudNumber) : lastHud, StringComparison.Ordinal)) return;
         if (number)
         {
             (lastHudFormat, lastHudNumber, lastHud) = (format, n, null);

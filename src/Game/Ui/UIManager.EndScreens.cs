@@ -184,11 +184,11 @@ public sealed partial class UIManager
             {
                 Engine.Tweens.Value(0f, 1f, 2f, t =>
                 {
-                    challenge_actualCoins?.SetNumber(NumberTexts.Plain.Format, CountUp(start, start + reward, t));
+                    challenge_actualCoins?.SetNumber(NumberTexts.Plain, CountUp(start, start + reward, t));
                 }).SetEase(Ease.Linear);
                 Engine.Tweens.Value(0f, 1f, 2f, t =>
                 {
-                    challenge_addedCoins?.SetNumber(NumberTexts.Plus.Format, CountUp(reward, 0, t));
+                    challenge_addedCoins?.SetNumber(NumberTexts.Plus, CountUp(reward, 0, t));
                 }).SetEase(Ease.Linear).OnComplete(RewardCounted);
                 // the balance springs as the reward pours into it
                 challenge_actualCoins?.Transform.PunchScale(new System.Numerics.Vector3(0.15f, 0.15f, 0f), 0.5f, 6, 0.6f);

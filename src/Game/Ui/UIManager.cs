@@ -198,7 +198,7 @@ public sealed partial class UIManager : Behaviour
     {
         if (GameManager.gamePlay != GamePlay.Base) return;
         score += points;
-        ingame_Score?.SetNumber(NumberTexts.Plain.Format, score); // written when drawn
+        ingame_Score?.SetNumber(NumberTexts.Plain, score); // written when drawn
         Features.CheckUnlockFeature(score, FeatureType.Score);
     }
 
@@ -223,13 +223,13 @@ public sealed partial class UIManager : Behaviour
     private void OnAddCoin(int addCoins)
     {
         Features.AddCoins(addCoins);
-        ingame_Coins?.SetNumber(NumberTexts.Plain.Format, Features.GetCoins()); // the balance only rises: written when drawn
+        ingame_Coins?.SetNumber(NumberTexts.Plain, Features.GetCoins()); // the balance only rises: written when drawn
     }
 
     private void OnRefreshCoins()
     {
         int balance = Features.GetCoins();
-        foreach (var label in challenge_totalCoins) label.SetNumber(NumberTexts.Plain.Format, balance);
+        foreach (var label in challenge_totalCoins) label.SetNumber(NumberTexts.Plain, balance);
     }
 
     // ------------------------------------------------------------------ operations

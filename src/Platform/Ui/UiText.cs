@@ -37,12 +37,19 @@ public sealed class UiText : Graphic
     /// <summary>
     /// Shows <paramref name="n"/> as <paramref name="format"/> writes it, made into text only when
     /// <see cref="Text"/> is read: a number that changes every frame (a count-up) costs nothing in
-    /// frames that are not drawn, and one text per frame drawn.
+    /// frames that are not drawn, and none in frames drawn (they draw from <see cref="Shown"/>).
     /// </summary>
-    public void SetNumber(Func<int, string> format, int n) => shown.SetNumber(format, n);
+    public void SetNumber(AffixedNumber format, int n) => shown.SetNumber(format, n);
 
     /// <summary>True, with the number and its way of writing, while the text shows a number given by <see cref="SetNumber"/>.</summary>
-    public bool HoldsNumber(out Func<int, string>? format, out int n) => shown.HoldsNumber(out format, out n);
+    public bool HoldsNumber(out AffixedNumber? format, out int n) => shown.HoldsNumber(out format, out n);
+
+    /// <summary>
+    /// The characters shown, as <see cref="Text"/> reads, without making a text: a number is
+    /// written into <paramref name="buffer"/> (one of at least <see cref="AffixedNumber.MaxLength"/>
+    /// characters; a smaller one makes the text), and the span holds until the buffer or the text next changes.
+    /// </summary>
+    public ReadOnlySpan<char> Shown(Span<char> buffer) => shown.Shown(buffer);
     /// <summary>Letter height in canvas units.</summary>
     public float FontSize { get; set; } = 48f;
     /// <summary>Placement in the rectangle.</summary>

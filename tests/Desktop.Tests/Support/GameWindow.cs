@@ -83,16 +83,27 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>
     /// The bytes the main thread allocates to draw the engine's current frame <paramref name="frames"/>
-    /// times into the window, after a few frames of warm-up.
+    /// times into the window, after a few frames of warm-up; <paramref name="beforeFrame"/>, given
+    /// the frame's number (below 0 in the warm-up), changes the scene before each and is not counted.
     /// </summary>
-    public long AllocatedDrawing(Engine engine, string language, int frames)
+    public long AllocatedDrawing(Engine engine, string language, int frames, Action<int>? beforeFrame = null)
     {
         var renderer = RendererFor(engine, language, 540, 960);
         var layout = ViewLayout.Fit(540, 960, Vector2.One);
-        for (int i = 0; i < 3; i++) DrawOnce(renderer, engine, layout);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++) DrawOnce(renderer, engine, layout);
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+        for (int i = 0; i < 3; i++)
+        {
+            beforeFrame?.Invoke(i - 3);
+            DrawOnce(renderer, engine, layout);
+        }
+        long allocated = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            beforeFrame?.Invoke(i); // what it allocates is not the drawing's
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            DrawOnce(renderer, engine, layout);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        return allocated;
 
         static void DrawOnce(FrameRenderer renderer, Engine engine, ViewLayout layout)
         {
