@@ -62,8 +62,9 @@ public sealed class Engine
     private int buildDepth;
     private double fixedAccumulator;
     // Objects and behaviours of every tree built ahead into the pools, which the lists make room for.
-    private int reservedObjects, reservedBehaviours, reservedRenderers, reservedTrails, reservedEmitters, reservedColliders;
+    private int reservedObjects, reservedBehaviours, reservedRenderers, reservedTrails, reservedEmitters, reservedColliders, reservedRoots;
     private bool objectsMade; // since the last frame's end
+    private SceneInstance? roomyScene; // the scene whose roots have room for the pools' trees
 
     /// <summary>The clocks.</summary>
     public Time Time { get; } = new();
@@ -401,6 +402,7 @@ public sealed class Engine
             if (c is ParticleEmitter) emitters++;
         }
         reservedObjects += tree.Objects.Length;
+        reservedRoots++;
         reservedBehaviours += behaviours;
         (reservedRenderers, reservedTrails, reservedEmitters) = (reservedRenderers + renderers, reservedTrails + trails, reservedEmitters + emitters);
         reservedColliders += colliders;
@@ -410,6 +412,7 @@ public sealed class Engine
 
     private bool RoomShort() =>
         allObjects.Capacity < allObjects.Count + reservedObjects
+        || Scenes.ActiveScene != roomyScene
         || updateList.Capacity < updateList.Count + reservedBehaviours
         || lateList.Capacity < lateList.Count + reservedBehaviours
         || fixedList.Capacity < fixedList.Count + reservedBehaviours;
@@ -417,6 +420,9 @@ public sealed class Engine
     private void MakeRoom()
     {
         allObjects.EnsureCapacity(allObjects.Count + reservedObjects);
+        // a pooled tree spawned without a parent is a root of the active scene (room made once a scene)
+        roomyScene = Scenes.ActiveScene;
+        roomyScene?.rootList.EnsureCapacity(roomyScene.rootList.Count + reservedRoots);
         foreach (var list in (ReadOnlySpan<List<Behaviour>>)[fixedList, updateList, lateList, startQueue])
             list.EnsureCapacity(list.Count + reservedBehaviours);
         destroyQueue.EnsureCapacity(reservedObjects);

@@ -57,7 +57,11 @@ internal sealed class RecycledTree
         {
             all[i].InRecycledTree = true;
             built[i] = all[i].CopyForRecycling();
-            copiers.GetOrAdd(all[i].GetType(), MakeCopier); // made with the first tree (for a pool, at load), not at its first reuse
+            // made with the first tree (for a pool, at load), not at its first reuse, and run once
+            // (a copy of the record onto itself) so its code is compiled now too: compiling it at a
+            // first reuse in play was a 49 KB, millisecond hitch
+            var copy = copiers.GetOrAdd(all[i].GetType(), MakeCopier);
+            copy(built[i], built[i]);
         }
     }
 
