@@ -69,6 +69,10 @@ public sealed class FrameRenderer : IDisposable
     public FrameRenderer(Engine engine, string language, int initialViewHeight)
     {
         this.engine = engine;
+        // The game's content is built by now, with some 14 MB of garbage the first collection
+        // would only meet in the middle of loading, with the pictures' and faces' memory on top:
+        // given back first (7 ms, the splash showing), the loading's peak is that much lower.
+        PictureTextures.ReleaseLoadingMemory();
         textures = new PictureTextures(engine.Log);
         shaders = new ShaderPrograms(engine.Log);
         textures.FitTarget(initialViewHeight * 2);
