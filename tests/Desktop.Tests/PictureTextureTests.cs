@@ -87,19 +87,22 @@ public sealed class PictureTextureTests(VirtualDisplay display)
         Assert.Equal(levels, textures.Get(picture).Mipmaps);
     }
 
-    [Fact]
-    public void The_preload_leaves_out_a_picture_no_screen_draws_and_its_first_use_still_makes_it()
+    [Theory]
+    [InlineData("Art/UI/AppIcon")] // drawn by no screen
+    [InlineData("Art/Planes/Plane3/Wings")] // drawn when plane 3 flies
+    [InlineData("Art/Planes/Plane11/Body")]
+    public void The_preload_leaves_out_a_picture_made_on_demand_and_its_first_use_still_makes_it(string name)
     {
         GameWindow.On(display);
         var resources = new ResourceStore();
         var drawn = new Picture("test drawn", 8, 8, (x, y) => new Color(1f, 0f, 0f, 1f));
-        var icon = new Picture("Art/UI/AppIcon", 8, 8, (x, y) => new Color(0f, 0f, 1f, 1f));
+        var later = new Picture(name, 8, 8, (x, y) => new Color(0f, 0f, 1f, 1f));
         resources.Add(drawn.Name, drawn);
-        resources.Add(icon.Name, icon);
+        resources.Add(later.Name, later);
         using var textures = new PictureTextures(new RecordingLog());
         textures.Preload(resources);
         Assert.Equal(1, textures.RasterisedCount);
-        Assert.NotEqual(textures.White.Id, textures.Get(icon).Id);
+        Assert.NotEqual(textures.White.Id, textures.Get(later).Id);
         Assert.Equal(2, textures.RasterisedCount);
     }
 }

@@ -115,6 +115,23 @@ public sealed class RendererTests(VirtualDisplay display)
         Assert.Equal(0, differing);
     }
 
+    // Fever's post-processing targets are given back after a second of frames without it and
+    // made again for the next fever: a fever frame drawn with the new ones is the same picture.
+    [Fact]
+    public void A_fever_frame_after_the_post_targets_were_given_back_is_the_same_frame()
+    {
+        var window = GameWindow.On(display);
+        var fever = Game("fever");
+        var before = window.Draw(fever.Engine, "en-US");
+        var menu = Game("menu");
+        for (int i = 0; i < 61; i++) window.Draw(menu.Engine, "en-US");
+        var after = window.Draw(fever.Engine, "en-US");
+        int differing = 0;
+        for (int i = 0; i < before.Rgba.Length; i++)
+            if (before.Rgba[i] != after.Rgba[i]) differing++;
+        Assert.Equal(0, differing);
+    }
+
     [Theory]
     [InlineData("#define SOFT_EDGES\nvoid main() {}", "SOFT_EDGES", true)]
     [InlineData("uniform float a;\n  #define   OPAQUE  \n", "OPAQUE", true)]

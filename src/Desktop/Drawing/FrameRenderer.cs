@@ -69,6 +69,10 @@ public sealed class FrameRenderer : IDisposable
     public FrameRenderer(Engine engine, string language, int initialViewHeight)
     {
         this.engine = engine;
+        // The game's content is built by now, with some 14 MB of garbage the first collection
+        // would only meet in the middle of loading, with the pictures' and faces' memory on top:
+        // given back first (7 ms, the splash showing), the loading's peak is that much lower.
+        PictureTextures.ReleaseLoadingMemory();
         textures = new PictureTextures(engine.Log);
         shaders = new ShaderPrograms(engine.Log);
         textures.FitTarget(initialViewHeight * 2);
@@ -144,6 +148,7 @@ public sealed class FrameRenderer : IDisposable
         float unit = viewHeight / (float)screenHeight; // view pixels per pixel of the engine's screen
         var camera = engine.MainCamera;
         var post = camera is { PostProcessing: true, PostProcessMaterial: { } m } ? shaders.Get(m.Shader) : null;
+        if (window != null) KeepPost(post != null);
         if (camera == null)
         {
             BeginView(window);
@@ -368,6 +373,21 @@ public sealed class FrameRenderer : IDisposable
         hasTargets = true;
         // pictures stay made for the full quality, so dropping it remakes none of them
         if (resized) textures.FitTarget(height * full);
+    }
+
+    // The post-processing targets (2 MB at 540 x 960) serve fever only: a second of frames
+    // without it gives them back, and the next fever makes them again (a fraction of a
+    // millisecond), so the end of a run and the menus after it do without them.
+    private int framesWithoutPost;
+    private const int PostKeptFrames = 60;
+
+    private void KeepPost(bool drawn)
+    {
+        framesWithoutPost = drawn ? 0 : framesWithoutPost + 1;
+        if (!hasPost || framesWithoutPost < PostKeptFrames) return;
+        ColorTarget.Unload(composed);
+        ColorTarget.Unload(glow);
+        hasPost = false;
     }
 
     private void EnsurePost()

@@ -121,14 +121,15 @@ public sealed class PictureTextures : IDisposable
 
     /// <summary>
     /// Starts rasterising every picture registered in the resources on worker threads, but those
-    /// no screen draws as a texture (<see cref="PictureShares.NotDrawn"/>: made on first use, if ever).
+    /// no screen draws as a texture (<see cref="PictureShares.NotDrawn"/>) and those one run needs
+    /// one of (<see cref="PictureShares.OnDemand"/>): made on first use, if ever.
     /// </summary>
     public void BeginPreload(ResourceStore resources)
     {
         var pictures = new List<Picture>();
         var seen = new HashSet<Picture>(ReferenceEqualityComparer.Instance);
         foreach (var path in resources.PathsOf<Picture>())
-            if (resources.Load<Picture>(path) is Picture p && !textures.ContainsKey(p) && !PictureShares.NotDrawn.Contains(p.Name) && seen.Add(p)) pictures.Add(p);
+            if (resources.Load<Picture>(path) is Picture p && !textures.ContainsKey(p) && PictureShares.Preloaded(p.Name) && seen.Add(p)) pictures.Add(p);
         // the largest first, so the long ones do not end up alone at the end
         pictures.Sort((a, b) => ((long)b.Width * b.Height).CompareTo((long)a.Width * a.Height));
         preloadTotal = pictures.Count;
@@ -167,8 +168,9 @@ public sealed class PictureTextures : IDisposable
     }
 
     /// <summary>
-    /// Loading is over (the images uploaded, the text fields made): gives its memory back before
-    /// play, so no collection comes for it later and the process keeps none of it. The face files
+    /// Gives garbage back to the system: once loading is over (the images uploaded, the text
+    /// fields made), before play, so no collection comes for it later and the process keeps none
+    /// of it; and before loading starts, the garbage of building the game. The face files
     /// are large objects, which a plain collection neither moves nor hands back to the system; the
     /// rasteriser's and the driver's freed blocks stay in the C heap until it is trimmed.
     /// </summary>

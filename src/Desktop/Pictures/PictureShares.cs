@@ -163,6 +163,18 @@ public static class PictureShares
     /// </summary>
     public static IReadOnlySet<string> NotDrawn { get; } = new HashSet<string>(StringComparer.Ordinal) { "Art/UI/AppIcon" };
 
+    /// <summary>
+    /// Pictures made on first draw rather than at start: the planes' bodies and wings. One plane
+    /// flies at a time (the chosen one, and in a run the best run's ghost), and it is first drawn
+    /// in the menu that shows it or as a run starts, never in the middle of one; the other eleven
+    /// planes' pictures (some 3 MB of textures with their mipmaps) stay out of memory unless chosen.
+    /// </summary>
+    public static IReadOnlySet<string> OnDemand { get; } = Enumerable.Range(0, Contrail.Game.Content.Art.PlaneArt.Count)
+        .SelectMany(id => new[] { $"Art/Planes/Plane{id}/Body", $"Art/Planes/Plane{id}/Wings" }).ToHashSet(StringComparer.Ordinal);
+
+    /// <summary>Whether a picture is made while the window loads (not <see cref="NotDrawn"/>, not <see cref="OnDemand"/>).</summary>
+    public static bool Preloaded(string pictureName) => !NotDrawn.Contains(pictureName) && !OnDemand.Contains(pictureName);
+
     /// <summary>The listed pictures and their shares.</summary>
     public static IReadOnlyDictionary<string, float> All => Shares;
 

@@ -112,6 +112,23 @@ public sealed class FieldFont
     /// </summary>
     public static unsafe Made? Make(byte[] faceData, int metricSize, int[] codepoints)
     {
+        var pin = GCHandle.Alloc(faceData, GCHandleType.Pinned); // read by raylib on every worker, never copied
+        try
+        {
+            return Make((byte*)pin.AddrOfPinnedObject(), faceData.Length, metricSize, codepoints);
+        }
+        finally
+        {
+            pin.Free();
+        }
+    }
+
+    /// <summary>
+    /// Rasterises the codepoints of a face held at <paramref name="faceData"/> (read by raylib on
+    /// every worker, never copied, so it must stay until this returns) and makes their field atlas.
+    /// </summary>
+    public static unsafe Made? Make(byte* faceData, int faceLength, int metricSize, int[] codepoints)
+    {
         int spread = SpreadFor(metricSize);
         int pad = spread * Reduction; // raster pixels round each bitmap
         int count = codepoints.Length;
@@ -124,8 +141,6 @@ public sealed class FieldFont
         // (a Chinese face at the body size is some 19 MB of them) are never all held at once
         var fields = new nint[chunks];
         var fieldAt = new int[count];
-        var pin = GCHandle.Alloc(faceData, GCHandleType.Pinned); // read by raylib on every worker, never copied
-        var data = (byte*)pin.AddrOfPinnedObject();
         byte* atlas = null;
         try
         {
@@ -135,7 +150,7 @@ public sealed class FieldFont
                 int first = c * Chunk, n = Math.Min(Chunk, count - first);
                 GlyphInfo* infos;
                 fixed (int* cps = &codepoints[first])
-                    infos = Raylib.LoadFontData(data, faceData.Length, metricSize, cps, n, FontType.Default);
+                    infos = Raylib.LoadFontData(faceData, faceLength, metricSize, cps, n, FontType.Default);
                 if (infos == null) { failed = true; return scratch; }
                 try
                 {
@@ -197,7 +212,6 @@ public sealed class FieldFont
         finally
         {
             NativeMemory.Free(atlas);
-            pin.Free();
             foreach (nint field in fields) NativeMemory.Free((void*)field);
         }
     }

@@ -107,7 +107,7 @@ public sealed class FontLibrary : IDisposable
         return set;
     }
 
-    // Starts making a face's field on a worker, the file read there too (afresh each time: an
+    // Starts making a face's field on a worker, the file opened there too (afresh each time: an
     // atlas is remade seldom, and the file's bytes, megabytes for the Chinese face, are not kept).
     private void Begin(Face face)
     {
@@ -116,7 +116,7 @@ public sealed class FontLibrary : IDisposable
         int[] codepoints = face.Codepoints.ToArray();
         int size = AtlasSize;
         face.Clock.Restart();
-        face.Making = Host.LoadingWorkers.Run(() => FieldFont.Make(Read(file), size, codepoints));
+        face.Making = Host.LoadingWorkers.Run(() => MakeField(file, size, codepoints));
     }
 
     private void Finish(Face face, bool wait)
@@ -146,11 +146,10 @@ public sealed class FontLibrary : IDisposable
         log.Write($"fonts: {Path.GetFileName(face.File)} at {made.MetricSize} px, {made.Glyphs.Length} characters, a {made.Width}x{made.Height} field atlas made in {face.Clock.Elapsed.TotalMilliseconds:0} ms");
     }
 
-    private static byte[] Read(string file)
+    private static unsafe FieldFont.Made? MakeField(string file, int size, int[] codepoints)
     {
-        byte[] bytes = File.ReadAllBytes(file);
-        if (TrueTypeCollectionFile.IsCollection(bytes)) TrueTypeCollectionFile.ToFirstFace(bytes);
-        return bytes;
+        using var face = FaceFile.Open(file);
+        return FieldFont.Make(face.Pointer, face.Length, size, codepoints);
     }
 
     /// <summary>Releases the fonts.</summary>

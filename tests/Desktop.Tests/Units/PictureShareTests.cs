@@ -16,7 +16,9 @@ public sealed class PictureShareTests
             Assert.InRange(entry.Value, 0.0625f, 0.9375f);
             Assert.Equal(0f, entry.Value * 16f % 1f);
         });
-        Assert.All(PictureShares.NeverMinified.Concat(PictureShares.NotDrawn), name => Assert.Contains(name, names));
+        Assert.All(PictureShares.NeverMinified.Concat(PictureShares.NotDrawn).Concat(PictureShares.OnDemand), name => Assert.Contains(name, names));
+        // the planes' icons fill the shop's grid at once: only the flying pictures wait for their plane
+        Assert.All(PlaneArt.All(), p => Assert.Equal(!p.Name.EndsWith("/Icon", StringComparison.Ordinal), PictureShares.OnDemand.Contains(p.Name)));
         Assert.Equal(1f, PictureShares.Of("a picture nobody listed"));
         Assert.True(PictureShares.Minified("a picture nobody listed"));
     }
