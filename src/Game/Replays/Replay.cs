@@ -17,7 +17,7 @@ public sealed class Replay
     /// <summary>The run.</summary>
     public required RunSummary Run { get; init; }
     /// <summary>The session's frames, encoded (<see cref="InputTape"/>).</summary>
-    public required byte[] Inputs { get; init; }
+    public required TapeBytes Inputs { get; init; }
     /// <summary>How many frames <see cref="Inputs"/> holds.</summary>
     public int FrameCount { get; init; }
     /// <summary>The clock readings, in order.</summary>

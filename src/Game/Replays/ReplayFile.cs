@@ -48,10 +48,9 @@ public static class ReplayFile
         output.Write(header);
         using (var deflate = new DeflateStream(output, CompressionLevel.Optimal, leaveOpen: true))
         {
-            var inputs = new ByteTape(replay.Inputs.Length + 16);
-            inputs.Varint((uint)replay.FrameCount);
-            inputs.Bytes(replay.Inputs);
-            Section(deflate, Inputs, inputs);
+            var frameCount = new ByteTape(16);
+            frameCount.Varint((uint)replay.FrameCount);
+            Section(deflate, Inputs, frameCount, replay.Inputs);
 
             var clock = new ClockTape();
             foreach (var (frame, kind, ticks) in replay.Clock) clock.Add(frame, kind, ticks);
@@ -217,13 +216,17 @@ public static class ReplayFile
     private static ReplayRefusedException Damaged(string name, string why, Exception? inner = null) =>
         new(ReplayProblem.Damaged, $"'{name}' is a damaged replay: {why}", inner);
 
-    private static void Section(Stream s, byte kind, ByteTape bytes)
+    private static void Section(Stream s, byte kind, ByteTape bytes) => Section(s, kind, bytes, TapeBytes.Empty);
+
+    // A section whose bytes are the tape's, then the shared bytes (written as they lie, not copied).
+    private static void Section(Stream s, byte kind, ByteTape bytes, TapeBytes more)
     {
         s.WriteByte(kind);
         var length = new ByteTape(16);
-        length.Varint((uint)bytes.Length);
+        length.Varint((uint)(bytes.Length + more.Length));
         length.WriteTo(s);
         bytes.WriteTo(s);
+        more.WriteTo(s);
     }
 
     private static ulong ReadVarint(Stream s, string name)
