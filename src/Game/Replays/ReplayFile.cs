@@ -48,9 +48,12 @@ public static class ReplayFile
         output.Write(header);
         using (var deflate = new DeflateStream(output, CompressionLevel.Optimal, leaveOpen: true))
         {
-            var frameCount = new ByteTape(16);
-            frameCount.Varint((uint)replay.FrameCount);
-            Section(deflate, Inputs, frameCount, replay.Inputs);
+            // One run of bytes, written at once: the compressed stream depends on how its input
+            // comes in pieces, and this keeps the file what it always was for the same session.
+            var inputs = new ByteTape(replay.Inputs.Length + 16);
+            inputs.Varint((uint)replay.FrameCount);
+            replay.Inputs.AppendTo(inputs);
+            Section(deflate, Inputs, inputs);
 
             var clock = new ClockTape();
             foreach (var (frame, kind, ticks) in replay.Clock) clock.Add(frame, kind, ticks);
@@ -216,17 +219,13 @@ public static class ReplayFile
     private static ReplayRefusedException Damaged(string name, string why, Exception? inner = null) =>
         new(ReplayProblem.Damaged, $"'{name}' is a damaged replay: {why}", inner);
 
-    private static void Section(Stream s, byte kind, ByteTape bytes) => Section(s, kind, bytes, TapeBytes.Empty);
-
-    // A section whose bytes are the tape's, then the shared bytes (written as they lie, not copied).
-    private static void Section(Stream s, byte kind, ByteTape bytes, TapeBytes more)
+    private static void Section(Stream s, byte kind, ByteTape bytes)
     {
         s.WriteByte(kind);
         var length = new ByteTape(16);
-        length.Varint((uint)(bytes.Length + more.Length));
+        length.Varint((uint)bytes.Length);
         length.WriteTo(s);
         bytes.WriteTo(s);
-        more.WriteTo(s);
     }
 
     private static ulong ReadVarint(Stream s, string name)

@@ -54,6 +54,19 @@ public sealed class TapeBytes
         return bytes;
     }
 
+    /// <summary>Appends the bytes to a tape.</summary>
+    public void AppendTo(ByteTape tape)
+    {
+        ArgumentNullException.ThrowIfNull(tape);
+        int at = 0;
+        for (int i = 0; at < Length; i++)
+        {
+            var part = Part(i, at);
+            tape.Bytes(part);
+            at += part.Length;
+        }
+    }
+
     /// <summary>Writes the bytes to a stream.</summary>
     public void WriteTo(Stream stream)
     {
