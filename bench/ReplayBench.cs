@@ -60,6 +60,14 @@ public sealed class ReplayBench : IBench
         long plainBytes = PlainBytesPerFrame(frames);
         Console.WriteLine($"the same without recording: {plainBytes} bytes a frame");
 
+        // A run ending at the session's end, kept once its tail is recorded: what keeping it costs the game's thread.
+        var last = new RunSummary { Mode = GamePlay.Base, StartFrame = frames - 600, EndFrame = frames, Outcome = RunOutcome.Unfinished };
+        session.Archive.RunFinished(last);
+        long keepBytes = GC.GetAllocatedBytesForCurrentThread();
+        session.Archive.AfterFrame(frames + RunArchive.TailFrames);
+        keepBytes = GC.GetAllocatedBytesForCurrentThread() - keepBytes;
+        Console.WriteLine($"keeping the last run: {keepBytes} bytes allocated on the game's thread");
+
         var whole = new RunSummary { Mode = GamePlay.Base, StartFrame = 1, EndFrame = frames, Outcome = RunOutcome.Unfinished };
         var replay = session.Recording.Cut(whole, null);
         byte[] file = ReplayFile.Encode(replay);

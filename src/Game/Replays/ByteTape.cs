@@ -8,7 +8,8 @@ namespace Contrail.Game.Replays;
 /// little-endian words. The bytes live in segments that are never moved: the first holds
 /// <c>capacity</c> bytes, each next one as much as all before it (at most
 /// <c>maxSegment</c>), so a long recording allocates rarely, copies nothing as it grows, and
-/// appending allocates only when a segment fills.
+/// appending allocates only when a segment fills. What is written can be shared as it stands
+/// (<see cref="Snapshot"/>): bytes below a shared length are never written again.
 /// </summary>
 public sealed class ByteTape
 {
@@ -17,6 +18,8 @@ public sealed class ByteTape
     private int segmentCount;
     private byte[] current;
     private int currentIndex, currentStart, position;
+    // The longest length shared: bytes below it are read by snapshots and must stay as they are.
+    private int shared;
 
     /// <summary>An empty tape whose first segment holds <paramref name="capacity"/> bytes.</summary>
     public ByteTape(int capacity = 4096, int maxSegment = 1 << 20)
@@ -30,7 +33,11 @@ public sealed class ByteTape
     /// <summary>How many bytes are written.</summary>
     public int Length => currentStart + position;
 
-    /// <summary>Forgets everything written after the first <paramref name="length"/> bytes (the room stays, for what comes next).</summary>
+    /// <summary>
+    /// Forgets everything written after the first <paramref name="length"/> bytes (the room stays,
+    /// for what comes next). Below a length a snapshot was taken at, the segments that would be
+    /// written again are left to the snapshots and the tape goes on in a copy of its own.
+    /// </summary>
     public void Truncate(int length)
     {
         length = Math.Clamp(length, 0, Length);
@@ -41,8 +48,27 @@ public sealed class ByteTape
             currentStart += segments[currentIndex].Length;
             currentIndex++;
         }
+        if (length < shared)
+        {
+            var own = new byte[segments.Length][];
+            Array.Copy(segments, own, currentIndex);
+            own[currentIndex] = (byte[])segments[currentIndex].Clone();
+            segments = own;
+            segmentCount = currentIndex + 1;
+        }
         current = segments[currentIndex];
         position = length - currentStart;
+    }
+
+    /// <summary>
+    /// The bytes written so far, shared: a few references, not a copy. Later appends (and
+    /// truncations) do not change what it reads, and it can be read on another thread while this
+    /// tape goes on being written, once it has been handed there.
+    /// </summary>
+    public TapeBytes Snapshot()
+    {
+        shared = Math.Max(shared, Length);
+        return new TapeBytes(segments, Length);
     }
 
     /// <summary>Appends a byte.</summary>

@@ -5,18 +5,22 @@ namespace Contrail.Game.Replays;
 /// what the game reads of the clock is input like the pointer, and a replay answers each reading
 /// with the one recorded. An entry is the frame (unsigned difference from the last entry's),
 /// a byte (0 the universal time, 1 the local offset) and the value in 100-nanosecond ticks
-/// (signed difference from the last value of its kind).
+/// (signed difference from the last value of its kind). The readings are kept decoded too (as
+/// <see cref="Decode"/> gives them back), to be shared by replays cut from the session.
 /// </summary>
 public sealed class ClockTape
 {
     private readonly ByteTape tape = new(256);
     private long lastFrame;
     private readonly long[] lastTicks = new long[2];
+    private readonly AppendList<(long Frame, ClockReading Kind, long Ticks)> readings = new(64);
 
     /// <summary>Readings recorded.</summary>
-    public int Count { get; private set; }
+    public int Count => readings.Count;
     /// <summary>The encoded readings, in a new array.</summary>
     public byte[] ToArray() => tape.ToArray();
+    /// <summary>The readings so far, decoded, shared (not copied): later readings do not change it.</summary>
+    public IReadOnlyList<(long Frame, ClockReading Kind, long Ticks)> Snapshot() => readings.Snapshot();
 
     /// <summary>Notes a reading.</summary>
     public void Add(long frame, ClockReading kind, long ticks)
@@ -26,7 +30,7 @@ public sealed class ClockTape
         tape.Signed(ticks - lastTicks[(int)kind]);
         lastFrame = Math.Max(lastFrame, frame);
         lastTicks[(int)kind] = ticks;
-        Count++;
+        readings.Add((lastFrame, kind, ticks));
     }
 
     /// <summary>Decodes readings written by <see cref="Add"/>.</summary>

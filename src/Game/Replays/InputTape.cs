@@ -39,6 +39,8 @@ public sealed class InputTape
     public int Count { get; private set; }
     /// <summary>The encoded frames, in a new array.</summary>
     public byte[] ToArray() => tape.ToArray();
+    /// <summary>The encoded frames so far, shared (not copied): later frames do not change it.</summary>
+    public TapeBytes Snapshot() => tape.Snapshot();
     /// <summary>Bytes written.</summary>
     public int Length => tape.Length;
 
@@ -115,14 +117,19 @@ public sealed class InputTape
     /// <summary>Reads frames back, one after another.</summary>
     public sealed class Reader
     {
-        private readonly byte[] bytes;
-        private int position;
+        // More than the longest frame (about 90 bytes): a frame that runs into the next segment is read from a copy this long.
+        private const int SeamBytes = 128;
+
+        private readonly TapeBytes bytes;
+        private readonly byte[] seam = new byte[SeamBytes];
+        private int position, segment, segmentStart;
         private FrameInput last;
         private ControlsFeed controls = ControlsFeed.Rest;
 
         /// <summary>A reader over encoded frames, <paramref name="count"/> of them.</summary>
-        public Reader(byte[] bytes, int count)
+        public Reader(TapeBytes bytes, int count)
         {
+            ArgumentNullException.ThrowIfNull(bytes);
             this.bytes = bytes;
             Count = count;
         }
@@ -136,7 +143,7 @@ public sealed class InputTape
         public FrameInput Next()
         {
             if (Read >= Count) throw new InvalidDataException("the replay's input ends here");
-            var r = new TapeReader(bytes.AsSpan(position), "the replay's input");
+            var r = new TapeReader(bytes.From(position, ref segment, ref segmentStart, seam), "the replay's input");
             int flags = r.Byte();
             int more = (flags & MoreBit) != 0 ? r.Byte() : 0;
             if ((more & ~KnownMore) != 0)

@@ -16,8 +16,8 @@ public sealed class Replay
     public required SessionStart Start { get; init; }
     /// <summary>The run.</summary>
     public required RunSummary Run { get; init; }
-    /// <summary>The session's frames, encoded (<see cref="InputTape"/>).</summary>
-    public required byte[] Inputs { get; init; }
+    /// <summary>The session's frames, encoded (<see cref="InputTape"/>); a cut of a live session shares them with its recording.</summary>
+    public required TapeBytes Inputs { get; init; }
     /// <summary>How many frames <see cref="Inputs"/> holds.</summary>
     public int FrameCount { get; init; }
     /// <summary>The clock readings, in order.</summary>

@@ -48,9 +48,11 @@ public static class ReplayFile
         output.Write(header);
         using (var deflate = new DeflateStream(output, CompressionLevel.Optimal, leaveOpen: true))
         {
+            // One run of bytes, written at once: the compressed stream depends on how its input
+            // comes in pieces, and this keeps the file what it always was for the same session.
             var inputs = new ByteTape(replay.Inputs.Length + 16);
             inputs.Varint((uint)replay.FrameCount);
-            inputs.Bytes(replay.Inputs);
+            replay.Inputs.AppendTo(inputs);
             Section(deflate, Inputs, inputs);
 
             var clock = new ClockTape();

@@ -8,15 +8,16 @@ namespace Contrail.Game.Replays;
 /// every clock reading, and the state hash every <see cref="HashEvery"/> frames. Any run of the
 /// session is cut from it as a <see cref="Replay"/>. Recording a frame, and the hash every two
 /// seconds, allocate nothing once warm: the tapes and the hashes have room for about half an hour
-/// at the start and grow a segment at a time after.
+/// at the start and grow a segment at a time after. A cut shares what is recorded rather than
+/// copying it: it costs a few references however long the session is.
 /// </summary>
 public sealed class SessionRecording(SessionStart start)
 {
     /// <summary>Frames between two state hashes (two seconds at 60 frames a second).</summary>
     public const int HashEvery = 120;
 
-    // Room for an hour of hashes; the list grows (once an hour, then less often) after.
-    private readonly List<(long Frame, ulong Hash)> hashes = new(1800);
+    // Room for over an hour of hashes in each chunk.
+    private readonly AppendList<(long Frame, ulong Hash)> hashes = new(2048);
 
     /// <summary>How the session began.</summary>
     public SessionStart Start { get; } = start;
@@ -35,21 +36,27 @@ public sealed class SessionRecording(SessionStart start)
     {
         ArgumentNullException.ThrowIfNull(engine);
         long frame = engine.Time.FrameCount;
-        if (frame % HashEvery == 0) hashes.Add((frame, StateHash.Of(engine)));
+        if (frame % HashEvery == 0) AddHash(frame, StateHash.Of(engine));
     }
 
-    /// <summary>A replay of a run of this session: everything recorded up to now.</summary>
+    /// <summary>Notes the state hash after a frame.</summary>
+    internal void AddHash(long frame, ulong hash) => hashes.Add((frame, hash));
+
+    /// <summary>
+    /// A replay of a run of this session: everything recorded up to now, shared with the
+    /// recording (which goes on after it without changing what the replay holds).
+    /// </summary>
     public Replay Cut(RunSummary run, RunTrack? ghost) => new()
     {
         GameName = GameVersion.Name,
         GameBuild = GameVersion.Build,
         Start = Start,
         Run = run,
-        Inputs = Inputs.ToArray(),
+        Inputs = Inputs.Snapshot(),
         FrameCount = Inputs.Count,
-        Clock = ClockTape.Decode(Clock.ToArray(), Clock.Count),
+        Clock = Clock.Snapshot(),
         HashEvery = HashEvery,
-        Hashes = hashes.ToArray(),
+        Hashes = hashes.Snapshot(),
         Ghost = ghost,
     };
 }

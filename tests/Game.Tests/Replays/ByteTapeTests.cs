@@ -58,4 +58,44 @@ public sealed class ByteTapeTests
         Assert.Equal(whole.ToArray(), segmented.ToArray());
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void A_snapshot_reads_what_was_written_before_it_whatever_the_tape_does_after()
+    {
+        var plain = new ByteTape(1 << 20);
+        var tape = new ByteTape(16, maxSegment: 64);
+        void Both(Action<ByteTape> step) { step(plain); step(tape); }
+        Both(t => Write(t, 100));
+        byte[] expected = tape.ToArray();
+        var snapshot = tape.Snapshot();
+
+        // appends, then truncations below the snapshot's length with new bytes written over the cut
+        Both(t => Write(t, 50));
+        foreach (int cut in new[] { expected.Length / 2, 30, 0 })
+        {
+            Both(t => t.Truncate(cut));
+            Both(t => t.Bytes(Enumerable.Repeat((byte)0xEE, 500).ToArray()));
+            Both(t => Write(t, 20));
+        }
+        Assert.Equal(plain.ToArray(), tape.ToArray());
+
+        Assert.Equal(expected.Length, snapshot.Length);
+        Assert.Equal(expected, snapshot.ToArray());
+        using var stream = new MemoryStream();
+        snapshot.WriteTo(stream);
+        Assert.Equal(expected, stream.ToArray());
+
+        // read on from every offset, as a reader does, with seams shorter and longer than a segment
+        foreach (int seamLength in new[] { 1, 10, 100 })
+        {
+            var seam = new byte[seamLength];
+            int segment = 0, start = 0;
+            for (int at = 0; at <= expected.Length; at++)
+            {
+                var span = snapshot.From(at, ref segment, ref start, seam);
+                Assert.InRange(span.Length, Math.Min(seamLength, expected.Length - at), expected.Length - at);
+                Assert.True(span.SequenceEqual(expected.AsSpan(at, span.Length)), $"from {at} with a seam of {seamLength}");
+            }
+        }
+    }
 }
