@@ -38,7 +38,13 @@ public sealed class RunTracker : Behaviour
     /// <summary>Raised after a run ended, with its facts (the end screens draw its chart).</summary>
     public event Action<RunSummary>? Finished;
 
-    private const int PathRoom = 496, HudRoom = 112; // 16 + 32 + 64 (+ 128 + 256) entries
+    // A run's track gets room as the run starts, so its lists (which grow in chunks of 16, 32,
+    // 64...) make their chunks with the run rather than one at a time in the middle of play: the
+    // first run of a mode in a session room for 50 seconds of samples, a later one for as many
+    // samples, HUD changes and scores as the last run of its mode had, so a mode of short runs
+    // makes no more room than it uses.
+    private const int FirstPathRoom = 496, FirstHudRoom = 112, MostPathRoom = 496, MostHudRoom = 240;
+    private readonly Dictionary<GamePlay, (int Path, int Hud, int Scores)> lastCounts = new();
 
     private static IRunArchive? Archive => ContrailGame.Settings.Archive;
 
@@ -74,11 +80,12 @@ public sealed class RunTracker : Behaviour
             Daily = daily?.ActiveDay,
             StartFrame = Engine.Time.FrameCount,
         };
-        // Room for the first 50 seconds of samples (the lists' first chunks), made with the run
-        // rather than a chunk at a time in the middle of play; most runs end within it.
-        run.Track.Path.Reserve(PathRoom);
-        run.Track.Hud.Reserve(HudRoom);
-        run.Track.Scores.Reserve(HudRoom);
+        var (path, hud, scores) = lastCounts.TryGetValue(mode, out var last)
+            ? (Math.Min(MostPathRoom, last.Path), Math.Min(MostHudRoom, last.Hud), Math.Min(MostHudRoom, last.Scores))
+            : (FirstPathRoom, FirstHudRoom, FirstHudRoom);
+        run.Track.Path.Reserve(path);
+        run.Track.Hud.Reserve(hud);
+        run.Track.Scores.Reserve(scores);
         run.Track.Fevers.Reserve(16);
         run.Track.Scores.Add((0f, 0));
         run.Track.Plane = run.Plane;
@@ -106,6 +113,7 @@ public sealed class RunTracker : Behaviour
         var fevers = r.Track.Fevers;
         if (fevers.Count > 0 && float.IsNaN(fevers[^1].End)) fevers[^1] = (fevers[^1].Start, t);
         AddPoint(t);
+        lastCounts[r.Mode] = (r.Track.Path.Count, r.Track.Hud.Count, r.Track.Scores.Count);
         Archive?.RunFinished(r);
         Finished?.Invoke(r);
     }
