@@ -66,6 +66,23 @@ public class MenusRewardTests
     }
 
     [Fact]
+    public void An_unlock_at_game_over_takes_the_card_title_place_while_it_shows_and_gives_it_back()
+    {
+        var host = GameHost.Start();
+        host.Play();
+        host.LoseTheRun();
+        UIManager.timeLevel = 30f;                          // the thirty-second plane unlocks at game over
+        host.Tap("Decline", "ContinueOffer");
+        var title = host.Find("Title", "Base").GetComponent<UiText>()!;
+        host.RunSeconds(1.2f);
+        Assert.Equal(-70f, BannerY(host), 2);              // shown, over the title's place
+        Assert.Equal(0f, title.Color.A, 3);
+        host.RunSeconds(3f);
+        Assert.Equal(70f, BannerY(host), 2);               // gone
+        Assert.Equal(1f, title.Color.A, 3);
+    }
+
+    [Fact]
     public void A_seven_day_streak_unlocks_planes_four_nine_and_eleven_in_order_with_their_banners_queued()
     {
         var host = GameHost.Start(FlowKit.WithStreak(7));

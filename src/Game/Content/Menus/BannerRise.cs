@@ -21,6 +21,13 @@ public sealed class BannerRise : Behaviour
     /// <summary>The rail's height from the bottom in play, in the menus and over the game-over card, canvas units.</summary>
     public float inPlayY, inMenusY, atGameOverY;
 
+    /// <summary>
+    /// The game-over card's title, which the banner covers at game over (the card fills the view
+    /// from just under the top): it fades out as the banner fades in and back as it goes, so the
+    /// two never show through each other.
+    /// </summary>
+    public UiText? coveredAtGameOver;
+
     /// <summary>The banner's anchored y when shown and when out of sight.</summary>
     public const float ShownY = -70f, HiddenY = 70f;
 
@@ -33,7 +40,13 @@ public sealed class BannerRise : Behaviour
         holder.AnchoredPosition = new Vector2(holder.AnchoredPosition.X, -2f * y + ShownY);
         // the continue offer keeps its buttons where a banner in play sits: a banner waits unseen under it
         bool offerOpen = Ui.UIManager.Instance is { } ui && ui.OfferState != "playing";
-        if (group != null) group.Alpha = offerOpen ? 0f : Math.Clamp((HiddenY - y) / (HiddenY - ShownY), 0f, 1f);
+        float shown = offerOpen ? 0f : Math.Clamp((HiddenY - y) / (HiddenY - ShownY), 0f, 1f);
+        if (group != null) group.Alpha = shown;
+        if (coveredAtGameOver != null)
+        {
+            float title = Core.GameManager.gameMod == Core.GameMod.GameOver ? 1f - shown : 1f;
+            if (coveredAtGameOver.Color.A != title) coveredAtGameOver.Color = coveredAtGameOver.Color.WithAlpha(title);
+        }
     }
 
     // A banner out of sight takes the place of the moment at once; one on show glides there, so a

@@ -58,6 +58,8 @@ public static partial class MenuLayout
         ui.unlockedFeatureGoal = Line("Goal", null, 24f, middle - 24f, MenuStyle.InkSoft, false);
         Line("Hint", "UnlockBannerHint", 22f, middle - 60f, MenuStyle.InkSoft, false);
         ui.unlockedFeaturePanel = rt;
+        // at game over the banner lies over the card's title
+        rise.coveredAtGameOver = ui.panel_gameoverBase?.Transform.Find("Title")?.GetComponent<UiText>();
     }
 
     private static GameObject BuildDebugPanel(Transform root, GameObject mainMenu)
