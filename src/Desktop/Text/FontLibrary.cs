@@ -71,7 +71,7 @@ public sealed class FontLibrary : IDisposable
     /// the Latin face (bold when asked and present); null for raylib's built-in font when no face
     /// loaded. Notes what the atlases lack.
     /// </summary>
-    public FieldFont? Pick(string text, bool wantBold)
+    public FieldFont? Pick(ReadOnlySpan<char> text, bool wantBold)
     {
         bool useCjk = false;
         foreach (var rune in text.EnumerateRunes())
@@ -185,7 +185,7 @@ public sealed class FontLibrary : IDisposable
         public bool Available => File != null;
 
         /// <summary>Adds the text's characters; true when the atlas already had them all.</summary>
-        public bool Note(string text)
+        public bool Note(ReadOnlySpan<char> text)
         {
             bool had = true;
             foreach (var rune in text.EnumerateRunes())

@@ -32,11 +32,8 @@ public sealed class TextPainter(FontLibrary fonts)
     /// <summary>The fonts drawn with.</summary>
     public FontLibrary Fonts { get; } = fonts;
 
-    /// <summary>The size of a text block at a letter size, target pixels.</summary>
-    public Vector2 Measure(string text, bool bold, float size) => Measure(text, Fonts.Pick(text, bold), size);
-
-    /// <summary>The size of a block of characters (a number written into a buffer) at a letter size, target pixels.</summary>
-    public Vector2 Measure(ReadOnlySpan<char> text, bool bold, float size) => Measure(text, Pick(text, bold), size);
+    /// <summary>The size of a text block (a text, or a number written into a buffer) at a letter size, target pixels.</summary>
+    public Vector2 Measure(ReadOnlySpan<char> text, bool bold, float size) => Measure(text, Fonts.Pick(text, bold), size);
 
     private unsafe Vector2 Measure(ReadOnlySpan<char> text, FieldFont? font, float size)
     {
@@ -71,21 +68,14 @@ public sealed class TextPainter(FontLibrary fonts)
     /// <summary>
     /// Draws a text block whose point <paramref name="origin"/> (in the block, from its top left)
     /// sits at <paramref name="position"/>, turned clockwise by <paramref name="rotationDegrees"/>
-    /// on the y-down target. An outline of width 0 or a clear colour draws none.
+    /// on the y-down target (a text, or a number written into a buffer). An outline of width 0 or a
+    /// clear colour draws none.
     /// </summary>
-    public void Draw(string text, bool bold, float size, Vector2 position, Vector2 origin, float rotationDegrees,
-        Raylib_cs.Color color, Raylib_cs.Color outline, float outlineWidth)
-    {
-        if (text.Length == 0 || size < 0.5f || (color.A == 0 && outline.A == 0)) return;
-        Draw(text, Fonts.Pick(text, bold), bold, size, position, origin, rotationDegrees, color, outline, outlineWidth);
-    }
-
-    /// <summary>Draws a block of characters (a number written into a buffer) as <see cref="Draw(string, bool, float, Vector2, Vector2, float, Raylib_cs.Color, Raylib_cs.Color, float)"/> draws a text.</summary>
     public void Draw(ReadOnlySpan<char> text, bool bold, float size, Vector2 position, Vector2 origin, float rotationDegrees,
         Raylib_cs.Color color, Raylib_cs.Color outline, float outlineWidth)
     {
         if (text.Length == 0 || size < 0.5f || (color.A == 0 && outline.A == 0)) return;
-        Draw(text, Pick(text, bold), bold, size, position, origin, rotationDegrees, color, outline, outlineWidth);
+        Draw(text, Fonts.Pick(text, bold), bold, size, position, origin, rotationDegrees, color, outline, outlineWidth);
     }
 
     private void Draw(ReadOnlySpan<char> text, FieldFont? font, bool bold, float size, Vector2 position, Vector2 origin, float rotationDegrees,
@@ -206,31 +196,6 @@ public sealed class TextPainter(FontLibrary fonts)
         int written = Encoding.UTF8.GetBytes(text, utf8);
         utf8[written] = 0;
     }
-
-    /// <summary>
-    /// The font for characters that are no text (a number written into a buffer): the library
-    /// picks by a kept one-character text, noting each character the first time it comes, so the
-    /// choice and what the atlases note are as for the text itself and a counter makes no text.
-    /// </summary>
-    private FieldFont? Pick(ReadOnlySpan<char> text, bool bold)
-    {
-        if (text.IsEmpty) return Fonts.Pick("", bold);
-        // a character beyond ASCII (no number's) may want the Chinese face: picked by its text
-        foreach (char c in text)
-            if (c >= Ascii.Length) return Fonts.Pick(text.ToString(), bold);
-        var noted = bold ? notedBold : notedRegular;
-        foreach (char c in text)
-            if (!noted[c])
-            {
-                Fonts.Pick(Ascii[c], bold);
-                noted[c] = true;
-            }
-        return Fonts.Pick(Ascii[text[0]], bold);
-    }
-
-    // Each ASCII character as a text of its own, and which of them the library has been given.
-    private static readonly string[] Ascii = Enumerable.Range(0, 128).Select(c => ((char)c).ToString()).ToArray();
-    private readonly bool[] notedRegular = new bool[128], notedBold = new bool[128];
 
     /// <summary>
     /// The text with line breaks put at spaces so that no line is wider than

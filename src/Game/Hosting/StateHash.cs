@@ -28,7 +28,7 @@ public static class StateHash
     /// <summary>The hash of the state as it stands.</summary>
     public static ulong Of(Engine engine)
     {
-        Prepare();
+        if (sink == null || writer == null) Prepare();
         var s = sink!;
         var w = writer!;
         s.Hash = Basis;
